@@ -1,0 +1,475 @@
+using System.Numerics;
+
+namespace Tidelog.Engine;
+
+/// <summary>Size of the game view in pixels.</summary>
+public sealed class ScreenInfo
+{
+    public int Width { get; set; } = 720;
+    public int Height { get; set; } = 1280;
+    public float Dpi { get; set; } = 160;
+}
+
+/// <summary>Draws a finished frame; the desktop provides one, headless hosts have none.</summary>
+public interface IFrameRenderer
+{
+    void Render(GameHost host);
+}
+
+/// <summary>
+/// One game world with its own clock. Each frame, in order: sample input; pending first frames;
+/// zero or more fixed steps owed by scaled time (each: first frames, fixed updates in execution
+/// order, the physics simulation, trigger callbacks); UI events; updates; routines; animators;
+/// late updates; render (cameras, effects, UI, one overlay pass); audio; end of frame (deferred
+/// destroys, then a requested scene load). The desktop calls <see cref="Frame"/> with real frame
+/// times; tests and --headless use <see cref="RunFrames"/> and <see cref="RunSeconds"/>, which
+/// advance a fake clock by 1/<see cref="GameTime.TargetFrameRate"/> per frame.
+/// </summary>
+public sealed class GameHost
+{
+    readonly List<GameObject> objects = new();
+    readonly List<GameObject> roots = new();
+    readonly List<GameObject> destroyQueue = new();
+    readonly List<Component> componentDestroyQueue = new();
+    readonly List<(GameObject go, double at)> timedDestroys = new();
+    readonly List<(Component c, double at)> timedComponentDestroys = new();
+    double fixedAccumulator;
+    string? pendingScene;
+    bool objectsDirty;
+    readonly List<string> errors = new();
+
+    public GameTime Time { get; } = new();
+    public GameRandom Random { get; }
+    public InputState Input { get; } = new();
+    public IInputSource InputSource { get; set; }
+    public ScreenInfo Screen { get; } = new();
+    public SceneRegistry Scenes { get; } = new();
+    public TagIndex Tags { get; } = new();
+    public RoutineScheduler Routines { get; }
+    internal Lifecycle Lifecycle { get; }
+    public Overlay Overlay { get; } = new();
+    public Physics2D Physics { get; }
+    public AnimatorSystem Animation { get; }
+    public EventSystem UI { get; }
+    public AudioMixer Audio { get; }
+    public RenderWorld Rendering { get; }
+    public IKeyValueStore Store { get; set; }
+    public DeviceInfo Device { get; set; } = new();
+    public IHaptics Haptics { get; set; } = new RecordingHaptics();
+    public IFrameRenderer? Renderer { get; set; }
+    /// <summary>True when no window draws frames (tests, --headless).</summary>
+    public bool Headless { get; }
+
+    public string ActiveSceneName { get; private set; } = "";
+    /// <summary>Builds a plain screen for a scene name that the build list lacks; without it such a load is an error.</summary>
+    public Action<GameHost, string>? MissingSceneBuilder { get; set; }
+
+    /// <summary>A scene load was asked for (the name, built or not).</summary>
+    public event Action<string>? SceneLoadRequested;
+    /// <summary>A scene became active: after its creation calls, before its first frames.</summary>
+    public event Action<string>? SceneLoaded;
+    /// <summary>An error was caught (a failing callback or routine step); the line describes it.</summary>
+    public event Action<string>? ErrorReported;
+    /// <summary>Game code's own diagnostic lines (the trace).</summary>
+    public event Action<string>? TraceWritten;
+
+    public GameHost(bool headless = true, int seed = 12345, IKeyValueStore? store = null)
+    {
+        Headless = headless;
+        Random = new GameRandom(seed);
+        Routines = new RoutineScheduler(this);
+        Lifecycle = new Lifecycle(this);
+        InputSource = new ScriptedInput();
+        Store = store ?? new MemoryKeyValueStore();
+        Physics = new Physics2D(this);
+        Animation = new AnimatorSystem(this);
+        UI = new EventSystem(this);
+        Audio = new AudioMixer(this);
+        Rendering = new RenderWorld(this);
+    }
+
+    /// <summary>The scripted pointer of a headless host (tests and the bot).</summary>
+    public ScriptedInput Pointer => InputSource as ScriptedInput ?? throw new InvalidOperationException("This host reads a real input device.");
+
+    public IReadOnlyList<string> Errors => errors;
+
+    // Errors and trace ------------------------------------------------------------------------
+
+    internal void ReportError(Exception e, string where)
+    {
+        var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
+        ReportError($"{inner.GetType().Name} in {where}: {inner.Message}");
+    }
+
+    internal void ReportError(string line)
+    {
+        errors.Add(line);
+        if (errors.Count > 1000) errors.RemoveAt(0);
+        ErrorReported?.Invoke(line);
+    }
+
+    /// <summary>Writes a line to the trace (printed with --trace).</summary>
+    public void Trace(string line) => TraceWritten?.Invoke(line);
+
+    // Objects ---------------------------------------------------------------------------------
+
+    internal void Register(GameObject go)
+    {
+        go.inScene = true;
+        objects.Add(go);
+        roots.Add(go);
+        Tags.Add(go);
+        Lifecycle.OnObjectRegistered(go);
+    }
+
+    internal void RootAdded(GameObject go) { if (!roots.Contains(go)) roots.Add(go); }
+    internal void RootRemoved(GameObject go) => roots.Remove(go);
+
+    internal void Reparented(GameObject go, bool wasActive)
+    {
+        if (!go.inScene) return;
+        if (go.Transform.Parent is null) RootAdded(go); else RootRemoved(go);
+        Lifecycle.OnReparented(go, wasActive);
+    }
+
+    internal int RootSiblingIndex(GameObject go) => roots.IndexOf(go);
+
+    internal void SetRootSiblingIndex(GameObject go, int index)
+    {
+        roots.Remove(go);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+    }
+
+    /// <summary>Top-level scene objects in sibling order.</summary>
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    /// <summary>Every scene object, active or not, in creation order (destroyed ones until the end of the frame).</summary>
+    public IReadOnlyList<GameObject> AllObjects => objects;
+
+    /// <summary>A template: never updated, never found, copied with <see cref="Instantiate(GameObject)"/>.</summary>
+    public GameObject CreateTemplate(string name, bool rect = false) => new(this, name, template: true, rect);
+
+    /// <summary>Makes a scene object, or a template child when the parent is a template.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null, bool rect = false) => new(this, name, parent, rect);
+
+    public GameObject Instantiate(GameObject original) => Instantiate(original, null, false);
+
+    /// <summary>
+    /// Deep copy of the object (a template or a live object) under the parent, appended as its last
+    /// child. Creation and enable calls of the whole copy, nested copies included, finish before this returns.
+    /// </summary>
+    public GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays = false)
+    {
+        Lifecycle.BeginDefer();
+        GameObject copy;
+        try { copy = Cloner.Clone(this, original, parent, worldPositionStays); }
+        finally { Lifecycle.EndDefer(); }
+        return copy;
+    }
+
+    public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        Lifecycle.BeginDefer();
+        GameObject copy;
+        try
+        {
+            copy = Cloner.Clone(this, original, parent, false);
+            copy.Transform.Position = position;
+            copy.Transform.Rotation = rotation;
+        }
+        finally { Lifecycle.EndDefer(); }
+        return copy;
+    }
+
+    public T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false) where T : Component
+    {
+        var go = Instantiate(original.GameObject, parent, worldPositionStays);
+        int index = original.GameObject.components.IndexOf(original);
+        return (T)go.components[index];
+    }
+
+    /// <summary>
+    /// Marks an object (with its descendants) or a component for destruction at the end of this frame,
+    /// or after <paramref name="delay"/> seconds of game time. It stays findable until then.
+    /// </summary>
+    public void Destroy(EngineObject? obj, float delay = 0f)
+    {
+        switch (obj)
+        {
+            case null: return;
+            case GameObject go when !go.IsDestroyed:
+                if (delay > 0) timedDestroys.Add((go, Time.time + delay));
+                else MarkForDestroy(go);
+                break;
+            case Transform t: Destroy(t.GameObject, delay); break;
+            case Component c when !c.IsDestroyed:
+                if (delay > 0) timedComponentDestroys.Add((c, Time.time + delay));
+                else if (!componentDestroyQueue.Contains(c)) componentDestroyQueue.Add(c);
+                break;
+        }
+    }
+
+    void MarkForDestroy(GameObject go)
+    {
+        if (go.markedForDestroy) return;
+        go.markedForDestroy = true;
+        destroyQueue.Add(go);
+        foreach (var child in go.Transform.children) MarkForDestroy(child.GameObject);
+    }
+
+    /// <summary>Keeps the object's root (and all below it) across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject go) => go.Transform.Root.GameObject.keepOnLoad = true;
+
+    void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        foreach (var child in go.Transform.children.ToArray()) DestroyNow(child.GameObject);
+        bool wasActive = go.ActiveInHierarchy;
+        if (wasActive) Routines.StopAllOn(go);
+        for (int i = go.components.Count - 1; i >= 0; i--)
+        {
+            var c = go.components[i];
+            if (c is Transform) continue;
+            if (!c.removed) Lifecycle.DestroyComponent(c);
+            c.IsDestroyed = true;
+        }
+        Routines.StopAllOn(go);
+        go.Transform.parent?.children.Remove(go.Transform);
+        if (go.inScene)
+        {
+            Tags.Remove(go);
+            roots.Remove(go);
+            objectsDirty = true;
+        }
+        go.Transform.IsDestroyed = true;
+        go.IsDestroyed = true;
+    }
+
+    void ProcessDestroys()
+    {
+        if (timedDestroys.Count > 0)
+        {
+            for (int i = timedDestroys.Count - 1; i >= 0; i--)
+                if (timedDestroys[i].at <= Time.time) { MarkForDestroy(timedDestroys[i].go); timedDestroys.RemoveAt(i); }
+        }
+        if (timedComponentDestroys.Count > 0)
+        {
+            for (int i = timedComponentDestroys.Count - 1; i >= 0; i--)
+                if (timedComponentDestroys[i].at <= Time.time) { componentDestroyQueue.Add(timedComponentDestroys[i].c); timedComponentDestroys.RemoveAt(i); }
+        }
+        while (componentDestroyQueue.Count > 0)
+        {
+            var batch = componentDestroyQueue.ToArray();
+            componentDestroyQueue.Clear();
+            foreach (var c in batch)
+            {
+                if (c.IsDestroyed || c.removed) continue;
+                Lifecycle.DestroyComponent(c);
+                c.GameObject.components.Remove(c);
+                c.IsDestroyed = true;
+            }
+        }
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var go in batch) DestroyNow(go);
+        }
+        CompactObjects();
+    }
+
+    void CompactObjects()
+    {
+        if (!objectsDirty) return;
+        objects.RemoveAll(o => o.IsDestroyed);
+        objectsDirty = false;
+    }
+
+    // Finding (active objects only) -----------------------------------------------------------
+
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var go in objects)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            var c = go.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    public T[] FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var go in objects)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            foreach (var c in go.components)
+                if (c is T t && !c.removed) list.Add(t);
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>The first active object with that name; "a/b" finds b below an active a.</summary>
+    public GameObject? Find(string name)
+    {
+        if (name.Contains('/'))
+        {
+            int slash = name.IndexOf('/');
+            var top = Find(name[..slash]);
+            var t = top?.Transform.Find(name[(slash + 1)..]);
+            return t is not null && t.GameObject.ActiveInHierarchy ? t.GameObject : null;
+        }
+        foreach (var go in objects)
+            if (!go.IsDestroyed && go.Name == name && go.ActiveInHierarchy) return go;
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in Tags.All(tag))
+            if (!go.IsDestroyed && go.ActiveInHierarchy) return go;
+        return null;
+    }
+
+    public GameObject[] FindGameObjectsWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        FindGameObjectsWithTag(tag, list);
+        return list.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="results"/> with the active objects of the tag, in creation order; allocates nothing.</summary>
+    public void FindGameObjectsWithTag(string tag, List<GameObject> results)
+    {
+        results.Clear();
+        foreach (var go in Tags.All(tag))
+            if (!go.IsDestroyed && go.ActiveInHierarchy) results.Add(go);
+    }
+
+    // Scenes ----------------------------------------------------------------------------------
+
+    public bool SceneExists(string name) => Scenes.Exists(name);
+
+    /// <summary>Asks for a scene; it replaces the current one at the end of the frame. A later request in the same frame wins.</summary>
+    public void LoadScene(string name)
+    {
+        pendingScene = name;
+        SceneLoadRequested?.Invoke(name);
+    }
+
+    /// <summary>Loads the first scene at once (before the first frame).</summary>
+    public void Start(string sceneName) => LoadNow(sceneName);
+
+    void LoadNow(string name)
+    {
+        foreach (var root in roots.ToArray())
+            if (!root.keepOnLoad) MarkForDestroy(root);
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var go in batch) DestroyNow(go);
+        }
+        timedDestroys.RemoveAll(t => t.go.IsDestroyed);
+        CompactObjects();
+        ActiveSceneName = name;
+        var builder = Scenes.Get(name);
+        Lifecycle.BeginDefer();
+        try
+        {
+            if (builder is not null) builder(this);
+            else if (MissingSceneBuilder is not null) MissingSceneBuilder(this, name);
+            else ReportError($"Scene \"{name}\" is not in the build list");
+        }
+        catch (Exception e) { ReportError(e, $"building scene {name}"); }
+        finally { Lifecycle.EndDefer(); }
+        SceneLoaded?.Invoke(name);
+    }
+
+    // The frame -------------------------------------------------------------------------------
+
+    /// <summary>Runs one frame that took <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Frame(float realDelta)
+    {
+        var t = Time;
+        t.FrameCount++;
+        t.unscaledDelta = realDelta;
+        t.unscaledTime += realDelta;
+        t.frameDelta = Math.Min(realDelta, t.MaximumDeltaTime) * t.TimeScale;
+        t.time += t.frameDelta;
+
+        Input.Sample(InputSource);
+        Lifecycle.RunPendingStarts();
+
+        fixedAccumulator += t.frameDelta;
+        float step = t.FixedDeltaTime;
+        int maxSteps = (int)Math.Ceiling(t.MaximumDeltaTime / step) + 1;
+        int steps = 0;
+        while (fixedAccumulator >= step - 1e-7 && steps < maxSteps)
+        {
+            fixedAccumulator -= step;
+            steps++;
+            t.fixedTime += step;
+            t.inFixedStep = true;
+            try
+            {
+                Lifecycle.RunPendingStarts();
+                Lifecycle.RunFixedUpdates();
+                Physics.Simulate(step);
+                Physics.DispatchContacts();
+            }
+            finally { t.inFixedStep = false; }
+            Routines.AfterFixedStep();
+        }
+        if (steps == maxSteps) fixedAccumulator = Math.Min(fixedAccumulator, step);
+        // Keep the fixed clock from drifting ahead of the frame clock.
+        if (t.fixedTime > t.time + step) t.fixedTime = t.time;
+
+        Lifecycle.RunPendingStarts();
+        UI.Process();
+        Lifecycle.RunUpdates();
+        Routines.Step();
+        Animation.Evaluate(t.frameDelta);
+        Lifecycle.RunLateUpdates();
+
+        Overlay.Clear();
+        Lifecycle.RunOverlay(Overlay);
+        Rendering.PrepareFrame(t.frameDelta);
+        Renderer?.Render(this);
+        Audio.Advance(realDelta);
+
+        ProcessDestroys();
+        if (pendingScene is not null)
+        {
+            var name = pendingScene;
+            pendingScene = null;
+            LoadNow(name);
+        }
+    }
+
+    /// <summary>Headless: runs <paramref name="frames"/> frames on the fake clock.</summary>
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) Frame(1f / Math.Max(1, Time.TargetFrameRate));
+    }
+
+    /// <summary>Headless: runs frames on the fake clock until this many real seconds have passed.</summary>
+    public void RunSeconds(float seconds)
+    {
+        double end = Time.unscaledTime + seconds - 1e-6;
+        while (Time.unscaledTime < end) Frame(1f / Math.Max(1, Time.TargetFrameRate));
+    }
+
+    /// <summary>Headless: runs frames until the condition holds or the limit passes; true if it held.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 60f)
+    {
+        double end = Time.unscaledTime + maxSeconds;
+        while (!condition())
+        {
+            if (Time.unscaledTime >= end) return false;
+            Frame(1f / Math.Max(1, Time.TargetFrameRate));
+        }
+        return true;
+    }
+}

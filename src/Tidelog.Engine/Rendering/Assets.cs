@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Tidelog.Engine;
+
+/// <summary>
+/// An image the renderer can draw: either pixels held in memory (RGBA8, rows from the top) or a
+/// region of an atlas page. Content fills these at start-up; the desktop uploads them once.
+/// </summary>
+public sealed class Texture
+{
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>RGBA8 pixels, top row first; may be null for render targets.</summary>
+    public byte[]? Pixels { get; }
+    /// <summary>Set by the renderer once uploaded.</summary>
+    public object? NativeHandle { get; set; }
+    /// <summary>Repeat instead of clamp when sampled outside [0,1] (noise textures).</summary>
+    public bool Repeat { get; set; }
+
+    public Texture(string name, int width, int height, byte[]? pixels)
+    {
+        if (pixels is not null && pixels.Length != width * height * 4)
+            throw new ArgumentException($"Texture \"{name}\" needs {width * height * 4} bytes, got {pixels.Length}.");
+        Name = name; Width = width; Height = height; Pixels = pixels;
+    }
+
+    /// <summary>Alpha 0–1 at a pixel (x right, y down from the top row).</summary>
+    public float AlphaAt(int x, int y)
+    {
+        if (Pixels is null || x < 0 || y < 0 || x >= Width || y >= Height) return 1f;
+        return Pixels[(y * Width + x) * 4 + 3] / 255f;
+    }
+}
+
+/// <summary>
+/// A rectangle of a texture with a pivot and a pixels-per-unit scale, as sprite renderers and UI images use it.
+/// </summary>
+public sealed class Sprite
+{
+    public string Name { get; }
+    public Texture Texture { get; }
+    /// <summary>Region in texture pixels, y down from the top.</summary>
+    public Rect Region { get; }
+    /// <summary>Pivot as a fraction of the region, origin bottom-left.</summary>
+    public Vector2 Pivot { get; }
+    public float PixelsPerUnit { get; }
+
+    public Sprite(string name, Texture texture, Rect region, Vector2 pivot, float pixelsPerUnit = 100f)
+    {
+        Name = name; Texture = texture; Region = region; Pivot = pivot; PixelsPerUnit = pixelsPerUnit;
+    }
+
+    public static Sprite Whole(string name, Texture texture, float pixelsPerUnit = 100f) =>
+        new(name, texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
+
+    /// <summary>Size in world units.</summary>
+    public Vector2 Size => new(Region.Width / PixelsPerUnit, Region.Height / PixelsPerUnit);
+
+    /// <summary>Alpha at a point given as a fraction of the region (origin bottom-left).</summary>
+    public float AlphaAt(Vector2 uv)
+    {
+        int x = (int)(Region.X + Math.Clamp(uv.X, 0f, 0.9999f) * Region.Width);
+        int y = (int)(Region.Y + (1f - Math.Clamp(uv.Y, 0.0001f, 1f)) * Region.Height);
+        return Texture.AlphaAt(x, y);
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,4 @@
+namespace Tidelog.Game;
+
+/// <summary>Marker for the game's component assembly.</summary>
+public static class GameAssembly { }

@@ -1,0 +1,7 @@
+namespace Tidelog.Game.Tests;
+
+public class AssemblyLoads
+{
+    [Fact]
+    public void Loads() => Assert.NotNull(typeof(Tidelog.Game.GameAssembly));
+}
