@@ -1,6 +1,26 @@
+using Tidelog.Content;
+using Tidelog.Engine;
+
 namespace Tidelog.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var options = LaunchOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"{LaunchOptions.Usage} ({error})");
+            return GameLauncher.ExitUsage;
+        }
+        var store = GameLauncher.OpenStore(options);
+        if (options.Headless)
+        {
+            var host = new GameHost(headless: true, seed: Environment.TickCount, store: store);
+            return new GameLauncher(options, host, Console.Out).RunHeadless();
+        }
+        // The window arrives with the renderer; until then a windowed run is headless.
+        var fallback = new GameHost(headless: true, seed: Environment.TickCount, store: store);
+        return new GameLauncher(options, fallback, Console.Out).RunHeadless();
+    }
 }

@@ -3,5 +3,5 @@ namespace Tidelog.Content.Tests;
 public class AssemblyLoads
 {
     [Fact]
-    public void Loads() => Assert.NotNull(typeof(Tidelog.Content.ContentAssembly));
+    public void Loads() => Assert.NotNull(typeof(Tidelog.Content.SceneCatalog));
 }

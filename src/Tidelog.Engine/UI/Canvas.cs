@@ -44,9 +44,10 @@ public sealed class Canvas : Behaviour
 }
 
 /// <summary>Base of the drawable UI elements.</summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, ITintable
 {
     public Color Color = Color.White;
+    public Color Tint { get => Color; set => Color = value; }
     /// <summary>Whether pointer events can hit this element.</summary>
     public bool RaycastTarget = true;
 

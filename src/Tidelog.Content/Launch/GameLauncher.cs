@@ -1,0 +1,75 @@
+using Tidelog.Engine;
+
+namespace Tidelog.Content;
+
+/// <summary>
+/// Puts a host together for a run of the game (window or headless) and decides when a run is over:
+/// after --frames or --seconds of simulated time (exit 0), or when --until-scene is asked for (exit 0;
+/// exit 3 when time runs out first).
+/// </summary>
+public sealed class GameLauncher
+{
+    public const int ExitOk = 0;
+    public const int ExitUsage = 2;
+    public const int ExitUntilNotReached = 3;
+
+    readonly LaunchOptions options;
+    readonly TextWriter output;
+    int frames;
+    bool untilReached;
+
+    public GameHost Host { get; }
+
+    public GameLauncher(LaunchOptions options, GameHost host, TextWriter output)
+    {
+        this.options = options;
+        this.output = output;
+        Host = host;
+        if (options.Trace)
+        {
+            host.SceneLoadRequested += n => output.WriteLine($"load: {n}");
+            host.SceneLoaded += n => output.WriteLine($"scene: {n}");
+            host.ErrorReported += e => output.WriteLine($"error: {e}");
+            host.TraceWritten += l => output.WriteLine(l);
+        }
+        host.SceneLoadRequested += n => { if (n == options.UntilScene) untilReached = true; };
+    }
+
+    /// <summary>The store of this run: --data-dir or the player's data folder.</summary>
+    public static FileKeyValueStore OpenStore(LaunchOptions o) =>
+        new(o.DataDir ?? FileKeyValueStore.DefaultDirectory());
+
+    /// <summary>Registers the scenes and opens the first one.</summary>
+    public void Boot()
+    {
+        SceneCatalog.Register(Host, options);
+        Host.Start(SceneCatalog.FirstScene(options));
+    }
+
+    /// <summary>True while the run should go on; checked after every frame.</summary>
+    public bool KeepRunning(out int exitCode)
+    {
+        exitCode = ExitOk;
+        frames++;
+        if (options.UntilScene is not null && untilReached) return false;
+        bool outOfTime = (options.Frames is int f && frames >= f) ||
+                         (options.Seconds is double s && Host.Time.UnscaledTime >= s - 1e-6);
+        if (outOfTime)
+        {
+            exitCode = options.UntilScene is null ? ExitOk : ExitUntilNotReached;
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The headless loop: simulated frames as fast as the machine allows.</summary>
+    public int RunHeadless()
+    {
+        Boot();
+        int code;
+        do Host.Frame(1f / Math.Max(1, Host.Time.TargetFrameRate));
+        while (KeepRunning(out code));
+        output.Flush();
+        return code;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace Tidelog.Content;
+
+/// <summary>The command line of the executable.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage =
+        "usage: Tidelog [--scene NAME] [--data-dir DIR] [--headless] [--frames N] [--seconds S] [--until-scene NAME] [--trace] [--autoplay] [--screenshot FILE] [--windowed W H] [--fullscreen]";
+
+    public string? Scene { get; private set; }
+    public string? DataDir { get; private set; }
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public double? Seconds { get; private set; }
+    public string? UntilScene { get; private set; }
+    public bool Trace { get; private set; }
+    public bool Autoplay { get; private set; }
+    public string? Screenshot { get; private set; }
+    public (int Width, int Height)? Windowed { get; private set; }
+    public bool Fullscreen { get; private set; }
+
+    /// <summary>Parses the arguments; on a mistake returns null with a one-line reason.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--scene": o.Scene = Next(); if (o.Scene is null) return Fail(out error, "--scene needs a scene name"); break;
+                case "--data-dir": o.DataDir = Next(); if (o.DataDir is null) return Fail(out error, "--data-dir needs a folder"); break;
+                case "--headless": o.Headless = true; break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f <= 0) return Fail(out error, "--frames needs a positive whole number");
+                    o.Frames = f; break;
+                case "--seconds":
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !(s > 0) || double.IsInfinity(s)) return Fail(out error, "--seconds needs a positive number");
+                    o.Seconds = s; break;
+                case "--until-scene": o.UntilScene = Next(); if (o.UntilScene is null) return Fail(out error, "--until-scene needs a scene name"); break;
+                case "--trace": o.Trace = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--screenshot": o.Screenshot = Next(); if (o.Screenshot is null) return Fail(out error, "--screenshot needs a file name"); break;
+                case "--windowed":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int w) || w < 64 ||
+                        !int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int h) || h < 64)
+                        return Fail(out error, "--windowed needs a width and a height of at least 64");
+                    o.Windowed = (w, h); break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                default: return Fail(out error, $"unknown option '{a}'");
+            }
+        }
+        return o;
+    }
+
+    static LaunchOptions? Fail(out string? error, string why)
+    {
+        error = why;
+        return null;
+    }
+}

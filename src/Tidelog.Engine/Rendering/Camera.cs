@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Tidelog.Engine;
+
+/// <summary>Something whose colour animators and effects can set (sprites, UI graphics).</summary>
+public interface ITintable
+{
+    Color Tint { get; set; }
+}
+
+/// <summary>
+/// An orthographic camera: the view is 2 × <see cref="OrthographicSize"/> high and that times the
+/// aspect wide, centred on the camera. The main camera is the first active camera tagged "MainCamera".
+/// Screen points are pixels of the game view with the origin at the bottom-left.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    public float OrthographicSize = 6.4f;
+    public Color BackgroundColor = new(0.02f, 0.05f, 0.12f, 1f);
+    /// <summary>Cameras draw in increasing depth.</summary>
+    public float Depth;
+    /// <summary>Fraction of the game view this camera draws into (0–1 each).</summary>
+    public Rect Viewport = new(0, 0, 1, 1);
+
+    public static Camera? Main(GameHost host)
+    {
+        foreach (var go in host.Tags.All("MainCamera"))
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            var c = go.GetComponent<Camera>();
+            if (c is not null && c.Enabled) return c;
+        }
+        return null;
+    }
+
+    public float PixelWidth => Host.Screen.Width * Viewport.Width;
+    public float PixelHeight => Host.Screen.Height * Viewport.Height;
+    public float Aspect => PixelWidth / PixelHeight;
+    public float ViewHeight => OrthographicSize * 2f;
+    public float ViewWidth => ViewHeight * Aspect;
+
+    /// <summary>World point to pixels (bottom-left origin); z is the distance in front of the camera.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var local = Transform.InverseTransformPoint(world);
+        float unitsToPixels = PixelHeight / ViewHeight;
+        float x = Host.Screen.Width * Viewport.X + PixelWidth / 2f + local.X * unitsToPixels;
+        float y = Host.Screen.Height * Viewport.Y + PixelHeight / 2f + local.Y * unitsToPixels;
+        return new Vector3(x, y, local.Z);
+    }
+
+    /// <summary>Pixels to world; the z of the screen point is the distance in front of the camera.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        float pixelsToUnits = ViewHeight / PixelHeight;
+        float lx = (screen.X - Host.Screen.Width * Viewport.X - PixelWidth / 2f) * pixelsToUnits;
+        float ly = (screen.Y - Host.Screen.Height * Viewport.Y - PixelHeight / 2f) * pixelsToUnits;
+        return Transform.TransformPoint(new Vector3(lx, ly, screen.Z));
+    }
+
+    /// <summary>The world rectangle this camera sees (ignoring rotation).</summary>
+    public Rect WorldView
+    {
+        get
+        {
+            var p = Transform.Position;
+            return new Rect(p.X - ViewWidth / 2, p.Y - ViewHeight / 2, ViewWidth, ViewHeight);
+        }
+    }
+}
