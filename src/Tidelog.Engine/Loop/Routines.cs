@@ -55,10 +55,16 @@ public sealed class Coroutine
 
     public bool IsDone => done;
 
-    /// <summary>Compiler iterators are named "&lt;Method&gt;d__N".</summary>
+    /// <summary>Compiler iterators are named "&lt;Method&gt;d__N" (local functions "&lt;&lt;Outer&gt;g__Method|…").</summary>
     static string MethodNameOf(IEnumerator e)
     {
         var n = e.GetType().Name;
+        int local = n.IndexOf("g__", StringComparison.Ordinal);
+        if (local >= 0)
+        {
+            int bar = n.IndexOf('|', local);
+            if (bar > local) return n.Substring(local + 3, bar - local - 3);
+        }
         if (n.StartsWith('<'))
         {
             int end = n.IndexOf('>');
