@@ -1,1 +1,8 @@
+using Tidelog.Bench;
+
+// Benchmarks print one line per figure; pass names to run a subset (core).
+var only = new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
+bool Want(string name) => only.Count == 0 || only.Contains(name);
+
+if (Want("core")) CoreBench.Run(Console.Out);
 return 0;
