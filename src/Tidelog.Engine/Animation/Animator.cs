@@ -44,6 +44,9 @@ public sealed class Animator : Behaviour
         public float Elapsed;
         public float Duration;
         public (AnimatorState state, float normalizedTime)? PendingPlay;
+        // A state left this evaluation without a blend: its final pose is applied under the new state's.
+        public AnimatorState? Left;
+        public float LeftTime;
     }
 
     sealed class Binding
@@ -327,6 +330,8 @@ public sealed class Animator : Behaviour
         float start = taken.Offset * dest.ClipLength;
         if (taken.Duration <= 0f)
         {
+            l.Left = l.Current;
+            l.LeftTime = l.Time;
             l.Current = dest;
             l.Time = start;
             l.Entered = false;
@@ -443,6 +448,14 @@ public sealed class Animator : Behaviour
                 Array.Copy(sampleA, layerValues, nb);
                 Array.Copy(hasA, layerHas, nb);
             }
+            if (l.Left is { } left)
+            {
+                // The clip that just ended leaves its last pose where the new state writes nothing.
+                SampleState(left, l.LeftTime, animates, sampleB, hasB, defaults: false);
+                for (int b = 0; b < nb; b++)
+                    if (!layerHas[b] && hasB[b]) { layerValues[b] = sampleB[b]; layerHas[b] = true; }
+                l.Left = null;
+            }
             float w = li == 0 ? 1f : Math.Clamp(bound!.Layers[li].Weight, 0f, 1f);
             for (int b = 0; b < nb; b++)
             {
@@ -465,10 +478,10 @@ public sealed class Animator : Behaviour
         }
     }
 
-    void SampleState(AnimatorState s, float time, bool[] layerAnimates, float[] into, bool[] set)
+    void SampleState(AnimatorState s, float time, bool[] layerAnimates, float[] into, bool[] set, bool defaults = true)
     {
         Array.Clear(set);
-        if (s.WriteDefaults)
+        if (defaults && s.WriteDefaults)
             for (int b = 0; b < into.Length; b++)
                 if (layerAnimates[b]) { into[b] = bindings[b].Default; set[b] = true; }
         if (s.Clip is not { } clip) return;
