@@ -11,6 +11,9 @@ public sealed class Physics2D
 
     /// <summary>Trigger callbacks of the step just simulated: ends, then begins, then persists.</summary>
     internal void DispatchContacts() { }
+
+    /// <summary>The enabled collider containing the world point, or none. (Stub until the physics world exists.)</summary>
+    public Collider2D? OverlapPoint(System.Numerics.Vector2 point) { _ = point; return null; }
 }
 
 /// <summary>Base of the 2D colliders.</summary>
