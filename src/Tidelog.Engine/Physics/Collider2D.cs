@@ -71,6 +71,16 @@ public abstract class Collider2D : Behaviour
     internal bool hasShape;
     internal Affine2 pose;
     internal bool poseValid;
+    /// <summary>Counts pose or shape changes, so a pair of unchanged colliders skips its shape test.</summary>
+    internal int poseVersion;
+    /// <summary>Union of the proxies' fattened boxes: pairs stay candidates while these overlap.</summary>
+    internal AABB fat;
+    /// <summary>A proxy was added or reinserted: the broad phase must look for new pairs around it.</summary>
+    internal bool proxiesMoved;
+    internal bool inMoveBuffer;
+    internal bool wasTrigger;
+    /// <summary>A box turned by a multiple of 90°: its shape is exactly its world bounds.</summary>
+    internal bool axisBox;
     int builtVersion;
     float builtSx = float.NaN, builtSy = float.NaN;
     internal Rigidbody2D? attachedBody;
@@ -120,12 +130,15 @@ public abstract class Collider2D : Behaviour
         if (poseValid && builtVersion == geometryVersion && a == pose) return false;
         pose = a;
         poseValid = true;
+        poseVersion++;
         a.Decompose(out float sx, out float sy, out float cos, out float sin);
         if (builtVersion != geometryVersion || sx != builtSx || sy != builtSy) Reshape(sx, sy, tree);
         var oldP = xf.p;
         xf = new AXf(new AVec(a.Tx, a.Ty), new Complex(cos, sin));
+        axisBox = hasShape && this is BoxCollider2D && shapeCount == 1 && (MathF.Abs(sin) < 1e-6f || MathF.Abs(cos) < 1e-6f);
         if (!hasShape) return true;
         var displacement = new AVec(xf.p.X - oldP.X, xf.p.Y - oldP.Y);
+        bool reinserted = false;
         for (int i = 0; i < shapeCount; i++)
         {
             shapes[i].ComputeAABB(out AABB box, ref xf, 0);
@@ -135,8 +148,18 @@ public abstract class Collider2D : Behaviour
             {
                 proxies[i] = tree.AddProxy(ref box);
                 tree.SetUserData(proxies[i], this);
+                reinserted = true;
             }
-            else tree.MoveProxy(proxies[i], ref box, displacement);
+            else if (tree.MoveProxy(proxies[i], ref box, displacement)) reinserted = true;
+        }
+        if (reinserted)
+        {
+            for (int i = 0; i < shapeCount; i++)
+            {
+                tree!.GetFatAABB(proxies[i], out AABB f);
+                if (i == 0) fat = f; else fat.Combine(ref f);
+            }
+            proxiesMoved = true;
         }
         return true;
     }

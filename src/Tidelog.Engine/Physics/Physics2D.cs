@@ -18,9 +18,11 @@ namespace Tidelog.Engine;
 /// <item>every enabled collider takes its pose from its transform and the trigger pairs are found;</item>
 /// <item>then the callbacks: exits, then enters, then stays (<see cref="DispatchContacts"/>).</item>
 /// </list>
-/// Trigger pairs are found here on Aether's tree and shapes rather than through its contact list, because
-/// the dynamics world (like Box2D) never lets two non-dynamic bodies touch and lets sleeping bodies pass
-/// sensors; only solid colliders are put into the dynamics world. No game code runs while it is locked.
+/// Trigger pairs are kept here on Aether's tree and shapes, as Box2D keeps its contacts (candidates while the
+/// fattened boxes overlap, new ones looked for only around moved proxies, the shape test skipped while
+/// neither collider moved), rather than through the dynamics world's contact list, because that world
+/// (like Box2D) never lets two non-dynamic bodies touch and lets sleeping bodies pass sensors. Only solid
+/// colliders are put into the dynamics world, and no game code runs while it is locked.
 /// Queries sync collider poses from the transforms first, see triggers as well and never see disabled colliders.
 /// </summary>
 public sealed class Physics2D
@@ -36,10 +38,11 @@ public sealed class Physics2D
     int nextColliderId;
 
     readonly Dictionary<long, ContactPair> pairs = new();
-    List<ContactPair> active = new(), activeNext = new();
+    List<ContactPair> candidates = new(), candidatesNext = new();
+    readonly List<Collider2D> moveBuffer = new();
     readonly List<ContactPair> ends = new(), begins = new(), stays = new();
     readonly Stack<ContactPair> pool = new();
-    int stamp;
+    int inContact;
 
     readonly BroadPhaseQueryCallback pairQuery, pointQuery;
     readonly BroadPhaseRayCastCallback rayQuery;
@@ -68,8 +71,8 @@ public sealed class Physics2D
     /// <summary>Enabled colliders in the world (for tests and diagnostics).</summary>
     public int ColliderCount => colliders.Count;
 
-    /// <summary>Trigger pairs currently in contact.</summary>
-    public int ContactCount => active.Count;
+    /// <summary>Trigger pairs in contact as of the last step.</summary>
+    public int ContactCount => inContact;
 
     // Registration --------------------------------------------------------------------------------
 
@@ -79,9 +82,21 @@ public sealed class Physics2D
         c.registered = true;
         c.id = ++nextColliderId;
         c.poseValid = false;
+        c.wasTrigger = c.IsTrigger;
         colliders.Add(c);
         c.attachedBody = c.FindAttachedBody();
+        Sync(c);
+    }
+
+    void Sync(Collider2D c)
+    {
         c.SyncPose(tree);
+        if (c.proxiesMoved || c.IsTrigger != c.wasTrigger)
+        {
+            c.proxiesMoved = false;
+            c.wasTrigger = c.IsTrigger;
+            if (!c.inMoveBuffer) { c.inMoveBuffer = true; moveBuffer.Add(c); }
+        }
     }
 
     internal void Unregister(Collider2D c)
@@ -92,9 +107,9 @@ public sealed class Physics2D
         c.poseValid = false;
         colliders.Remove(c);
         // Out at once: the pair gets no further enter or stay; its exit comes with the next step.
-        for (int i = 0; i < active.Count; i++)
+        for (int i = 0; i < candidates.Count; i++)
         {
-            var p = active[i];
+            var p = candidates[i];
             if (p.Dead || (!ReferenceEquals(p.A, c) && !ReferenceEquals(p.B, c))) continue;
             p.Dead = true;
             pairs.Remove(p.Key);
@@ -343,7 +358,7 @@ public sealed class Physics2D
             var c = colliders[i];
             if (c.IsTrigger) continue;
             c.attachedBody = c.FindAttachedBody();
-            c.SyncPose(tree);
+            Sync(c);
             if (c.hasShape) EnsureFixtures(c);
             else if (c.fixtureBody is not null) { DropFixtures(c); withFixtures.Remove(c); }
         }
@@ -428,7 +443,7 @@ public sealed class Physics2D
         {
             var c = colliders[i];
             c.attachedBody = c.FindAttachedBody();
-            c.SyncPose(tree);
+            Sync(c);
             if (!c.hasShape) continue;
             if (hasWorldBounds) worldBounds.Combine(ref c.aabb);
             else { worldBounds = c.aabb; hasWorldBounds = true; }
@@ -437,66 +452,102 @@ public sealed class Physics2D
 
     void FindContacts()
     {
-        stamp++;
         ends.Clear();
         begins.Clear();
         stays.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        // New candidates: only around proxies that were added or reinserted since the last look.
+        for (int i = 0; i < moveBuffer.Count; i++)
         {
-            var c = colliders[i];
-            if (!c.IsTrigger || !c.hasShape) continue;
+            var c = moveBuffer[i];
+            c.inMoveBuffer = false;
+            if (!c.registered || !c.hasShape) continue;
             queryOwner = c;
-            tree.Query(pairQuery, ref c.aabb);
+            tree.Query(pairQuery, ref c.fat);
         }
+        moveBuffer.Clear();
         queryOwner = null;
 
-        activeNext.Clear();
-        for (int i = 0; i < active.Count; i++)
+        inContact = 0;
+        candidatesNext.Clear();
+        for (int i = 0; i < candidates.Count; i++)
         {
-            var p = active[i];
-            if (!p.Dead && p.Stamp == stamp) { activeNext.Add(p); stays.Add(p); }
-            else
+            var p = candidates[i];
+            if (p.Dead) { Drop(p); continue; }
+            var a = p.A;
+            var b = p.B;
+            if (!a.hasShape || !b.hasShape || !AABB.TestOverlap(ref a.fat, ref b.fat))
             {
-                if (!p.Dead) pairs.Remove(p.Key);
+                pairs.Remove(p.Key);
+                Drop(p);
+                continue;
+            }
+            candidatesNext.Add(p);
+            bool touching = false;
+            if ((a.IsTrigger || b.IsTrigger) && (a.attachedBody is null || !ReferenceEquals(a.attachedBody, b.attachedBody))
+                && AABB.TestOverlap(ref a.aabb, ref b.aabb))
+            {
+                if (p.VersionA != a.poseVersion || p.VersionB != b.poseVersion)
+                {
+                    p.Overlap = Overlaps(a, b);
+                    p.VersionA = a.poseVersion;
+                    p.VersionB = b.poseVersion;
+                }
+                touching = p.Overlap;
+            }
+            if (touching)
+            {
+                inContact++;
+                if (p.InContact) stays.Add(p);
+                else { p.InContact = true; begins.Add(p); }
+            }
+            else if (p.InContact)
+            {
+                p.InContact = false;
                 ends.Add(p);
             }
         }
-        activeNext.AddRange(begins);
-        (active, activeNext) = (activeNext, active);
-        activeNext.Clear();
+        (candidates, candidatesNext) = (candidatesNext, candidates);
+        candidatesNext.Clear();
+    }
+
+    /// <summary>A pair leaves the candidates: its exit is still owed if it had entered, then it returns to the pool.</summary>
+    void Drop(ContactPair p)
+    {
+        p.Dropped = true;
+        if (p.Entered) ends.Add(p);
+        else Release(p);
+    }
+
+    void Release(ContactPair p)
+    {
+        p.A = p.B = null!;
+        pool.Push(p);
     }
 
     bool OnPairProxy(int proxyId)
     {
         var t = queryOwner!;
         var o = tree.GetUserData(proxyId);
-        if (ReferenceEquals(o, t)) return true;
-        // Two triggers: the earlier one's query already met this pair.
-        if (o.IsTrigger && o.id < t.id) return true;
-        if (ReferenceEquals(o.GameObject, t.GameObject)) return true;
-        if (t.attachedBody is not null && ReferenceEquals(t.attachedBody, o.attachedBody)) return true;
-        if (!AABB.TestOverlap(ref t.aabb, ref o.aabb)) return true;
-        long key = t.id < o.id ? ((long)t.id << 32) | (uint)o.id : ((long)o.id << 32) | (uint)t.id;
-        if (pairs.TryGetValue(key, out var p))
-        {
-            if (p.Stamp != stamp && Overlaps(t, o)) p.Stamp = stamp;
-            return true;
-        }
-        if (!Overlaps(t, o)) return true;
-        p = pool.Count > 0 ? pool.Pop() : new ContactPair();
-        p.A = t;
-        p.B = o;
+        if (ReferenceEquals(o, t) || (!t.IsTrigger && !o.IsTrigger) || ReferenceEquals(o.GameObject, t.GameObject)) return true;
+        bool tFirst = t.id < o.id;
+        long key = tFirst ? ((long)t.id << 32) | (uint)o.id : ((long)o.id << 32) | (uint)t.id;
+        if (pairs.ContainsKey(key)) return true;
+        var p = pool.Count > 0 ? pool.Pop() : new ContactPair();
+        p.A = tFirst ? t : o;
+        p.B = tFirst ? o : t;
         p.Key = key;
-        p.Stamp = stamp;
-        p.Entered = false;
-        p.Dead = false;
+        p.VersionA = p.VersionB = -1;
+        p.Overlap = p.InContact = p.Entered = p.Dead = p.Dropped = false;
         pairs.Add(key, p);
-        begins.Add(p);
+        candidates.Add(p);
         return true;
     }
 
     bool Overlaps(Collider2D a, Collider2D b)
     {
+        // A world-aligned box is its own bounds: containment or another such box needs no shape test.
+        if (a.axisBox && (b.axisBox || a.aabb.Contains(ref b.aabb))) return true;
+        if (b.axisBox && b.aabb.Contains(ref a.aabb)) return true;
         for (int i = 0; i < a.shapeCount; i++)
             for (int j = 0; j < b.shapeCount; j++)
                 if (ShapesOverlap(a.shapes[i], ref a.xf, b.shapes[j], ref b.xf)) return true;
@@ -522,8 +573,49 @@ public sealed class Physics2D
             Collision.CollidePolygonAndCircle(ref manifold, (PolygonShape)a, ref xa, cb2, ref xb);
             return manifold.PointCount > 0;
         }
-        Collision.CollidePolygons(ref manifold, (PolygonShape)a, ref xa, (PolygonShape)b, ref xb);
-        return manifold.PointCount > 0;
+        return PolygonsOverlap((PolygonShape)a, ref xa, (PolygonShape)b, ref xb);
+    }
+
+    /// <summary>
+    /// Separating-axis test of two convex polygons (no skin). Not Aether's contact manifold: that is built for
+    /// the solver's shallow contacts, clips a deep overlap down to no point at all, and costs twice as much.
+    /// </summary>
+    internal static bool PolygonsOverlap(PolygonShape a, ref AXf xa, PolygonShape b, ref AXf xb) =>
+        !Separates(a, ref xa, b, ref xb) && !Separates(b, ref xb, a, ref xa);
+
+    /// <summary>True when a face of <paramref name="a"/> has all of <paramref name="b"/> strictly outside (touching overlaps).</summary>
+    static bool Separates(PolygonShape a, ref AXf xa, PolygonShape b, ref AXf xb)
+    {
+        // b's corners in a's frame.
+        float ca = xa.q.R, sa = xa.q.i, cb = xb.q.R, sb = xb.q.i;
+        float c = ca * cb + sa * sb, s = ca * sb - sa * cb;
+        float dx = xb.p.X - xa.p.X, dy = xb.p.Y - xa.p.Y;
+        float tx = ca * dx + sa * dy, ty = ca * dy - sa * dx;
+        var vb = b.Vertices;
+        int m = vb.Count;
+        Span<float> px = stackalloc float[m];
+        Span<float> py = stackalloc float[m];
+        for (int j = 0; j < m; j++)
+        {
+            var v = vb[j];
+            px[j] = c * v.X - s * v.Y + tx;
+            py[j] = s * v.X + c * v.Y + ty;
+        }
+        var va = a.Vertices;
+        var na = a.Normals;
+        for (int i = 0; i < va.Count; i++)
+        {
+            var n = na[i];
+            var v = va[i];
+            float min = float.MaxValue;
+            for (int j = 0; j < m; j++)
+            {
+                float d = n.X * (px[j] - v.X) + n.Y * (py[j] - v.Y);
+                if (d < min) min = d;
+            }
+            if (min > 0f) return true;
+        }
+        return false;
     }
 
     /// <summary>Trigger callbacks of the step just simulated: exits, then enters, then stays.</summary>
@@ -532,11 +624,10 @@ public sealed class Physics2D
         for (int i = 0; i < ends.Count; i++)
         {
             var p = ends[i];
-            if (p.Entered)
-            {
-                Send(p.A, p.B, ContactKind.Exit);
-                Send(p.B, p.A, ContactKind.Exit);
-            }
+            if (!p.Entered) continue;
+            p.Entered = false;
+            Send(p.A, p.B, ContactKind.Exit);
+            Send(p.B, p.A, ContactKind.Exit);
         }
         // A callback may disable a collider: its pairs are dead from then on and get nothing more.
         for (int i = 0; i < begins.Count; i++)
@@ -555,11 +646,7 @@ public sealed class Physics2D
             Send(p.B, p.A, ContactKind.Stay);
         }
         for (int i = 0; i < ends.Count; i++)
-        {
-            var p = ends[i];
-            p.A = p.B = null!;
-            pool.Push(p);
-        }
+            if (ends[i].Dropped) Release(ends[i]);
         ends.Clear();
         begins.Clear();
         stays.Clear();
@@ -709,14 +796,20 @@ public readonly record struct RaycastHit2D(Collider2D Collider, Vector2 Point, V
     public Transform Transform => Collider.Transform;
 }
 
-/// <summary>Two colliders in contact, one of them a trigger.</summary>
+/// <summary>Two colliders, one of them a trigger, whose fattened boxes overlap; A was enabled first.</summary>
 internal sealed class ContactPair
 {
     public Collider2D A = null!, B = null!;
     public long Key;
-    public int Stamp;
+    /// <summary>Pose versions of the last shape test, whose result is <see cref="Overlap"/>.</summary>
+    public int VersionA, VersionB;
+    public bool Overlap;
+    /// <summary>Touching as of the last step.</summary>
+    public bool InContact;
     /// <summary>Its enter was delivered, so an exit is owed.</summary>
     public bool Entered;
     /// <summary>A collider of the pair left the world: no further enter or stay.</summary>
     public bool Dead;
+    /// <summary>No longer a candidate: back to the pool once its exit is out.</summary>
+    public bool Dropped;
 }
