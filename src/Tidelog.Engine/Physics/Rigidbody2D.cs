@@ -68,14 +68,14 @@ public sealed class Rigidbody2D : Component
     public Vector2 Position
     {
         get => position;
-        set { position = value; poseDirty = true; hasMove = false; if (registered) Host.Physics.WriteTransform(this, rotation); }
+        set { position = value; poseDirty = true; hasMove = false; Host.Physics.WriteTransform(this, rotation); }
     }
 
     /// <summary>Angle in degrees, counter-clockwise, as of the last step (or the last direct write).</summary>
     public float Rotation
     {
         get => rotation;
-        set { float old = rotation; rotation = value; poseDirty = true; hasTurn = false; if (registered) Host.Physics.WriteTransform(this, old); }
+        set { float old = rotation; rotation = value; poseDirty = true; hasTurn = false; Host.Physics.WriteTransform(this, old); }
     }
 
     /// <summary>World units per second.</summary>

@@ -66,6 +66,25 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void Colliders_of_one_body_or_one_object_never_meet_but_meet_others()
+    {
+        var host = Host();
+        var log = new List<string>();
+        var d = host.CreateObject("D");
+        Kit.Body(d.Transform, RigidbodyType2D.Kinematic);
+        var head = Collider(host, "Head", Shape.Circle, Vector2.Zero, parent: d.Transform);
+        var tail = Collider(host, "Tail", Shape.Box, new Vector2(0.3f, 0f), parent: d.Transform);
+        tail.GameObject.AddComponent<CircleCollider2D>().IsTrigger = true;
+        Collider(host, "Other", Shape.Circle, new Vector2(-0.3f, 0f), trigger: false);
+        Record(head, log);
+        Record(tail, log);
+
+        host.RunFrames(1);
+
+        Assert.Equal(["1:Head:Enter:Other", "1:Tail:Enter:Other", "1:Tail:Enter:Other"], log.Order());
+    }
+
+    [Fact]
     public void Within_a_step_exits_come_before_enters_before_stays()
     {
         var host = Host();
