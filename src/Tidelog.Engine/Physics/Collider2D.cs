@@ -18,7 +18,10 @@ namespace Tidelog.Engine;
 /// step, <see cref="Behaviour.OnTriggerStay2D"/> in every later one and <see cref="Behaviour.OnTriggerExit2D"/>
 /// in the first step without overlap, whatever the bodies. Disabling a collider (or deactivating or
 /// destroying its object) takes it out at once: no further enter, stay or query hit; the exits follow at
-/// the next step. Colliders of one object, or of one body, never meet each other.
+/// the next step. Callbacks go to every behaviour on the collider's own object, disabled ones included,
+/// while that object is active: a deactivated or destroyed side gets none, the other side still gets its
+/// exit (a destroyed collider then compares equal to none). Colliders of one object, or of one body,
+/// never meet each other.
 /// </summary>
 public abstract class Collider2D : Behaviour
 {
