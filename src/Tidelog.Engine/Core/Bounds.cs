@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Tidelog.Engine;
+
+/// <summary>A world-aligned box: centre and half-size (extents). Colliders report theirs with zero depth.</summary>
+public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
+{
+    public Vector3 Size => Extents * 2f;
+    public Vector3 Min => Center - Extents;
+    public Vector3 Max => Center + Extents;
+
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
+
+    public bool Contains(Vector3 p) =>
+        p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
+
+    public bool Intersects(Bounds o) =>
+        Min.X <= o.Max.X && Max.X >= o.Min.X && Min.Y <= o.Max.Y && Max.Y >= o.Min.Y && Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
+}
