@@ -41,6 +41,7 @@ public sealed class AudioMixer
 
     double owedFrames;
     bool streaming;
+    int primed;
     int latencyFrames;
     float recentDelta;
     long underruns;
@@ -452,6 +453,7 @@ public sealed class AudioMixer
             ring.Write(span);
             frames -= n;
         }
+        Volatile.Write(ref primed, 1);
     }
 
     // Output to a device -----------------------------------------------------------------------
@@ -474,6 +476,7 @@ public sealed class AudioMixer
         latencyFrames = (int)(Math.Clamp(latencySeconds, 0.005f, 0.25f) * SampleRate);
         recentDelta = 0f;
         ring.Reset();
+        Volatile.Write(ref primed, 0);
         streaming = true;
     }
 
@@ -491,7 +494,7 @@ public sealed class AudioMixer
         if (n < interleavedStereo.Length)
         {
             interleavedStereo[n..].Clear();
-            if (streaming) Interlocked.Increment(ref underruns);
+            if (streaming && Volatile.Read(ref primed) != 0) Interlocked.Increment(ref underruns);
         }
         return n;
     }
