@@ -6,4 +6,5 @@ bool Want(string name) => only.Count == 0 || only.Contains(name);
 
 if (Want("core")) CoreBench.Run(Console.Out);
 if (Want("physics")) PhysicsBench.Run(Console.Out);
+if (Want("audio")) AudioBench.Run();
 return 0;

@@ -1,0 +1,122 @@
+namespace Tidelog.Engine;
+
+/// <summary>
+/// Sound data: float samples in [-1, 1], mono or interleaved stereo, at <see cref="Frequency"/> frames per
+/// second (48000 unless said otherwise). Clips are immutable once loaded and may be shared by any number
+/// of sources and hosts.
+/// A deferred clip knows its length up front and makes its samples on first need (a source playing it,
+/// <see cref="Load"/>, or <see cref="LoadInBackground"/>); long synthesized music uses this so that start-up
+/// does not wait for it. A source playing a clip that is still loading holds at its start, counting as
+/// playing, and sounds as soon as the samples arrive. A failed load leaves the clip silent with
+/// <see cref="LoadError"/> set.
+/// </summary>
+public sealed class AudioClip
+{
+    public const int DefaultFrequency = 48000;
+
+    float[]? data;
+    readonly Lazy<float[]>? deferred;
+    int backgroundStarted;
+
+    public string Name { get; }
+    /// <summary>1 (mono) or 2 (interleaved stereo).</summary>
+    public int Channels { get; }
+    public int Frequency { get; }
+    /// <summary>Length in frames (samples per channel).</summary>
+    public int Frames { get; }
+    /// <summary>Length in seconds.</summary>
+    public float Length => Frames / (float)Frequency;
+    public Exception? LoadError { get; private set; }
+    internal bool loadErrorReported;
+
+    public AudioClip(string name, float[] samples, int channels = 1, int frequency = DefaultFrequency)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        Validate(channels, frequency);
+        if (samples.Length % channels != 0)
+            throw new ArgumentException($"Clip \"{name}\": {samples.Length} samples do not make whole {channels}-channel frames.");
+        Name = name;
+        Channels = channels;
+        Frequency = frequency;
+        Frames = samples.Length / channels;
+        data = samples;
+    }
+
+    AudioClip(string name, int frames, int channels, int frequency, Func<float[]> render)
+    {
+        Validate(channels, frequency);
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        Name = name;
+        Channels = channels;
+        Frequency = frequency;
+        Frames = frames;
+        deferred = new Lazy<float[]>(() => RenderChecked(render), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    /// <summary>A clip of known length whose samples <paramref name="render"/> makes on first need (any thread).</summary>
+    public static AudioClip Deferred(string name, int frames, int channels, Func<float[]> render, int frequency = DefaultFrequency) =>
+        new(name, frames, channels, frequency, render);
+
+    static void Validate(int channels, int frequency)
+    {
+        if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "Clips are mono or stereo.");
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frequency);
+    }
+
+    float[] RenderChecked(Func<float[]> render)
+    {
+        float[] result;
+        try
+        {
+            result = render();
+            if (result.Length != Frames * Channels)
+                throw new InvalidOperationException($"Clip \"{Name}\" rendered {result.Length} samples, expected {Frames * Channels}.");
+        }
+        catch (Exception e)
+        {
+            LoadError = e;
+            result = new float[Frames * Channels];
+        }
+        Volatile.Write(ref data, result);
+        return result;
+    }
+
+    /// <summary>True once the samples exist (always for a clip made from samples).</summary>
+    public bool IsLoaded => Volatile.Read(ref data) is not null;
+
+    /// <summary>The samples, interleaved when stereo; loads a deferred clip first (waiting for a background load).</summary>
+    public ReadOnlySpan<float> Samples
+    {
+        get
+        {
+            Load();
+            return data;
+        }
+    }
+
+    /// <summary>Makes a deferred clip's samples now on this thread, or waits for the load under way.</summary>
+    public void Load()
+    {
+        if (IsLoaded) return;
+        _ = deferred!.Value;
+    }
+
+    /// <summary>Starts making a deferred clip's samples on a background thread of low priority; returns at once.</summary>
+    public void LoadInBackground()
+    {
+        if (IsLoaded || deferred is null) return;
+        if (Interlocked.Exchange(ref backgroundStarted, 1) != 0) return;
+        var thread = new Thread(() => _ = deferred.Value)
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "clip " + Name,
+        };
+        thread.Start();
+    }
+
+    /// <summary>The samples if loaded, else null (the mixer never waits).</summary>
+    internal float[]? DataOrNull => Volatile.Read(ref data);
+
+    public override string ToString() => Name;
+}
