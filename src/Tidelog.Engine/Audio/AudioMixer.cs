@@ -66,6 +66,10 @@ public sealed class AudioMixer
     /// <summary>The snapshot of the last transition (reached or under way); null before any.</summary>
     public AudioMixerSnapshot? CurrentSnapshot => transitionTarget;
     public bool IsTransitioning => transitioning;
+    /// <summary>Length in seconds of the last transition asked for.</summary>
+    public float TransitionTime => transitionDuration;
+    /// <summary>Real time at which the last transition was asked for.</summary>
+    public float TransitionStartTime { get; private set; }
     /// <summary>Sources currently sounding (playing and not paused).</summary>
     public int ActiveVoiceCount => voices.Count;
 
@@ -169,6 +173,7 @@ public sealed class AudioMixer
         ArgumentNullException.ThrowIfNull(snapshot);
         if (snapshot.AudioMixer != this) throw new ArgumentException($"Snapshot {snapshot} belongs to another mixer.");
         transitionTarget = snapshot;
+        TransitionStartTime = host.Time.UnscaledTime;
         foreach (var g in groups)
             for (int p = 0; p < AudioMixerGroup.PropertyCount; p++) g.transitionFrom[p] = g.snapshotValue[p];
         transitionElapsed = 0f;
