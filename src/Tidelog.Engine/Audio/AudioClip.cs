@@ -6,9 +6,10 @@ namespace Tidelog.Engine;
 /// of sources and hosts.
 /// A deferred clip knows its length up front and makes its samples on first need (a source playing it,
 /// <see cref="Load"/>, or <see cref="LoadInBackground"/>); long synthesized music uses this so that start-up
-/// does not wait for it. A source playing a clip that is still loading holds at its start, counting as
-/// playing, and sounds as soon as the samples arrive. A failed load leaves the clip silent with
-/// <see cref="LoadError"/> set.
+/// does not wait for it. When the mixer has to sound a clip that is still loading, the source holds where it
+/// is (counting as playing) and goes on as soon as the samples arrive; when the mixer only keeps time (no
+/// output: headless hosts, no sound card) a deferred clip is never made and the source advances by its length.
+/// A failed load leaves the clip silent with <see cref="LoadError"/> set.
 /// </summary>
 public sealed class AudioClip
 {

@@ -234,8 +234,8 @@ public sealed class AudioMixer
     {
         var clip = s.Clip;
         if (clip is null || !s.playing) return false;
-        if (clip.DataOrNull is null) { clip.LoadInBackground(); return true; }
-        CheckLoadError(clip);
+        // Nobody listens, so a deferred clip need not exist yet: its length is enough to keep time.
+        if (clip.IsLoaded) CheckLoadError(clip);
         int len = clip.Frames;
         if (len == 0) return false;
         s.freshStart = false;
@@ -436,6 +436,8 @@ public sealed class AudioMixer
         {
             for (int i = voices.Count - 1; i >= 0; i--)
                 if (!SkipVoice(voices[i], frames)) EndVoice(i);
+            // Gains moved silently too: the next rendered block must not ramp from a stale value.
+            foreach (var g in groups) g.lastGain = g.Gain;
             return;
         }
 
