@@ -41,7 +41,7 @@ public sealed class SoundBank
         {
             var t = tuning.Music[name];
             var song = MusicTracks.Create(name, t.Bpm);
-            music[name] = AudioClip.Deferred(name, song.LoopFrames, 2, () => Timed(name, () => song.Render(t.GainDb)));
+            music[name] = AudioClip.Deferred(name, song.LoopFrames, 2, () => Timed(name, () => song.Render(t.GainDb)), compact: true);
         }
         if (renderEffectsNow) Background("effects", () => Parallel.ForEach(effects.Values, c => c.Load()));
     }

@@ -154,6 +154,23 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_compact_clip_plays_its_16_bit_samples_at_any_pitch()
+    {
+        var clip = AudioClip.Deferred("pcm", 4800, 2, () => Enumerable.Range(0, 9600).Select(i => i % 2 == 0 ? 0.25f : -0.5f).ToArray(), compact: true);
+        clip.Load();
+        Assert.True(clip.IsCompact);
+        Assert.Equal(0.25f, clip.Samples[0], 4);
+        var (host, source) = HostWith(clip, loop: true);
+        source.Pitch = 1.5f;
+        var buf = Render(host, 0.05f);
+        for (int i = 0; i < buf.Length; i += 2)
+        {
+            Assert.Equal(0.25f, buf[i], 4);
+            Assert.Equal(-0.5f, buf[i + 1], 4);
+        }
+    }
+
+    [Fact]
     public void A_clip_that_fails_to_render_is_silent_and_reported_once()
     {
         var clip = AudioClip.Deferred("broken", 4800, 2, () => throw new InvalidOperationException("no synth"));

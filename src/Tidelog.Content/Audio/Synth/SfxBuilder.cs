@@ -255,7 +255,7 @@ public sealed class SfxBuilder
                 float mono = 0.5f * (d[i * 2] + d[i * 2 + 1]);
                 float l = 0f, r = 0f;
                 if (echo is not null) { echo.Process(mono, out float el, out float er); l += el * echoWet; r += er * echoWet; }
-                if (room is not null) { room.Process(mono, out float rl, out float rr); l += rl * roomWet * 3f; r += rr * roomWet * 3f; }
+                if (room is not null) { room.Process(mono, out float rl, out float rr); l += rl * roomWet * 1.5f; r += rr * roomWet * 1.5f; }
                 d[i * 2] += l;
                 d[i * 2 + 1] += r;
             }
