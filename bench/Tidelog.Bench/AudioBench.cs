@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tidelog.Content.Audio;
 using Tidelog.Engine;
 
 namespace Tidelog.Bench;
@@ -7,6 +8,41 @@ namespace Tidelog.Bench;
 internal static class AudioBench
 {
     public static int Run()
+    {
+        StartUp();
+        Mixing();
+        return 0;
+    }
+
+    /// <summary>Cold costs in a fresh process: what the main thread pays, and what the background threads do.</summary>
+    static void StartUp()
+    {
+        var sw = Stopwatch.StartNew();
+        var tuning = AudioTuning.Load();
+        double tuningMs = sw.Elapsed.TotalMilliseconds;
+        sw.Restart();
+        var bank = new SoundBank(tuning);
+        double bankMs = sw.Elapsed.TotalMilliseconds;
+        var host = new GameHost();
+        sw.Restart();
+        GameMixer.Configure(host.Audio, tuning);
+        double mixerMs = sw.Elapsed.TotalMilliseconds;
+        sw.Restart();
+        bank.LoadEffects();
+        double effectsMs = sw.Elapsed.TotalMilliseconds;
+        Console.WriteLine($"audio start-up (cold, main thread): tuning {tuningMs:F1} ms, bank {bankMs:F1} ms, mixer set-up {mixerMs:F1} ms");
+        Console.WriteLine($"audio effects: ready {effectsMs:F0} ms after the bank (background), {bank.RenderMs.Values.Sum():F0} ms of rendering in all");
+        long before = GC.GetTotalMemory(true);
+        foreach (var clip in bank.MusicInTrackOrder)
+        {
+            sw.Restart();
+            clip.Load();
+            Console.WriteLine($"audio music {clip.Name}: {clip.Length:F1} s loop rendered in {sw.Elapsed.TotalMilliseconds:F0} ms wall");
+        }
+        Console.WriteLine($"audio music memory: {(GC.GetTotalMemory(true) - before) / 1e6:F0} MB for the four loops");
+    }
+
+    static void Mixing()
     {
         var host = new GameHost();
         var m = host.Audio;
@@ -39,8 +75,7 @@ internal static class AudioBench
         for (int i = 0; i < frames; i++) Frame();
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        Console.WriteLine($"audio: 16 voices, {frames} frames: {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs per frame, " +
+        Console.WriteLine($"audio mixing: 16 voices, {frames} frames: {sw.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs per frame, " +
                           $"{(double)bytes / frames:F1} bytes allocated per frame, underruns {m.Underruns}");
-        return 0;
     }
 }

@@ -6,16 +6,20 @@ namespace Tidelog.Engine;
 /// of sources and hosts.
 /// A deferred clip knows its length up front and makes its samples on first need (a source playing it,
 /// <see cref="Load"/>, or <see cref="LoadInBackground"/>); long synthesized music uses this so that start-up
-/// does not wait for it. A source playing a clip that is still loading holds at its start, counting as
-/// playing, and sounds as soon as the samples arrive. A failed load leaves the clip silent with
-/// <see cref="LoadError"/> set.
+/// does not wait for it. When the mixer has to sound a clip that is still loading, the source holds where it
+/// is (counting as playing) and goes on as soon as the samples arrive; when the mixer only keeps time (no
+/// output: headless hosts, no sound card) a deferred clip is never made and the source advances by its length.
+/// A failed load leaves the clip silent with <see cref="LoadError"/> set.
+/// A compact deferred clip keeps its samples as 16-bit PCM, half the memory of floats, for long music.
 /// </summary>
 public sealed class AudioClip
 {
     public const int DefaultFrequency = 48000;
 
-    float[]? data;
-    readonly Lazy<float[]>? deferred;
+    // float[] or, for a compact clip, short[] (16-bit PCM); null until a deferred clip is made.
+    Array? data;
+    readonly Lazy<Array>? deferred;
+    readonly bool compact;
     int backgroundStarted;
 
     public string Name { get; }
@@ -42,20 +46,28 @@ public sealed class AudioClip
         data = samples;
     }
 
-    AudioClip(string name, int frames, int channels, int frequency, Func<float[]> render)
+    AudioClip(string name, int frames, int channels, int frequency, Func<float[]> render, bool compact)
     {
+        this.compact = compact;
         Validate(channels, frequency);
         ArgumentOutOfRangeException.ThrowIfNegative(frames);
         Name = name;
         Channels = channels;
         Frequency = frequency;
         Frames = frames;
-        deferred = new Lazy<float[]>(() => RenderChecked(render), LazyThreadSafetyMode.ExecutionAndPublication);
+        deferred = new Lazy<Array>(() => RenderChecked(render), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
-    /// <summary>A clip of known length whose samples <paramref name="render"/> makes on first need (any thread).</summary>
-    public static AudioClip Deferred(string name, int frames, int channels, Func<float[]> render, int frequency = DefaultFrequency) =>
-        new(name, frames, channels, frequency, render);
+    /// <summary>
+    /// A clip of known length whose samples <paramref name="render"/> makes on first need (any thread);
+    /// <paramref name="compact"/> keeps them as 16-bit PCM.
+    /// </summary>
+    public static AudioClip Deferred(string name, int frames, int channels, Func<float[]> render,
+        int frequency = DefaultFrequency, bool compact = false) =>
+        new(name, frames, channels, frequency, render, compact);
+
+    /// <summary>True when the samples are kept as 16-bit PCM.</summary>
+    public bool IsCompact => compact;
 
     static void Validate(int channels, int frequency)
     {
@@ -63,7 +75,7 @@ public sealed class AudioClip
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frequency);
     }
 
-    float[] RenderChecked(Func<float[]> render)
+    Array RenderChecked(Func<float[]> render)
     {
         float[] result;
         try
@@ -77,20 +89,37 @@ public sealed class AudioClip
             LoadError = e;
             result = new float[Frames * Channels];
         }
-        Volatile.Write(ref data, result);
-        return result;
+        Array stored = compact ? ToPcm16(result) : result;
+        Volatile.Write(ref data, stored);
+        return stored;
+    }
+
+    static short[] ToPcm16(float[] s)
+    {
+        var pcm = new short[s.Length];
+        for (int i = 0; i < s.Length; i++) pcm[i] = (short)Math.Clamp(MathF.Round(s[i] * 32767f), -32768f, 32767f);
+        return pcm;
     }
 
     /// <summary>True once the samples exist (always for a clip made from samples).</summary>
     public bool IsLoaded => Volatile.Read(ref data) is not null;
 
-    /// <summary>The samples, interleaved when stereo; loads a deferred clip first (waiting for a background load).</summary>
+    /// <summary>
+    /// The samples as floats, interleaved when stereo; loads a deferred clip first (waiting for a background
+    /// load). A compact clip converts into a new array on every read: meant for checks, not for play.
+    /// </summary>
     public ReadOnlySpan<float> Samples
     {
         get
         {
             Load();
-            return data;
+            if (data is short[] pcm)
+            {
+                var f = new float[pcm.Length];
+                for (int i = 0; i < pcm.Length; i++) f[i] = pcm[i] * (1f / 32768f);
+                return f;
+            }
+            return (float[])data!;
         }
     }
 
@@ -115,8 +144,8 @@ public sealed class AudioClip
         thread.Start();
     }
 
-    /// <summary>The samples if loaded, else null (the mixer never waits).</summary>
-    internal float[]? DataOrNull => Volatile.Read(ref data);
+    /// <summary>The stored samples (float[] or short[]) if loaded, else null (the mixer never waits).</summary>
+    internal Array? DataOrNull => Volatile.Read(ref data);
 
     public override string ToString() => Name;
 }

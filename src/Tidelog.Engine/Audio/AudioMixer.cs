@@ -239,8 +239,8 @@ public sealed class AudioMixer
     {
         var clip = s.Clip;
         if (clip is null || !s.playing) return false;
-        if (clip.DataOrNull is null) { clip.LoadInBackground(); return true; }
-        CheckLoadError(clip);
+        // Nobody listens, so a deferred clip need not exist yet: its length is enough to keep time.
+        if (clip.IsLoaded) CheckLoadError(clip);
         int len = clip.Frames;
         if (len == 0) return false;
         s.freshStart = false;
@@ -260,8 +260,17 @@ public sealed class AudioMixer
     {
         var clip = s.Clip;
         if (clip is null || !s.playing) return false;
-        var data = clip.DataOrNull;
-        if (data is null) { clip.LoadInBackground(); return true; }
+        switch (clip.DataOrNull)
+        {
+            case float[] f: return MixVoice<float, Float32Samples>(s, clip, f, dst, frames);
+            case short[] p: return MixVoice<short, Pcm16Samples>(s, clip, p, dst, frames);
+            default: clip.LoadInBackground(); return true;
+        }
+    }
+
+    bool MixVoice<T, TFormat>(AudioSource s, AudioClip clip, T[] data, float[] dst, int frames)
+        where T : unmanaged where TFormat : ISampleFormat<T>
+    {
         CheckLoadError(clip);
         int len = clip.Frames;
         if (len == 0) return false;
@@ -292,7 +301,7 @@ public sealed class AudioMixer
                 {
                     for (int k = 0; k < n; k++, o += 2)
                     {
-                        float v = data[p + k] * g;
+                        float v = TFormat.Read(data[p + k]) * g;
                         dst[o] += v;
                         dst[o + 1] += v;
                         g += dg;
@@ -303,8 +312,8 @@ public sealed class AudioMixer
                     int src = p * 2;
                     for (int k = 0; k < n; k++, o += 2, src += 2)
                     {
-                        dst[o] += data[src] * g;
-                        dst[o + 1] += data[src + 1] * g;
+                        dst[o] += TFormat.Read(data[src]) * g;
+                        dst[o + 1] += TFormat.Read(data[src + 1]) * g;
                         g += dg;
                     }
                 }
@@ -329,15 +338,15 @@ public sealed class AudioMixer
                 if (i1 >= len) i1 = loop ? 0 : -1;
                 if (!stereo)
                 {
-                    float a = data[i0], b = i1 >= 0 ? data[i1] : 0f;
+                    float a = TFormat.Read(data[i0]), b = i1 >= 0 ? TFormat.Read(data[i1]) : 0f;
                     float v = (a + (b - a) * f) * g;
                     dst[o] += v;
                     dst[o + 1] += v;
                 }
                 else
                 {
-                    float al = data[i0 * 2], ar = data[i0 * 2 + 1];
-                    float bl = i1 >= 0 ? data[i1 * 2] : 0f, br = i1 >= 0 ? data[i1 * 2 + 1] : 0f;
+                    float al = TFormat.Read(data[i0 * 2]), ar = TFormat.Read(data[i0 * 2 + 1]);
+                    float bl = i1 >= 0 ? TFormat.Read(data[i1 * 2]) : 0f, br = i1 >= 0 ? TFormat.Read(data[i1 * 2 + 1]) : 0f;
                     dst[o] += (al + (bl - al) * f) * g;
                     dst[o + 1] += (ar + (br - ar) * f) * g;
                 }
@@ -441,6 +450,8 @@ public sealed class AudioMixer
         {
             for (int i = voices.Count - 1; i >= 0; i--)
                 if (!SkipVoice(voices[i], frames)) EndVoice(i);
+            // Gains moved silently too: the next rendered block must not ramp from a stale value.
+            foreach (var g in groups) g.lastGain = g.Gain;
             return;
         }
 
@@ -503,6 +514,22 @@ public sealed class AudioMixer
         }
         return n;
     }
+}
+
+/// <summary>How the mixer reads a stored sample as a float.</summary>
+internal interface ISampleFormat<T> where T : unmanaged
+{
+    static abstract float Read(T sample);
+}
+
+internal readonly struct Float32Samples : ISampleFormat<float>
+{
+    public static float Read(float sample) => sample;
+}
+
+internal readonly struct Pcm16Samples : ISampleFormat<short>
+{
+    public static float Read(short sample) => sample * (1f / 32768f);
 }
 
 /// <summary>Single-producer single-consumer ring of floats: the main thread writes, the audio thread reads.</summary>

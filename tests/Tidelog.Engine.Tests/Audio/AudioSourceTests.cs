@@ -134,20 +134,40 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_deferred_clip_holds_its_source_at_the_start_until_the_samples_exist()
+    public void A_deferred_clip_keeps_time_unmade_when_silent_and_holds_when_it_must_sound()
     {
         var gate = new ManualResetEventSlim();
         var clip = AudioClip.Deferred("late", 48000, 1, () => { gate.Wait(); return Enumerable.Repeat(0.4f, 48000).ToArray(); });
         var (host, source) = HostWith(clip);
         host.RunFrames(30);
         Assert.True(source.IsPlaying);
-        Assert.Equal(0f, source.Time);
-        Assert.False(clip.IsLoaded);
+        Assert.Equal(0.5f, source.Time, 3);
+        Assert.False(clip.IsLoaded); // a headless host never asked for the samples
+
+        Assert.Equal(0.0, Rms(Render(host, 0.1f))); // mixing asks for them and waits in silence
+        Assert.Equal(0.5f, source.Time, 3);
         gate.Set();
         clip.Load();
         Assert.Equal(0.4f, Render(host, 0.01f)[0]);
-        host.RunFrames(60);
+        host.RunFrames(30);
         Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_compact_clip_plays_its_16_bit_samples_at_any_pitch()
+    {
+        var clip = AudioClip.Deferred("pcm", 4800, 2, () => Enumerable.Range(0, 9600).Select(i => i % 2 == 0 ? 0.25f : -0.5f).ToArray(), compact: true);
+        clip.Load();
+        Assert.True(clip.IsCompact);
+        Assert.Equal(0.25f, clip.Samples[0], 4);
+        var (host, source) = HostWith(clip, loop: true);
+        source.Pitch = 1.5f;
+        var buf = Render(host, 0.05f);
+        for (int i = 0; i < buf.Length; i += 2)
+        {
+            Assert.Equal(0.25f, buf[i], 4);
+            Assert.Equal(-0.5f, buf[i + 1], 4);
+        }
     }
 
     [Fact]
