@@ -10,6 +10,7 @@ public static partial class ArtCatalog
     static void AddUi(List<ArtRecipe> list)
     {
         list.Add(new ArtRecipe { Name = "UI_Panel", Width = 128, Height = 128, Border = new Vector4(48, 48, 48, 48), Draw = DrawPanel });
+        list.Add(new ArtRecipe { Name = "UI_Frame", Width = 96, Height = 96, Border = new Vector4(32, 32, 32, 32), Draw = DrawFrame });
         list.Add(new ArtRecipe { Name = "UI_Button", Width = 160, Height = 88, Border = new Vector4(44, 44, 44, 44), Draw = DrawPill });
         list.Add(new ArtRecipe { Name = "UI_Bar", Width = 64, Height = 32, Border = new Vector4(16, 16, 16, 16), Draw = (c, r) => DrawBar(c, r, fill: true) });
         list.Add(new ArtRecipe { Name = "UI_BarBack", Width = 64, Height = 32, Border = new Vector4(16, 16, 16, 16), Draw = (c, r) => DrawBar(c, r, fill: false) });
@@ -31,6 +32,15 @@ public static partial class ArtCatalog
             c.DrawRoundRect(rect, 30, 30, fill);
         using (var edge = Brush.Stroke(Palette.CyanGlow.Alpha(0.7f), 2))
             c.DrawRoundRect(rect, 30, 30, edge);
+    }
+
+    static void DrawFrame(SKCanvas c, ArtRecipe r)
+    {
+        var rect = new SKRect(8, 8, r.Width - 8, r.Height - 8);
+        using (var glow = Brush.Stroke(Palette.CyanGlow.Alpha(0.55f), 5).Blurred(4))
+            c.DrawRoundRect(rect, 18, 18, glow);
+        using var edge = Brush.Stroke(Palette.Foam.Alpha(0.85f), 2.5f);
+        c.DrawRoundRect(rect, 18, 18, edge);
     }
 
     static void DrawPill(SKCanvas c, ArtRecipe r)

@@ -38,7 +38,7 @@ public static partial class ArtCatalog
         float w = r.Width, h = r.Height;
         float cx = w / 2, rimY = h * 0.72f, top = h * 0.08f, half = w * 0.42f;
         // Outer glow from inside the bell.
-        Brush.Glow(c, cx, h * 0.46f, h * 0.5f, tint.Alpha(0.5f));
+        Brush.Glow(c, cx, h * 0.5f, h * 0.48f, tint.Alpha(0.5f));
         using var bell = new SKPath();
         bell.MoveTo(cx - half, rimY);
         bell.CubicTo(cx - half, top - h * 0.02f, cx + half, top - h * 0.02f, cx + half, rimY);
