@@ -23,8 +23,8 @@ public static class WindowRunner
 
     public static int Run(LaunchOptions options, IKeyValueStore store, TextWriter output)
     {
-        // The art renders on a worker while the window opens.
-        GameArt.BeginWarm();
+        // The art, its mip levels and the first compiles happen on workers while the window opens.
+        StartupWarmth.Begin();
         var settings = WindowSettings.Load(store);
         using var window = new DesktopWindow(settings, options.Windowed, options.Fullscreen);
         // A screenshot run is a regression check: the same seed every time.

@@ -10,7 +10,7 @@ internal readonly record struct Glyph(uint TextureId, int TextureWidth, int Text
 /// Glyphs of the bundled font, rasterized on demand into pages. raylib only rasterizes the codepoints it
 /// is given, so a page is made for each batch of codepoints not seen before: ASCII at start-up, the
 /// characters of a text the first time it is drawn, and the language files' characters a few at a time
-/// in idle frames. Pages are premultiplied and mipmapped so text scales down cleanly.
+/// in idle frames. Pages are premultiplied and mipmapped (on the CPU) so text scales down cleanly.
 /// </summary>
 internal sealed unsafe class GlyphCache : IDisposable
 {
@@ -84,9 +84,11 @@ internal sealed unsafe class GlyphCache : IDisposable
         if (infos == null) { RasterizeFallback(codepoints); return; }
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(infos, &recs, count, BaseSize, Padding, 0);
+
         Raylib.ImageAlphaPremultiply(&atlas);
+        // Mip levels made on the CPU: the driver's first mipmap generation costs far more (about 90 ms on llvmpipe).
+        Raylib.ImageMipmaps(&atlas);
         var tex = Raylib.LoadTextureFromImage(atlas);
-        Raylib.GenTextureMipmaps(&tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         pages.Add(tex);

@@ -30,9 +30,9 @@ internal sealed unsafe class NativeResources : IDisposable
 
     public NativeResources()
     {
-        White = Upload(4, 4, Enumerable.Repeat((byte)255, 64).ToArray(), false);
-        SoftDot = Upload(64, 64, MakeDot(64), false);
-        SoftLine = Upload(4, 32, MakeLine(4, 32), false);
+        White = Upload(4, 4, Enumerable.Repeat((byte)255, 64).ToArray(), 1);
+        SoftDot = Upload(64, 64, MakeDot(64), 1);
+        SoftLine = Upload(4, 32, MakeLine(4, 32), 1);
         Raylib.SetTextureFilter(SoftDot, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(SoftLine, TextureFilter.Bilinear);
     }
@@ -44,9 +44,14 @@ internal sealed unsafe class NativeResources : IDisposable
         if (t is EngineRenderTexture rt) return Target(rt).Texture;
         if (t.NativeHandle is NativeTexture n) return n.Texture;
         if (t.Pixels is null) return White;
-        var pixels = t.Premultiplied ? t.Pixels : Premultiply(t.Pixels);
         bool mip = t.Width >= 256 || t.Height >= 256;
-        var tex = Upload(t.Width, t.Height, pixels, mip);
+        Texture2D tex;
+        if (mip && t.Premultiplied)
+        {
+            var (chain, levels) = MipChains.Get(t);
+            tex = Upload(t.Width, t.Height, chain, levels);
+        }
+        else tex = Upload(t.Width, t.Height, t.Premultiplied ? t.Pixels : Premultiply(t.Pixels), 1);
         Raylib.SetTextureFilter(tex, mip ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         t.NativeHandle = new NativeTexture(tex);
@@ -75,14 +80,13 @@ internal sealed unsafe class NativeResources : IDisposable
         }
     }
 
-    static Texture2D Upload(int w, int h, byte[] pixels, bool mipmaps)
+    /// <summary>Uploads RGBA8 pixels; with several levels the data holds them one after another, largest first.</summary>
+    static Texture2D Upload(int w, int h, byte[] pixels, int levels)
     {
         fixed (byte* p = pixels)
         {
-            var img = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var tex = Raylib.LoadTextureFromImage(img);
-            if (mipmaps) Raylib.GenTextureMipmaps(&tex);
-            return tex;
+            var img = new Image { Data = p, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib.LoadTextureFromImage(img);
         }
     }
 

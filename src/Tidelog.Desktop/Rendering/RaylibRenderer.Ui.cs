@@ -172,17 +172,11 @@ public sealed unsafe partial class RaylibRenderer
         Vector2 P(Vector2 f) => Ui(Vector3.Transform(new Vector3(rect.X + rect.Width * f.X, rect.Y + rect.Height * f.Y, 0), m));
         Vector2 T(Vector2 f) => new(uv.X + uv.Width * f.X, uv.Y + uv.Height * (1 - f.Y));
         var pc = P(c); var tc = T(c);
-        Rlgl.CheckRenderBatchLimit(3 * (n - 1));
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(tex);
         for (int i = 0; i < n - 1; i++)
         {
-            Vertex(pc, tc, col);
-            Vertex(P(poly[i]), T(poly[i]), col);
-            Vertex(P(poly[i + 1]), T(poly[i + 1]), col);
+            gpu.Triangle(tex, pc, P(poly[i]), P(poly[i + 1]), tc, T(poly[i]), T(poly[i + 1]), col);
             Stats.Triangles++;
         }
-        Rlgl.End();
     }
 
     /// <summary>

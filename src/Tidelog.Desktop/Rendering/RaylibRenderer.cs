@@ -31,6 +31,7 @@ public struct RenderStats
 public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
 {
     readonly NativeResources res = new();
+    internal readonly Gpu gpu = new();
     readonly GlyphCache glyphs;
     readonly Dictionary<string, RShader[]> shaders = new(StringComparer.Ordinal);
     readonly Dictionary<(uint, string), int> uniformLocations = new();
@@ -90,19 +91,19 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         host.Rendering.TakeRetiredTargets(retired);
         foreach (var rt in retired) res.Free(rt);
 
-        Raylib.BeginTextureMode(gameView);
-        Raylib.ClearBackground(RColor.Black);
-        Raylib.EndTextureMode();
+        gpu.BeginTarget(gameView);
+        gpu.Clear(RColor.Black);
+        gpu.EndTarget();
 
         foreach (var frame in host.Rendering.Frames) DrawCamera(host, frame, w, h);
 
-        Raylib.BeginTextureMode(gameView);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        gpu.BeginTarget(gameView);
+        gpu.BlendPremultiplied();
         DrawCanvases(host, h);
         DrawOverlay(host, w, h);
         UseShader(null);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        gpu.EndBlend();
+        gpu.EndTarget();
 
         if (WarmGlyphsLeft > 0) WarmGlyphsLeft = glyphs.WarmStep(48);
     }
@@ -128,62 +129,56 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         var bg = Premul(cam.BackgroundColor with { A = 1 }, false);
         if (frame.Blits.Count == 0)
         {
-            Raylib.BeginTextureMode(gameView);
-            Raylib.BeginScissorMode(vx, vyTop, vw, vh);
-            Raylib.ClearBackground(bg);
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            gpu.BeginTarget(gameView);
+            gpu.Scissor(vx, vyTop, vw, vh);
+            gpu.Clear(bg);
+            gpu.BlendPremultiplied();
             DrawWorld(host, cam, vx, vyTop, vw, vh);
             UseShader(null);
-            Raylib.EndBlendMode();
-            Raylib.EndScissorMode();
-            Raylib.EndTextureMode();
+            gpu.EndBlend();
+            gpu.EndScissor();
+            gpu.EndTarget();
             return;
         }
         var source = res.Target(frame.Source);
-        Raylib.BeginTextureMode(source);
-        Raylib.ClearBackground(bg);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        gpu.BeginTarget(source);
+        gpu.Clear(bg);
+        gpu.BlendPremultiplied();
         DrawWorld(host, cam, 0, 0, vw, vh);
         UseShader(null);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        gpu.EndBlend();
+        gpu.EndTarget();
 
         foreach (var blit in frame.Blits) RunBlit(blit);
 
         var output = res.Target(frame.Output);
-        Raylib.BeginTextureMode(gameView);
+        gpu.BeginTarget(gameView);
         BeginReplace();
-        Raylib.DrawTexturePro(output.Texture, new Rectangle(0, 0, output.Texture.Width, -output.Texture.Height),
-            new Rectangle(vx, vyTop, vw, vh), Vector2.Zero, 0, RColor.White);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        gpu.DrawTexture(output.Texture, new Rectangle(0, 0, output.Texture.Width, -output.Texture.Height), new Rectangle(vx, vyTop, vw, vh));
+        gpu.EndBlend();
+        gpu.EndTarget();
     }
 
-    static void BeginReplace()
-    {
-        Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-    }
+    void BeginReplace() => gpu.BlendReplace();
 
     void RunBlit(in BlitCommand blit)
     {
         Stats.Blits++;
         var src = res.Target(blit.Source);
         var dst = res.Target(blit.Destination);
-        Raylib.BeginTextureMode(dst);
+        gpu.BeginTarget(dst);
         BeginReplace();
         RShader shader = default;
         bool custom = blit.Material is { } m && TryShader(m.Shader.Name, blit.Pass, out shader);
         if (custom)
         {
-            Raylib.BeginShaderMode(shader);
+            gpu.BeginShader(shader);
             ApplyProperties(shader, blit.Material!, src.Texture);
         }
-        Raylib.DrawTexturePro(src.Texture, new Rectangle(0, 0, src.Texture.Width, -src.Texture.Height),
-            new Rectangle(0, 0, dst.Texture.Width, dst.Texture.Height), Vector2.Zero, 0, RColor.White);
-        if (custom) Raylib.EndShaderMode();
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        gpu.DrawTexture(src.Texture, new Rectangle(0, 0, src.Texture.Width, -src.Texture.Height), new Rectangle(0, 0, dst.Texture.Width, dst.Texture.Height));
+        if (custom) gpu.EndShader();
+        gpu.EndBlend();
+        gpu.EndTarget();
     }
 
     bool TryShader(string name, int pass, out RShader shader)
@@ -208,16 +203,16 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     {
         int loc;
         foreach (var (name, v) in m.Floats)
-            if ((loc = Location(shader, name)) >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Float);
+            if ((loc = Location(shader, name)) >= 0) gpu.Uniform(shader, loc, v);
         foreach (var (name, v) in m.Vectors)
-            if ((loc = Location(shader, name)) >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec4);
+            if ((loc = Location(shader, name)) >= 0) gpu.Uniform(shader, loc, v);
         foreach (var (name, c) in m.Colors)
-            if ((loc = Location(shader, name)) >= 0) Raylib.SetShaderValue(shader, loc, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
+            if ((loc = Location(shader, name)) >= 0) gpu.Uniform(shader, loc, new Vector4(c.R, c.G, c.B, c.A));
         foreach (var (name, t) in m.Textures)
-            if ((loc = Location(shader, name)) >= 0) Raylib.SetShaderValueTexture(shader, loc, t is null ? res.White : res.Get(t));
-        if ((loc = Location(shader, "_Time")) >= 0) Raylib.SetShaderValue(shader, loc, time, ShaderUniformDataType.Float);
+            if ((loc = Location(shader, name)) >= 0) gpu.Uniform(shader, loc, t is null ? res.White : res.Get(t));
+        if ((loc = Location(shader, "_Time")) >= 0) gpu.Uniform(shader, loc, time);
         if ((loc = Location(shader, "_MainTex_TexelSize")) >= 0)
-            Raylib.SetShaderValue(shader, loc, new Vector4(1f / source.Width, 1f / source.Height, source.Width, source.Height), ShaderUniformDataType.Vec4);
+            gpu.Uniform(shader, loc, new Vector4(1f / source.Width, 1f / source.Height, source.Width, source.Height));
     }
 
     // World ------------------------------------------------------------------------------------
@@ -331,14 +326,8 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         {
             var ca = Premul(t.ColorAt(age[i]) * tint, additive);
             var cb = Premul(t.ColorAt(age[i + 1]) * tint, additive);
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.SetTexture(tex);
-            Vertex(left[i], new Vector2(0.5f, 0), ca);
-            Vertex(right[i], new Vector2(0.5f, 1), ca);
-            Vertex(right[i + 1], new Vector2(0.5f, 1), cb);
-            Vertex(left[i + 1], new Vector2(0.5f, 0), cb);
-            Rlgl.End();
+            gpu.Quad(tex, left[i], right[i], right[i + 1], left[i + 1],
+                new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0), ca, ca, cb, cb);
             Stats.Quads++;
         }
     }
@@ -356,8 +345,8 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     {
         uint id = shader?.Id ?? 0;
         if (id == currentShader) return;
-        if (currentShader != 0) Raylib.EndShaderMode();
-        if (shader is { } sh) Raylib.BeginShaderMode(sh);
+        if (currentShader != 0) gpu.EndShader();
+        if (shader is { } sh) gpu.BeginShader(sh);
         currentShader = id;
         if (shader is { } a) activeShader = a;
     }
@@ -372,26 +361,10 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
             additive ? (byte)0 : (byte)(a * 255f + 0.5f));
     }
 
-    static void Vertex(Vector2 p, Vector2 uv, RColor c)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
-
     /// <summary>A textured quad; vertices in pixels (y down) in the order top-left, bottom-left, bottom-right, top-right.</summary>
     void Quad(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 ta, Vector2 tb, Vector2 tc, Vector2 td, RColor col)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        // Begin before SetTexture: switching the batch's mode resets its texture.
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(texture);
-        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-        Rlgl.TexCoord2f(ta.X, ta.Y); Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.TexCoord2f(tb.X, tb.Y); Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.TexCoord2f(tc.X, tc.Y); Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.TexCoord2f(td.X, td.Y); Rlgl.Vertex2f(d.X, d.Y);
-        Rlgl.End();
+        gpu.Quad(texture, a, b, c, d, ta, tb, tc, td, col, col, col, col);
         Stats.Quads++;
     }
 
