@@ -85,6 +85,16 @@ public sealed class GalleryDirector : Behaviour
         SetPhase((int)(t / PhaseSeconds) % PhaseNames.Length);
     }
 
+    /// <summary>After all updates the radial blur centres on D, as the stage's blur does.</summary>
+    protected override void LateUpdate()
+    {
+        if (MainCamera is null || D is null) return;
+        var blur = MainCamera.GetComponent<GalleryRadialBlur>();
+        if (blur is null) return;
+        var s = MainCamera.WorldToScreenPoint(D.Position);
+        blur.blurCenter = new Vector2(s.X / MainCamera.PixelWidth, s.Y / MainCamera.PixelHeight);
+    }
+
     void MoveD(float t)
     {
         if (D is null) return;

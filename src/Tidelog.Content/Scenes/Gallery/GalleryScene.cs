@@ -23,6 +23,9 @@ public static class GalleryScene
         ("zh-CN.json", "潮汐日志：深海记得每一片垃圾。"),
     };
 
+    /// <summary>The built-in sample lines, shown while the language files lack a line of their own.</summary>
+    public static IEnumerable<string> FallbackLines => Languages.Select(l => l.fallback);
+
     const float TileWidth = 0.21f, TileHeight = 0.13f, TileBottom = 0.05f;
 
     public static void Build(GameHost host)
@@ -41,7 +44,7 @@ public static class GalleryScene
         camGo.AddComponent<GalleryBlur>().Enabled = false;
         var mainDistortion = camGo.AddComponent<GalleryDistortion>();
         mainDistortion.NoiseTexture = art.Texture("Noise");
-        mainDistortion.distortFactor = 0.35f;
+        mainDistortion.distortFactor = 0.2f;
         mainDistortion.Enabled = false;
         camGo.AddComponent<ScreenRipple>().Enabled = false;
 
