@@ -21,7 +21,20 @@ public static class WindowRunner
     const double StallSeconds = 0.25;
     const int ScreenshotSeed = 20240601;
 
+    /// <summary>Exit code when no window can be opened.</summary>
+    public const int ExitNoWindow = 4;
+
     public static int Run(LaunchOptions options, IKeyValueStore store, TextWriter output)
+    {
+        try { return RunWindow(options, store, output); }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"Tidelog: {e.Message}");
+            return ExitNoWindow;
+        }
+    }
+
+    static int RunWindow(LaunchOptions options, IKeyValueStore store, TextWriter output)
     {
         // The art, its mip levels and the first compiles happen on workers while the window opens.
         StartupWarmth.Begin();

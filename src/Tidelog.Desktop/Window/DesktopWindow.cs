@@ -12,6 +12,7 @@ namespace Tidelog.Desktop.Window;
 internal sealed class DesktopWindow : IDisposable
 {
     readonly WindowSettings settings;
+    readonly HashSet<KeyboardKey> pressed = new();
     bool changed;
     int windowedW, windowedH;
 
@@ -22,9 +23,14 @@ internal sealed class DesktopWindow : IDisposable
     {
         this.settings = settings;
         int w = windowed?.W ?? settings.Width, h = windowed?.H ?? settings.Height;
+        // raylib does not come back from a failed start without a display: check first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new WindowUnavailableException();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(w, h, title);
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         FitToMonitor(ref w, ref h);
@@ -53,8 +59,12 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Window keys, the letterbox and the game's screen size; once per frame before the game's frame.</summary>
     public void BeginFrame(GameHost host)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        // The key queue keeps a press and release that fell between two frames, which the key state loses.
+        pressed.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) pressed.Add((KeyboardKey)k);
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) ||
+                   pressed.Contains(KeyboardKey.LeftAlt) || pressed.Contains(KeyboardKey.RightAlt);
+        if (pressed.Contains(KeyboardKey.F11) || (alt && pressed.Contains(KeyboardKey.Enter)))
         {
             if (!IsFullscreen) { windowedW = Raylib.GetScreenWidth(); windowedH = Raylib.GetScreenHeight(); }
             Raylib.ToggleBorderlessWindowed();
@@ -68,7 +78,7 @@ internal sealed class DesktopWindow : IDisposable
         Refresh();
         host.Screen.Width = Box.Width;
         host.Screen.Height = Box.Height;
-        Input.Poll(Box, Box.Width, Box.Height);
+        Input.Poll(Box, Box.Width, Box.Height, pressed);
     }
 
     void Refresh() => Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -104,3 +114,6 @@ internal sealed class DesktopWindow : IDisposable
 
     public void Dispose() => Raylib.CloseWindow();
 }
+
+/// <summary>No window could be opened (no display, no OpenGL 3.3).</summary>
+public sealed class WindowUnavailableException() : Exception("no window could be opened (no display or no OpenGL 3.3); run with --headless");

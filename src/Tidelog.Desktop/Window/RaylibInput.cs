@@ -25,14 +25,14 @@ internal sealed class RaylibInput : IInputSource
 
     public bool IsKeyDown(Key key) => down[(int)key];
 
-    /// <summary>Reads the devices once per frame, before the game samples its input.</summary>
-    public void Poll(Letterbox box, int viewW, int viewH)
+    /// <summary>Reads the devices once per frame, before the game samples its input; a key pressed since the last frame reads as down for this one.</summary>
+    public void Poll(Letterbox box, int viewW, int viewH, IReadOnlySet<KeyboardKey> pressedSinceLastFrame)
     {
         bool touch = Raylib.GetTouchPointCount() > 0;
         PointerDown = touch || Raylib.IsMouseButtonDown(MouseButton.Left);
         var p = touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         PointerPosition = box.ToGameView(p, viewW, viewH);
         HasFocus = Raylib.IsWindowFocused();
-        foreach (var (key, rk) in keyMap) down[(int)key] = Raylib.IsKeyDown(rk);
+        foreach (var (key, rk) in keyMap) down[(int)key] = Raylib.IsKeyDown(rk) || pressedSinceLastFrame.Contains(rk);
     }
 }
