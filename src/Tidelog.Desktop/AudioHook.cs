@@ -1,15 +1,26 @@
+using Tidelog.Content.Audio;
 using Tidelog.Engine;
 
 namespace Tidelog.Desktop;
 
-/// <summary>
-/// The one place the window loop talks to the audio output. AudioOutput.cs (the mixer's output streamed
-/// through a raylib audio stream) is written alongside; until it is in this tree these do nothing.
-/// To wire it: Open → AudioOutput.Open(mixer), Pump → AudioOutput.Pump(), Close → AudioOutput.Close().
-/// </summary>
+/// <summary>The one place the window loop talks to the audio output.</summary>
 internal static class AudioHook
 {
-    public static void Open(AudioMixer mixer) { _ = mixer; }
-    public static void Pump() { }
-    public static void Close() { }
+    static AudioOutput? output;
+
+    /// <summary>Opens the sound device (silently nothing without one) and starts rendering the music loops in the background.</summary>
+    public static void Open(AudioMixer mixer)
+    {
+        SoundBank.Shared.WarmUpMusic();
+        output = new AudioOutput();
+        output.Open(mixer);
+    }
+
+    public static void Pump() => output?.Pump();
+
+    public static void Close()
+    {
+        output?.Close();
+        output = null;
+    }
 }

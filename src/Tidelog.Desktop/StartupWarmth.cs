@@ -18,6 +18,7 @@ public static class StartupWarmth
     {
         if (Interlocked.Exchange(ref started, 1) == 1) return;
         GameArt.BeginWarm();
+        Tidelog.Content.Audio.SoundBank.Prepare();
         ThreadPool.QueueUserWorkItem(_ => MipChains.Prepare(GameArt.Atlas.Pages));
         ThreadPool.QueueUserWorkItem(_ => Compile(typeof(Tidelog.Engine.GameHost).Assembly));
         ThreadPool.QueueUserWorkItem(_ => Compile(typeof(StartupWarmth).Assembly));
