@@ -37,6 +37,7 @@ public sealed class AudioMixer
     readonly List<AudioMixerSnapshot> snapshots = new();
     readonly List<AudioSource> voices = new();
     readonly float[] block = new float[BlockFrames * 2];
+    readonly float[] block2 = new float[BlockFrames * 2];
     readonly AudioRing ring = new(1 << 16);
 
     double owedFrames;
@@ -411,12 +412,27 @@ public sealed class AudioMixer
         {
             var span = g.buffer.AsSpan(0, n2);
             float cutoff = g.LowpassHz;
-            if (cutoff < LowpassOpenHz)
+            bool wanted = cutoff < LowpassOpenHz;
+            if (wanted || g.filterOn)
             {
-                g.filter.SetCutoff(cutoff, SampleRate);
+                // Switching the filter in or out cross-fades over the block, or the jump between the two
+                // signals would click.
+                bool switching = wanted != g.filterOn;
+                if (wanted && !g.filterOn) g.filter.Reset();
+                if (switching) span.CopyTo(block2);
+                if (wanted) g.filter.SetCutoff(cutoff, SampleRate); // fading out keeps the last cutoff
                 g.filter.Process(span);
+                if (switching)
+                {
+                    float w = wanted ? 0f : 1f, dw = (wanted ? 1f : -1f) / frames;
+                    for (int k = 0; k < n2; k += 2, w += dw)
+                    {
+                        span[k] = block2[k] + (span[k] - block2[k]) * w;
+                        span[k + 1] = block2[k + 1] + (span[k + 1] - block2[k + 1]) * w;
+                    }
+                }
+                g.filterOn = wanted;
             }
-            else g.filter.Reset();
 
             float g0 = g.lastGain, g1 = g.Gain;
             g.lastGain = g1;
