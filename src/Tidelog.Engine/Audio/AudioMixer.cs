@@ -258,7 +258,14 @@ public sealed class AudioMixer
         var clip = s.Clip;
         if (clip is null || !s.playing) return false;
         var data = clip.DataOrNull;
-        if (data is null) { clip.LoadInBackground(); return true; }
+        if (data is null)
+        {
+            // Held until the samples exist; it then joins mid-way, so it ramps in rather than clicks.
+            clip.LoadInBackground();
+            s.freshStart = false;
+            s.lastGain = 0f;
+            return true;
+        }
         CheckLoadError(clip);
         if (clip.Frames == 0) return false;
         float target = s.Volume;

@@ -168,7 +168,9 @@ public class AudioSourceTests
         Assert.Equal(0.5f, source.Time, 3);
         gate.Set();
         clip.Load();
-        Assert.Equal(0.4f, Render(host, 0.01f)[0]);
+        var late = Render(host, 0.01f);
+        Assert.True(late[0] < 0.01f); // joining late, it ramps in
+        Assert.Equal(0.4f, late[2 * 300]);
         host.RunFrames(30);
         Assert.False(source.IsPlaying);
     }
