@@ -21,7 +21,7 @@ internal static class AudioBench
         var tuning = AudioTuning.Load();
         double tuningMs = sw.Elapsed.TotalMilliseconds;
         sw.Restart();
-        var bank = new SoundBank(tuning);
+        var bank = new SoundBank(tuning, new MusicCache(Path.Combine(Path.GetTempPath(), "tidelog-audio-bench-cache")));
         double bankMs = sw.Elapsed.TotalMilliseconds;
         var host = new GameHost();
         sw.Restart();
@@ -37,7 +37,7 @@ internal static class AudioBench
         {
             sw.Restart();
             clip.Load();
-            Console.WriteLine($"audio music {clip.Name}: {clip.Length:F1} s loop rendered in {sw.Elapsed.TotalMilliseconds:F0} ms wall");
+            Console.WriteLine($"audio music {clip.Name}: {clip.Length:F1} s loop ready in {sw.Elapsed.TotalMilliseconds:F0} ms wall (rendered or from the cache)");
         }
         Console.WriteLine($"audio music memory: {(GC.GetTotalMemory(true) - before) / 1e6:F0} MB for the four loops");
     }

@@ -6,13 +6,14 @@ namespace Tidelog.Content.Audio;
 /// <summary>
 /// Every clip of the game, all deferred so that making the bank costs next to nothing: the effects start
 /// rendering at once on a background thread (in parallel, a few tens of milliseconds); the music loops render on
-/// a background thread from <see cref="WarmUpMusic"/> (the workshop theme first) or when first played. A source
+/// a background thread from <see cref="WarmUpMusic"/> (the workshop theme first) or when first played, and are
+/// kept in a <see cref="MusicCache"/> for the next start when one is given. A source
 /// playing a clip that is not ready yet holds at its start and sounds as soon as it is. Clips are immutable and
 /// shared by every host of the process.
 /// </summary>
 public sealed class SoundBank
 {
-    static readonly Lazy<SoundBank> shared = new(() => new SoundBank(AudioTuning.Load()));
+    static readonly Lazy<SoundBank> shared = new(() => new SoundBank(AudioTuning.Load(), new MusicCache(MusicCache.DefaultDirectory)));
 
     /// <summary>The bank of this process, made from the tuning file on first use (waiting for <see cref="Prepare"/> if it runs).</summary>
     public static SoundBank Shared => shared.Value;
@@ -28,7 +29,7 @@ public sealed class SoundBank
 
     public AudioTuning Tuning { get; }
 
-    public SoundBank(AudioTuning tuning, bool renderEffectsNow = true)
+    public SoundBank(AudioTuning tuning, MusicCache? cache = null, bool renderEffectsNow = true)
     {
         Tuning = tuning;
         foreach (var (name, recipe) in SoundEffects.Recipes)
@@ -41,12 +42,15 @@ public sealed class SoundBank
         {
             var t = tuning.Music[name];
             var song = MusicTracks.Create(name, t.Bpm);
-            music[name] = AudioClip.Deferred(name, song.LoopFrames, 2, () => Timed(name, () => song.Render(t.GainDb)), compact: true);
+            int samples = song.LoopFrames * 2;
+            music[name] = cache is null
+                ? AudioClip.Deferred(name, song.LoopFrames, 2, () => Timed(name, () => song.Render(t.GainDb)), compact: true)
+                : AudioClip.DeferredPcm16(name, song.LoopFrames, 2, () => Timed(name, () => cache.LoadOrRender(name, t, samples, () => song.Render(t.GainDb))));
         }
         if (renderEffectsNow) Background("effects", () => Parallel.ForEach(effects.Values, c => c.Load()));
     }
 
-    float[] Timed(string name, Func<float[]> render)
+    T Timed<T>(string name, Func<T> render)
     {
         var w = Stopwatch.StartNew();
         var samples = render();

@@ -86,7 +86,7 @@ public static class SoundEffects
             .Bubbles(2, start: 0.02f, spread: 0.08f, minHz: 700f, maxHz: 1100f, gain: 0.25f),
 
         [SoundNames.Ultimate] = () => new SfxBuilder(2.6f, 23)
-            .Noise(Env.Perc(0.001f, 0.12f), 0.6f, crackle: 0.6f, highpass: 1500f)
+            .Noise(Env.Perc(0.001f, 0.12f), 0.6f, crackle: 0.6f, highpass: 1500f, lowpass: 9000f)
             .Tone(Wave.Saw, 330f, Env.Perc(0.002f, 0.18f), 0.4f, jitterHz: 70f, jitterOctaves: 1.2f, lowpass: 3500f, drive: 1.5f)
             .Tone(Wave.Sine, new Sweep(180f, 1500f, 1.6f), new Env(0.05f, 0f, 1f, 0.25f), 0.35f, length: 1.3f,
                 fmRatio: 0.5f, fmIndex: new Sweep(0.5f, 3f), vibratoHz: 7f, vibratoCents: 15f)
@@ -173,7 +173,7 @@ public static class SoundEffects
         [SoundNames.Sprint[2]] = () => new SfxBuilder(0.5f, 43)
             .Noise(new Env(0.01f, 0f, 1f, 0.05f), 0.45f, length: 0.16f, band: new Sweep(1200f, 6500f, 0.7f), q: 1f)
             .Tone(Wave.Sine, new Sweep(1400f, 3000f), Env.Perc(0.001f, 0.05f), 0.3f, fmRatio: 1.41f, fmIndex: new Sweep(4f, 0.5f))
-            .Noise(Env.Perc(0.0008f, 0.03f), 0.35f, crackle: 0.7f, highpass: 2500f),
+            .Noise(Env.Perc(0.0008f, 0.03f), 0.35f, crackle: 0.7f, highpass: 2500f, lowpass: 10000f),
 
         [SoundNames.Hit[0]] = () => new SfxBuilder(0.6f, 51)
             .Tone(Wave.Sine, new Sweep(150f, 75f), Env.Perc(0.002f, 0.045f), 0.55f, length: 0.1f)

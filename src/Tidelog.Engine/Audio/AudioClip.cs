@@ -46,7 +46,7 @@ public sealed class AudioClip
         data = samples;
     }
 
-    AudioClip(string name, int frames, int channels, int frequency, Func<float[]> render, bool compact)
+    AudioClip(string name, int frames, int channels, int frequency, Func<Array> render, bool compact)
     {
         this.compact = compact;
         Validate(channels, frequency);
@@ -66,6 +66,10 @@ public sealed class AudioClip
         int frequency = DefaultFrequency, bool compact = false) =>
         new(name, frames, channels, frequency, render, compact);
 
+    /// <summary>A compact deferred clip whose maker hands over 16-bit PCM directly (from a cache, say).</summary>
+    public static AudioClip DeferredPcm16(string name, int frames, int channels, Func<short[]> render, int frequency = DefaultFrequency) =>
+        new(name, frames, channels, frequency, render, compact: true);
+
     /// <summary>True when the samples are kept as 16-bit PCM.</summary>
     public bool IsCompact => compact;
 
@@ -75,26 +79,32 @@ public sealed class AudioClip
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frequency);
     }
 
-    Array RenderChecked(Func<float[]> render)
+    Array RenderChecked(Func<Array> render)
     {
-        float[] result;
+        Array stored;
         try
         {
-            result = render();
+            var result = render();
             if (result.Length != Frames * Channels)
                 throw new InvalidOperationException($"Clip \"{Name}\" rendered {result.Length} samples, expected {Frames * Channels}.");
+            stored = result switch
+            {
+                float[] f => compact ? ToPcm16(f) : f,
+                short[] p when compact => p,
+                _ => throw new InvalidOperationException($"Clip \"{Name}\" rendered {result.GetType().Name} samples."),
+            };
         }
         catch (Exception e)
         {
             LoadError = e;
-            result = new float[Frames * Channels];
+            stored = compact ? new short[Frames * Channels] : new float[Frames * Channels];
         }
-        Array stored = compact ? ToPcm16(result) : result;
         Volatile.Write(ref data, stored);
         return stored;
     }
 
-    static short[] ToPcm16(float[] s)
+    /// <summary>Rounds float samples to 16-bit PCM, clamping at full scale.</summary>
+    public static short[] ToPcm16(float[] s)
     {
         var pcm = new short[s.Length];
         for (int i = 0; i < s.Length; i++) pcm[i] = (short)Math.Clamp(MathF.Round(s[i] * 32767f), -32768f, 32767f);

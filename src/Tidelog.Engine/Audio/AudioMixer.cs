@@ -37,10 +37,12 @@ public sealed class AudioMixer
     readonly List<AudioMixerSnapshot> snapshots = new();
     readonly List<AudioSource> voices = new();
     readonly float[] block = new float[BlockFrames * 2];
+    readonly float[] block2 = new float[BlockFrames * 2];
     readonly AudioRing ring = new(1 << 16);
 
     double owedFrames;
     bool streaming;
+    bool rendered; // a block was mixed since the last silent advance: what sounds now was heard
     int primed;
     int latencyFrames;
     float recentDelta;
@@ -260,31 +262,38 @@ public sealed class AudioMixer
     {
         var clip = s.Clip;
         if (clip is null || !s.playing) return false;
-        switch (clip.DataOrNull)
+        var data = clip.DataOrNull;
+        if (data is null)
         {
-            case float[] f: return MixVoice<float, Float32Samples>(s, clip, f, dst, frames);
-            case short[] p: return MixVoice<short, Pcm16Samples>(s, clip, p, dst, frames);
-            default: clip.LoadInBackground(); return true;
+            // Held until the samples exist; it then joins mid-way, so it ramps in rather than clicks.
+            clip.LoadInBackground();
+            s.freshStart = false;
+            s.lastGain = 0f;
+            return true;
         }
-    }
-
-    bool MixVoice<T, TFormat>(AudioSource s, AudioClip clip, T[] data, float[] dst, int frames)
-        where T : unmanaged where TFormat : ISampleFormat<T>
-    {
         CheckLoadError(clip);
-        int len = clip.Frames;
-        if (len == 0) return false;
-
+        if (clip.Frames == 0) return false;
         float target = s.Volume;
         float g = s.freshStart ? target : s.lastGain;
-        float dg = (target - g) / frames;
         s.freshStart = false;
         s.lastGain = target;
         double step = s.Pitch * clip.Frequency / (double)SampleRate;
-        bool loop = s.Loop, stereo = clip.Channels == 2;
-        double pos = s.position;
-        bool alive = true;
+        return Mix(data, clip.Channels, clip.Frames, ref s.position, step, s.Loop, g, target, dst, frames);
+    }
 
+    static bool Mix(Array data, int channels, int len, ref double pos, double step, bool loop, float g0, float g1, float[] dst, int frames) =>
+        data is short[] pcm
+            ? Mix<short, Pcm16Samples>(pcm, channels, len, ref pos, step, loop, g0, g1, dst, frames)
+            : Mix<float, Float32Samples>((float[])data, channels, len, ref pos, step, loop, g0, g1, dst, frames);
+
+    /// <summary>Adds <paramref name="frames"/> frames of a clip from <paramref name="pos"/> into <paramref name="dst"/>,
+    /// the gain moving from g0 to g1; false when a clip that does not loop ran out.</summary>
+    static bool Mix<T, TFormat>(T[] data, int channels, int len, ref double pos, double step, bool loop,
+        float g0, float g1, float[] dst, int frames)
+        where T : unmanaged where TFormat : ISampleFormat<T>
+    {
+        float g = g0, dg = (g1 - g0) / frames;
+        bool stereo = channels == 2, alive = true;
         if (step == 1.0 && pos == Math.Floor(pos))
         {
             int p = (int)pos, i = 0;
@@ -322,41 +331,78 @@ public sealed class AudioMixer
             }
             if (alive && p >= len) { if (loop) p = 0; else alive = false; }
             pos = p;
+            return alive;
         }
-        else
+        for (int i = 0, o = 0; i < frames; i++, o += 2)
         {
-            for (int i = 0, o = 0; i < frames; i++, o += 2)
+            if (pos >= len)
             {
-                if (pos >= len)
-                {
-                    if (!loop) { alive = false; break; }
-                    pos %= len;
-                }
-                int i0 = (int)pos;
-                float f = (float)(pos - i0);
-                int i1 = i0 + 1;
-                if (i1 >= len) i1 = loop ? 0 : -1;
-                if (!stereo)
-                {
-                    float a = TFormat.Read(data[i0]), b = i1 >= 0 ? TFormat.Read(data[i1]) : 0f;
-                    float v = (a + (b - a) * f) * g;
-                    dst[o] += v;
-                    dst[o + 1] += v;
-                }
-                else
-                {
-                    float al = TFormat.Read(data[i0 * 2]), ar = TFormat.Read(data[i0 * 2 + 1]);
-                    float bl = i1 >= 0 ? TFormat.Read(data[i1 * 2]) : 0f, br = i1 >= 0 ? TFormat.Read(data[i1 * 2 + 1]) : 0f;
-                    dst[o] += (al + (bl - al) * f) * g;
-                    dst[o + 1] += (ar + (br - ar) * f) * g;
-                }
-                g += dg;
-                pos += step;
+                if (!loop) { alive = false; break; }
+                pos %= len;
             }
-            if (alive && pos >= len) { if (loop) pos %= len; else alive = false; }
+            int i0 = (int)pos;
+            float f = (float)(pos - i0);
+            int i1 = i0 + 1;
+            if (i1 >= len) i1 = loop ? 0 : -1;
+            if (!stereo)
+            {
+                float a = TFormat.Read(data[i0]), b = i1 >= 0 ? TFormat.Read(data[i1]) : 0f;
+                float v = (a + (b - a) * f) * g;
+                dst[o] += v;
+                dst[o + 1] += v;
+            }
+            else
+            {
+                float al = TFormat.Read(data[i0 * 2]), ar = TFormat.Read(data[i0 * 2 + 1]);
+                float bl = i1 >= 0 ? TFormat.Read(data[i1 * 2]) : 0f, br = i1 >= 0 ? TFormat.Read(data[i1 * 2 + 1]) : 0f;
+                dst[o] += (al + (bl - al) * f) * g;
+                dst[o + 1] += (ar + (br - ar) * f) * g;
+            }
+            g += dg;
+            pos += step;
         }
-        s.position = pos;
+        if (alive && pos >= len) { if (loop) pos %= len; else alive = false; }
         return alive;
+    }
+
+    // A sound cut off mid-way (stopped, restarted, paused, destroyed) fades out over one block instead of
+    // clicking; these tails play on without their source.
+    struct Tail
+    {
+        public Array Data;
+        public int Channels, Frames;
+        public double Position, Step;
+        public bool Loop;
+        public float Gain;
+        public AudioMixerGroup Group;
+    }
+
+    readonly Tail[] tails = new Tail[32];
+    int tailCount;
+
+    /// <summary>Keeps what a voice is sounding as a fading tail; called just before the source stops or restarts.</summary>
+    internal void Declick(AudioSource s)
+    {
+        if (!s.inMixer || !s.playing || s.paused || s.freshStart || s.lastGain <= 0f || tailCount == tails.Length) return;
+        var clip = s.Clip;
+        var data = clip?.DataOrNull;
+        if (clip is null || data is null || clip.Frames == 0 || !streaming && !rendered) return;
+        tails[tailCount++] = new Tail
+        {
+            Data = data, Channels = clip.Channels, Frames = clip.Frames, Position = s.position,
+            Step = s.Pitch * clip.Frequency / (double)SampleRate, Loop = s.Loop, Gain = s.lastGain, Group = Route(s),
+        };
+    }
+
+    void MixTails(int frames)
+    {
+        for (int i = 0; i < tailCount; i++)
+        {
+            ref var t = ref tails[i];
+            Mix(t.Data, t.Channels, t.Frames, ref t.Position, t.Step, t.Loop, t.Gain, 0f, t.Group.buffer, frames);
+            t = default;
+        }
+        tailCount = 0;
     }
 
     // Rendering --------------------------------------------------------------------------------
@@ -371,17 +417,34 @@ public sealed class AudioMixer
             var s = voices[i];
             if (!MixVoice(s, Route(s).buffer, frames)) EndVoice(i);
         }
+        MixTails(frames);
+        rendered = true;
         output[..n2].Clear();
         foreach (var g in processOrder)
         {
             var span = g.buffer.AsSpan(0, n2);
             float cutoff = g.LowpassHz;
-            if (cutoff < LowpassOpenHz)
+            bool wanted = cutoff < LowpassOpenHz;
+            if (wanted || g.filterOn)
             {
-                g.filter.SetCutoff(cutoff, SampleRate);
+                // Switching the filter in or out cross-fades over the block, or the jump between the two
+                // signals would click.
+                bool switching = wanted != g.filterOn;
+                if (wanted && !g.filterOn) g.filter.Reset();
+                if (switching) span.CopyTo(block2);
+                if (wanted) g.filter.SetCutoff(cutoff, SampleRate); // fading out keeps the last cutoff
                 g.filter.Process(span);
+                if (switching)
+                {
+                    float w = wanted ? 0f : 1f, dw = (wanted ? 1f : -1f) / frames;
+                    for (int k = 0; k < n2; k += 2, w += dw)
+                    {
+                        span[k] = block2[k] + (span[k] - block2[k]) * w;
+                        span[k + 1] = block2[k + 1] + (span[k + 1] - block2[k + 1]) * w;
+                    }
+                }
+                g.filterOn = wanted;
             }
-            else g.filter.Reset();
 
             float g0 = g.lastGain, g1 = g.Gain;
             g.lastGain = g1;
@@ -450,8 +513,11 @@ public sealed class AudioMixer
         {
             for (int i = voices.Count - 1; i >= 0; i--)
                 if (!SkipVoice(voices[i], frames)) EndVoice(i);
-            // Gains moved silently too: the next rendered block must not ramp from a stale value.
+            // Gains moved silently too: the next rendered block must not ramp from a stale value, nor play old tails.
             foreach (var g in groups) g.lastGain = g.Gain;
+            for (int i = 0; i < tailCount; i++) tails[i] = default;
+            tailCount = 0;
+            rendered = false;
             return;
         }
 

@@ -26,6 +26,7 @@ public sealed class AudioMixerGroup
     internal readonly float[] buffer;
     internal float lastGain = 1f;
     internal LowpassFilter filter;
+    internal bool filterOn;
 
     public string Name { get; }
     public AudioMixer AudioMixer { get; }
@@ -105,51 +106,68 @@ public sealed class AudioMixerSnapshot
     public override string ToString() => Name;
 }
 
-/// <summary>Stereo second-order low-pass (12 dB per octave, Butterworth), transposed direct form II.</summary>
+/// <summary>
+/// Stereo second-order low-pass (12 dB per octave, Butterworth) as a topology-preserving state-variable filter,
+/// whose state stays meaningful when the cutoff moves, so snapshot sweeps and jumps do not click.
+/// </summary>
 internal struct LowpassFilter
 {
-    float b0, b1, b2, a1, a2;
-    float zl1, zl2, zr1, zr2;
+    const float K = 1.41421356f; // 1/Q with Q = 1/√2
+    float g, gTarget;
+    float l1, l2, r1, r2;
     float cutoff;
 
     public void Reset()
     {
-        zl1 = zl2 = zr1 = zr2 = 0f;
+        l1 = l2 = r1 = r2 = 0f;
         cutoff = -1f;
+        g = gTarget = -1f;
     }
 
+    /// <summary>Aims at a new cutoff; the next block glides to it sample by sample.</summary>
     public void SetCutoff(float hz, int sampleRate)
     {
         if (hz == cutoff) return;
         cutoff = hz;
-        double w0 = 2 * Math.PI * Math.Min(hz, 0.45 * sampleRate) / sampleRate;
-        double cos = Math.Cos(w0), alpha = Math.Sin(w0) / (2 * 0.7071067811865476);
-        double a0 = 1 + alpha;
-        b0 = (float)((1 - cos) / 2 / a0);
-        b1 = (float)((1 - cos) / a0);
-        b2 = b0;
-        a1 = (float)(-2 * cos / a0);
-        a2 = (float)((1 - alpha) / a0);
+        gTarget = (float)Math.Tan(Math.PI * Math.Min(hz, 0.45 * sampleRate) / sampleRate);
+        if (g < 0f) g = gTarget;
     }
 
     public void Process(Span<float> interleaved)
     {
-        float l1 = zl1, l2 = zl2, r1 = zr1, r2 = zr2;
+        int frames = interleaved.Length / 2;
+        float gi = g, dg = frames > 0 ? (gTarget - g) / frames : 0f;
+        float sl1 = l1, sl2 = l2, sr1 = r1, sr2 = r2;
+        float c1 = 0, c2 = 0, c3 = 0;
+        bool gliding = dg != 0f;
+        if (!gliding) Coefficients(gi, out c1, out c2, out c3);
         for (int i = 0; i + 1 < interleaved.Length; i += 2)
         {
-            float x = interleaved[i];
-            float y = b0 * x + l1;
-            l1 = b1 * x - a1 * y + l2;
-            l2 = b2 * x - a2 * y;
-            interleaved[i] = y;
-            x = interleaved[i + 1];
-            y = b0 * x + r1;
-            r1 = b1 * x - a1 * y + r2;
-            r2 = b2 * x - a2 * y;
-            interleaved[i + 1] = y;
+            if (gliding) { gi += dg; Coefficients(gi, out c1, out c2, out c3); }
+            float v3 = interleaved[i] - sl2;
+            float v1 = c1 * sl1 + c2 * v3;
+            float v2 = sl2 + c2 * sl1 + c3 * v3;
+            sl1 = 2 * v1 - sl1;
+            sl2 = 2 * v2 - sl2;
+            interleaved[i] = v2;
+            v3 = interleaved[i + 1] - sr2;
+            v1 = c1 * sr1 + c2 * v3;
+            v2 = sr2 + c2 * sr1 + c3 * v3;
+            sr1 = 2 * v1 - sr1;
+            sr2 = 2 * v2 - sr2;
+            interleaved[i + 1] = v2;
         }
-        // Flush denormals so a silent group costs nothing and never hisses.
-        zl1 = Math.Abs(l1) < 1e-20f ? 0 : l1; zl2 = Math.Abs(l2) < 1e-20f ? 0 : l2;
-        zr1 = Math.Abs(r1) < 1e-20f ? 0 : r1; zr2 = Math.Abs(r2) < 1e-20f ? 0 : r2;
+        g = gTarget;
+        // Flush denormals so a silent group costs nothing.
+        l1 = Math.Abs(sl1) < 1e-20f ? 0 : sl1; l2 = Math.Abs(sl2) < 1e-20f ? 0 : sl2;
+        r1 = Math.Abs(sr1) < 1e-20f ? 0 : sr1; r2 = Math.Abs(sr2) < 1e-20f ? 0 : sr2;
+    }
+
+    static void Coefficients(float g, out float c1, out float c2, out float c3)
+    {
+        float d = 1f / (1f + g * (g + K));
+        c1 = d;
+        c2 = g * d;
+        c3 = g * g * d;
     }
 }

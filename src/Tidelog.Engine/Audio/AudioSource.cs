@@ -96,6 +96,7 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         if (clip is null || !IsActiveAndEnabled) return;
+        if (inMixer) Host.Audio.Declick(this);
         position = 0;
         playing = true;
         paused = false;
@@ -105,6 +106,7 @@ public sealed class AudioSource : Behaviour
 
     public void Stop()
     {
+        if (inMixer) Host.Audio.Declick(this);
         playing = false;
         paused = false;
         position = 0;
@@ -115,6 +117,7 @@ public sealed class AudioSource : Behaviour
     public void Pause()
     {
         if (!playing || paused) return;
+        if (inMixer) Host.Audio.Declick(this);
         paused = true;
         if (inMixer) Host.Audio.RemoveVoice(this);
     }
@@ -143,6 +146,7 @@ public sealed class AudioSource : Behaviour
 
     internal override void EngineDestroy()
     {
+        if (inMixer) Host.Audio.Declick(this);
         playing = false;
         paused = false;
         if (inMixer) Host.Audio.RemoveVoice(this);

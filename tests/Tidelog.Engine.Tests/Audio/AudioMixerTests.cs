@@ -149,6 +149,27 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void Switching_a_group_filter_on_off_or_to_another_cutoff_does_not_click()
+    {
+        var (host, _) = HostWith(Tone(3000f, 2f, 0.5f), "Effects", loop: true);
+        var filtered = host.Audio.CreateSnapshot("Filtered").Set("Effects", lowpassHz: 15000f);
+        var dark = host.Audio.CreateSnapshot("Dark").Set("Effects", lowpassHz: 800f);
+        var open = host.Audio.CreateSnapshot("Open");
+        var parts = new List<float>(Render(host, 0.02f));
+        filtered.TransitionTo(0f);
+        parts.AddRange(Render(host, 0.02f));
+        dark.TransitionTo(0f);
+        parts.AddRange(Render(host, 0.02f));
+        filtered.TransitionTo(0f);
+        parts.AddRange(Render(host, 0.02f));
+        open.TransitionTo(0f);
+        parts.AddRange(Render(host, 0.02f));
+        double smooth = 2 * Math.PI * 3000 / AudioMixer.SampleRate * 0.5; // the tone's own steepest step
+        for (int i = 2; i < parts.Count; i += 2)
+            Assert.True(Math.Abs(parts[i] - parts[i - 2]) < smooth * 1.15, $"jump at frame {i / 2}");
+    }
+
+    [Fact]
     public void Groups_nest_by_name_and_the_output_never_exceeds_full_scale()
     {
         var host = new GameHost();

@@ -36,6 +36,26 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_sound_cut_off_mid_way_fades_out_within_a_few_milliseconds_instead_of_clicking()
+    {
+        var (host, source) = HostWith(Constant(0.5f, 48000));
+        Render(host, 0.01f);
+        source.Stop();
+        var buf = Render(host, 0.02f);
+        Assert.InRange(buf[0], 0.45f, 0.5f);
+        Assert.True(buf[2 * 128] is > 0.2f and < 0.3f);
+        Assert.All(buf[(2 * 256)..], x => Assert.Equal(0f, x));
+        Assert.False(source.IsPlaying);
+
+        source.Play();
+        Render(host, 0.01f);
+        source.Play(); // a restart overlaps the fading old sound with the new one
+        buf = Render(host, 0.01f);
+        Assert.InRange(buf[0], 0.95f, 1f);
+        Assert.Equal(0.5f, buf[2 * 300]);
+    }
+
+    [Fact]
     public void A_looping_clip_plays_seamlessly_across_its_end()
     {
         var samples = Enumerable.Range(0, 100).Select(i => i / 200f).ToArray();
@@ -148,7 +168,9 @@ public class AudioSourceTests
         Assert.Equal(0.5f, source.Time, 3);
         gate.Set();
         clip.Load();
-        Assert.Equal(0.4f, Render(host, 0.01f)[0]);
+        var late = Render(host, 0.01f);
+        Assert.True(late[0] < 0.01f); // joining late, it ramps in
+        Assert.Equal(0.4f, late[2 * 300]);
         host.RunFrames(30);
         Assert.False(source.IsPlaying);
     }
