@@ -46,6 +46,7 @@ public sealed class AudioOutput : IDisposable
     public void Open(AudioMixer source)
     {
         if (mixer is not null) return;
+        if (!SoundCardPresent()) return;
         try
         {
             Raylib.InitAudioDevice();
@@ -76,6 +77,23 @@ public sealed class AudioOutput : IDisposable
             mixer = null;
             source.StopStreaming();
         }
+    }
+
+    /// <summary>
+    /// On Linux the kernel lists its sound cards; with none, opening the device only fills the console with
+    /// ALSA complaints, so the game stays silent without trying. Elsewhere the device is simply tried.
+    /// </summary>
+    static bool SoundCardPresent()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            const string cards = "/proc/asound/cards";
+            if (!File.Exists(cards)) return Directory.Exists("/proc/asound") || Environment.GetEnvironmentVariable("PULSE_SERVER") is not null;
+            return !File.ReadAllText(cards).Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
+        }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
     }
 
     /// <summary>Once per frame after the host's frame: keeps a push-mode stream fed; nothing to do otherwise.</summary>
