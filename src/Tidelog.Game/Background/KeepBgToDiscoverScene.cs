@@ -1,0 +1,57 @@
+using Tidelog.Engine;
+
+namespace Tidelog.Game;
+
+/// <summary>
+/// Carries the stage background into the discover scene: the first one is kept across scene changes;
+/// in the discover scene everything jumps down once and drifts on at a slower speed of its own; in any
+/// scene that is neither a discover, a stage nor the tutorial the background goes.
+/// </summary>
+public sealed class KeepBgToDiscoverScene : Behaviour
+{
+    BgManager? bgManager;
+    /// <summary>How many times slower the background drifts in the discover scene.</summary>
+    public float StorySlowRatio = 1f;
+    static KeepBgToDiscoverScene? instance;
+    public bool SlowDownLock;
+
+    /// <summary>The one kept background, if any.</summary>
+    public static KeepBgToDiscoverScene? Instance => instance;
+
+    protected override void Awake()
+    {
+        // A kept background of an earlier host (another test) does not count.
+        if (instance == null || instance!.Host != Host)
+        {
+            instance = this;
+            DontDestroyOnLoad(GameObject);
+        }
+        Host.SceneLoaded += OnSceneLoaded;
+        bgManager = GetComponent<BgManager>() ?? FindObjectOfType<BgManager>();
+    }
+
+    static void OnSceneLoaded(string scene) { }
+
+    protected override void Update()
+    {
+        string scene = Host.ActiveSceneName;
+        if (!scene.Contains("Discover") && !scene.Contains("Stage") && !scene.Contains("Tutorial"))
+        {
+            Destroy(GameObject);
+            return;
+        }
+        if (scene.Contains("Discover") && !SlowDownLock && bgManager is not null)
+        {
+            SlowDownLock = true;
+            bgManager.SetAllPos(5f);
+            bgManager.ConnectWithStageSpeed = false;
+            bgManager.Speed = bgManager.BgSpeed.MainSpeed / StorySlowRatio;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        Host.SceneLoaded -= OnSceneLoaded;
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+}

@@ -1,0 +1,73 @@
+using Tidelog.Engine;
+
+namespace Tidelog.Game;
+
+/// <summary>
+/// Puts the record's colour on one of D's parts on the first frame: the part's sprite from the colour
+/// catalogue (chosen by the part's name), or for the part named "Trail" the trail's colour, fading out
+/// toward its end. Colour 0 is what the scene already shows, so it is never set.
+/// </summary>
+public sealed class ChangeDColor : Behaviour
+{
+    /// <summary>Trail colours by colour index (opacity 1).</summary>
+    public static readonly Color[] TrailColors =
+    [
+        new(0f, 1f, 1f), new(0f, 1f, 0.4f), new(1f, 0.4f, 0.6f), new(1f, 0.8f, 0.2f),
+        new(0.8f, 0.8f, 0.8f), new(0.8f, 0.8f, 0.8f), new(1f, 0.4f, 0.6f), new(0f, 0f, 0f),
+    ];
+
+    GameManager? gameManager;
+    public SpriteRenderer? ColorSprite;
+    public Color TrailColor = TrailColors[0];
+    DColorManager? dColorManager;
+    TrailRenderer? tr;
+    public int ColorChoice;
+    public int ColorChoice_temp;
+    public Sprite?[] Colors = [];
+
+    protected override void Awake()
+    {
+        gameManager = FindObjectOfType<GameManager>();
+        dColorManager = FindObjectOfType<DColorManager>();
+    }
+
+    protected override void Start()
+    {
+        ColorSprite = GetComponent<SpriteRenderer>();
+        if (dColorManager is not null)
+        {
+            Colors = Name switch
+            {
+                "DEyes" => dColorManager.ColorEyes,
+                "DHead" => dColorManager.ColorHead,
+                "DLegs" => dColorManager.ColorLegs,
+                "DLight" => dColorManager.ColorLight,
+                _ => Colors,
+            };
+        }
+        ChangeColor();
+    }
+
+    /// <summary>Applies the record's current colour.</summary>
+    public void ChangeColor()
+    {
+        ColorChoice = gameManager!.gameData.CurrentColor;
+        if (Name != "Trail")
+        {
+            // A negative index is as out of range as one past the end.
+            if (ColorChoice >= 0 && ColorChoice < Colors.Length && ColorChoice != ColorChoice_temp)
+            {
+                if (ColorSprite is not null) ColorSprite.Sprite = Colors[ColorChoice];
+                ColorChoice_temp = ColorChoice;
+            }
+            return;
+        }
+        tr = GetComponent<TrailRenderer>();
+        if (tr is null) return;
+        tr.Material = new Material(Shader.Find(Shader.SpritesDefault)!);
+        if (ColorChoice >= 0 && ColorChoice < TrailColors.Length) TrailColor = TrailColors[ColorChoice] with { A = 1f };
+        tr.ColorGradient = new Gradient(
+            [new GradientColorKey(TrailColor, 0f), new GradientColorKey(TrailColor, 1f)],
+            [new GradientAlphaKey(0.3f, 0f), new GradientAlphaKey(0f, 1f)]);
+    }
+}
