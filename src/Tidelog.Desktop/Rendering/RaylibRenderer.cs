@@ -50,9 +50,12 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     public int WarmGlyphsLeft { get; private set; }
 
     /// <param name="fontPath">The bundled font; without it only Latin text draws.</param>
-    public RaylibRenderer(string? fontPath)
+    public RaylibRenderer(string? fontPath) : this(fontPath, null) { }
+
+    /// <param name="prepared">Glyph pages rasterized ahead on workers (used once).</param>
+    internal RaylibRenderer(string? fontPath, PreparedGlyphs? prepared)
     {
-        glyphs = new GlyphCache(fontPath);
+        glyphs = new GlyphCache(fontPath, prepared: prepared);
         Compile(EShader.GuiText, GlslSources.Silhouette);
         Compile(EShader.RadialBlur, GlslSources.RadialBlur, GlslSources.RadialMix);
         Compile(EShader.BlurCamera, GlslSources.BlurCamera);
