@@ -41,7 +41,6 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     RenderTexture2D gameView;
     bool hasGameView;
     uint currentShader;
-    RShader activeShader;
     float time;
 
     public RenderStats Stats;
@@ -351,7 +350,6 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         if (currentShader != 0) gpu.EndShader();
         if (shader is { } sh) gpu.BeginShader(sh);
         currentShader = id;
-        if (shader is { } a) activeShader = a;
     }
 
     static RColor Premul(EColor c, bool additive)
