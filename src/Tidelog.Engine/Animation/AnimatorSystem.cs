@@ -4,6 +4,12 @@ namespace Tidelog.Engine;
 public sealed class AnimatorSystem
 {
     readonly GameHost host;
+    internal readonly List<Animator> animators = new();
     internal AnimatorSystem(GameHost host) => this.host = host;
-    internal void Evaluate(float dt) { _ = host; _ = dt; }
+    internal void Evaluate(float dt)
+    {
+        _ = host;
+        for (int i = 0; i < animators.Count; i++)
+            if (animators[i].IsActiveAndEnabled) animators[i].Advance(dt);
+    }
 }
