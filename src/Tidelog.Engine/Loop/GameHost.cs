@@ -19,8 +19,8 @@ public interface IFrameRenderer
 /// <summary>
 /// One game world with its own clock. Each frame, in order: sample input; pending first frames;
 /// zero or more fixed steps owed by scaled time (each: first frames, fixed updates in execution
-/// order, the physics simulation, trigger callbacks); UI events; updates; routines; animators;
-/// late updates; render (cameras, effects, UI, one overlay pass); audio; end of frame (deferred
+/// order, the physics simulation, trigger callbacks); UI layout and events; updates; routines; animators;
+/// late updates; UI layout again; render (cameras, effects, UI, one overlay pass); audio; end of frame (deferred
 /// destroys, then a requested scene load). The desktop calls <see cref="Frame"/> with real frame
 /// times; tests and --headless use <see cref="RunFrames"/> and <see cref="RunSeconds"/>, which
 /// advance a fake clock by 1/<see cref="GameTime.TargetFrameRate"/> per frame.
@@ -432,6 +432,7 @@ public sealed class GameHost
         Routines.Step();
         Animation.Evaluate(t.frameDelta);
         Lifecycle.RunLateUpdates();
+        UI.BeforeRender();
 
         Overlay.Clear();
         Lifecycle.RunOverlay(Overlay);

@@ -104,6 +104,14 @@ public sealed class Physics2D
         return best;
     }
 
+    /// <summary>The enabled collider containing the world point, or none.</summary>
+    public Collider2D? OverlapPoint(Vector2 point)
+    {
+        foreach (var c in colliders)
+            if (c.IsActiveAndEnabled && c.RayHit(point, Vector2.UnitY, out float t) && t == 0) return c;
+        return null;
+    }
+
     static bool Overlap(Collider2D a, Collider2D b)
     {
         if (a is CircleCollider2D ca && b is CircleCollider2D cb)

@@ -2,135 +2,346 @@ using System.Numerics;
 
 namespace Tidelog.Engine;
 
-/// <summary>What a pointer event carries.</summary>
-public sealed class PointerEventData
-{
-    public Vector2 Position;
-    public bool Pressed;
-}
-
-public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData e); }
-public interface IPointerExitHandler { void OnPointerExit(PointerEventData e); }
-public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
-public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
-public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }
-
 /// <summary>
-/// Sends pointer events to the topmost UI target with touch semantics: the pointer exists only while
-/// held; enter when a press begins over an element or a held pointer slides onto it; exit when it slides
-/// off or lifts (up, then exit); click is a release over the pressed element. Handlers are looked up
-/// from the hit element up through its parents. (Interim: the UI toolkit's event system replaces it.)
+/// The host's UI pass and pointer events, with touch semantics for the mouse too: the pointer
+/// exists only while the primary button (the finger) is held, so nothing is ever hovered.
+/// <list type="bullet">
+/// <item>Target: the topmost raycast target under the pointer. Canvases are searched by sorting
+/// order, then root order; inside a canvas the element drawn last (later in tree order) wins, and
+/// nothing below it is hit, so a full-screen image blocks everything. Inactive objects and disabled
+/// graphics are never hit. When no UI element is hit, the world 2D collider under the main camera's
+/// point (<see cref="Physics2D.OverlapPoint"/>) is the target.</item>
+/// <item>Enter: when a press begins over an element, or a held pointer slides onto it; the hit object
+/// and its ancestors are entered. Exit: when the pointer slides off, or lifts (after the up event).
+/// Sliding between two children of one parent exits and enters only the children.</item>
+/// <item>Down, up, click and drag go to the first object from the hit object upward that handles
+/// them. Up goes to the object that took the press; click only when released over it. Drag
+/// events come on each move once the pointer is <see cref="DragThreshold"/> pixels from the press;
+/// a drag taken by another object (a scroll area behind a button) sends up to the pressed object
+/// and cancels its click.</item>
+/// <item>Handlers are components implementing the pointer interfaces; only active, enabled ones are
+/// called. A failing handler is reported and the others still run.</item>
+/// </list>
+/// The raw pointer (<see cref="GameHost.Input"/>) is never consumed. Each frame, before events, and
+/// again before drawing, root canvases are sized to the screen and layout groups are applied.
 /// </summary>
 public sealed class EventSystem
 {
     readonly GameHost host;
-    readonly PointerEventData data = new();
     readonly List<Canvas> canvases = new();
-    GameObject? hovered;
-    GameObject? pressed;
-    bool wasDown;
+    readonly List<Canvas> sorted = new();
+    readonly List<LayoutGroup> layoutGroups = new();
+    readonly List<ContentSizeFitter> fitters = new();
+    readonly List<ScrollRect> scrollRects = new();
+    readonly List<Button> buttons = new();
+    readonly List<GameObject> scratch = new();
+    PointerEventData? pointer;
 
     internal EventSystem(GameHost host) => this.host = host;
 
-    /// <summary>The element under the pointer while it is held (topmost hit), or null.</summary>
-    public GameObject? Hovered => hovered;
+    /// <summary>Pixels the pointer must move from the press before dragging starts.</summary>
+    public float DragThreshold { get; set; } = 10f;
 
+    /// <summary>The held pointer, or none while nothing is pressed.</summary>
+    public PointerEventData? CurrentPointer => pointer;
+
+    /// <summary>Root canvases in drawing order (back to front).</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortCanvases();
+            return sorted;
+        }
+    }
+
+    /// <summary>Every visible UI graphic of every root canvas, back to front, for the renderer.</summary>
+    public void CollectDrawList(List<UiDrawItem> items)
+    {
+        items.Clear();
+        SortCanvases();
+        foreach (var c in sorted) c.CollectDrawList(items);
+    }
+
+    // Registration ----------------------------------------------------------------------------
+
+    internal void Register(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
+    internal void Unregister(Canvas c) => canvases.Remove(c);
+    internal void Register(LayoutGroup g) { if (!layoutGroups.Contains(g)) layoutGroups.Add(g); }
+    internal void Unregister(LayoutGroup g) => layoutGroups.Remove(g);
+    internal void Register(ContentSizeFitter f) { if (!fitters.Contains(f)) fitters.Add(f); }
+    internal void Unregister(ContentSizeFitter f) => fitters.Remove(f);
+    internal void Register(ScrollRect s) { if (!scrollRects.Contains(s)) scrollRects.Add(s); }
+    internal void Unregister(ScrollRect s) => scrollRects.Remove(s);
+    internal void Register(Button b) { if (!buttons.Contains(b)) buttons.Add(b); }
+    internal void Unregister(Button b) => buttons.Remove(b);
+
+    // The passes --------------------------------------------------------------------------------
+
+    /// <summary>Start of frame, after the fixed steps: layout, then the pointer's events.</summary>
     internal void Process()
     {
+        Layout();
+        ProcessPointer();
+        ApplyTints();
+    }
+
+    /// <summary>Before drawing: scroll areas glide and clamp, layout again for what this frame created, tints.</summary>
+    internal void BeforeRender()
+    {
+        float dt = host.Time.UnscaledDeltaTime;
+        foreach (var s in scrollRects.ToArray())
+            if (s.IsActiveAndEnabled) Guard(() => s.LateStep(dt), s);
+        Layout();
+        ApplyTints();
+    }
+
+    /// <summary>Sizes root canvases to the screen and applies every layout group now.</summary>
+    public void Layout()
+    {
+        foreach (var c in canvases) if (c.IsActiveAndEnabled) c.Refresh();
+        if (fitters.Count > 0)
+        {
+            // Sizes from the inside out, so an outer list measures its resized items.
+            var fs = fitters.ToArray();
+            Array.Sort(fs, (a, b) => Depth(b.Transform).CompareTo(Depth(a.Transform)));
+            foreach (var f in fs) if (f.IsActiveAndEnabled) Guard(f.Fit, f);
+        }
+        if (layoutGroups.Count > 0)
+        {
+            var gs = layoutGroups.ToArray();
+            Array.Sort(gs, (a, b) => a.Depth.CompareTo(b.Depth));
+            foreach (var g in gs) if (g.IsActiveAndEnabled) Guard(g.SetLayout, g);
+        }
+    }
+
+    static int Depth(Transform t)
+    {
+        int d = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) d++;
+        return d;
+    }
+
+    void ApplyTints()
+    {
+        if (buttons.Count == 0) return;
+        foreach (var b in buttons.ToArray()) if (b.IsActiveAndEnabled) b.ApplyTint();
+    }
+
+    void SortCanvases()
+    {
+        sorted.Clear();
+        foreach (var c in canvases)
+            if (c.IsActiveAndEnabled && !c.IsDestroyed && c.IsRootCanvas) sorted.Add(c);
+        if (sorted.Count < 2) return;
+        var roots = host.Roots;
+        // Stable: sorting order, then the root's place, then creation.
+        sorted.Sort((a, b) =>
+        {
+            int k = a.SortingOrder.CompareTo(b.SortingOrder);
+            if (k != 0) return k;
+            k = IndexOf(roots, a.Transform.Root.GameObject).CompareTo(IndexOf(roots, b.Transform.Root.GameObject));
+            return k != 0 ? k : a.InstanceId.CompareTo(b.InstanceId);
+        });
+    }
+
+    static int IndexOf(IReadOnlyList<GameObject> list, GameObject go)
+    {
+        for (int i = 0; i < list.Count; i++) if (ReferenceEquals(list[i], go)) return i;
+        return int.MaxValue;
+    }
+
+    // Raycast ---------------------------------------------------------------------------------
+
+    /// <summary>The topmost object under a screen point: a UI element's, else a world collider's, else none.</summary>
+    public GameObject? Raycast(Vector2 screenPoint)
+    {
+        var ui = RaycastUI(screenPoint);
+        if (ui is not null) return ui.GameObject;
+        var cam = Camera.Main(host);
+        if (cam is null) return null;
+        var world = cam.ScreenToWorldPoint(new Vector3(screenPoint, 0));
+        var col = host.Physics.OverlapPoint(new Vector2(world.X, world.Y));
+        return col is not null && !col.IsDestroyed && col.IsActiveAndEnabled ? col.GameObject : null;
+    }
+
+    /// <summary>The topmost UI raycast target under a screen point, or none.</summary>
+    public Graphic? RaycastUI(Vector2 screenPoint)
+    {
+        SortCanvases();
+        for (int i = sorted.Count - 1; i >= 0; i--)
+        {
+            var hit = sorted[i].Raycast(screenPoint);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    // Pointer ---------------------------------------------------------------------------------
+
+    void ProcessPointer()
+    {
         var input = host.Input;
-        bool down = input.Pointer;
-        if (!down && !wasDown) return;
-        data.Position = input.PointerPosition;
-        data.Pressed = down;
-        GameObject? hit = down ? HitTest(data.Position) : null;
-        if (down && !wasDown)
+        if (input.PointerWentDown)
         {
-            SetHovered(hit);
-            pressed = hit;
-            if (hit is not null) Send<IPointerDownHandler>(hit, h => h.OnPointerDown(data));
+            if (pointer is not null) Release(pointer, pointer.Position);
+            Press(input.PointerPosition);
         }
-        else if (down)
+        else if (pointer is not null)
         {
-            if (!ReferenceEquals(hit, hovered)) SetHovered(hit);
+            if (input.Pointer) Move(pointer, input.PointerPosition);
+            else Release(pointer, input.PointerPosition);
         }
-        else
+    }
+
+    void Press(Vector2 at)
+    {
+        var e = new PointerEventData { Position = at, PressPosition = at, EligibleForClick = true };
+        pointer = e;
+        var target = Raycast(at);
+        e.PointerCurrentRaycast = target;
+        UpdateHover(e, target);
+        var pressed = ExecuteHierarchy<IPointerDownHandler>(target, e, static (h, d) => h.OnPointerDown(d));
+        pressed ??= GetEventHandler<IPointerClickHandler>(target);
+        e.PointerPress = pressed;
+        e.RawPointerPress = target;
+        e.PointerDrag = GetEventHandler<IDragHandler>(target);
+        if (e.PointerDrag is not null) Execute<IInitializePotentialDragHandler>(e.PointerDrag, e, static (h, d) => h.OnInitializePotentialDrag(d));
+    }
+
+    void Move(PointerEventData e, Vector2 at)
+    {
+        e.Delta = at - e.Position;
+        e.Position = at;
+        var target = Raycast(at);
+        e.PointerCurrentRaycast = target;
+        UpdateHover(e, target);
+        if (e.PointerDrag is null || !e.IsPointerMoving) return;
+        if (!e.Dragging && Vector2.DistanceSquared(e.PressPosition, at) >= DragThreshold * DragThreshold)
         {
-            var up = pressed;
-            if (up is not null && !up.IsDestroyed)
+            Execute<IBeginDragHandler>(e.PointerDrag, e, static (h, d) => h.OnBeginDrag(d));
+            e.Dragging = true;
+        }
+        if (!e.Dragging) return;
+        if (e.PointerPress is not null && !ReferenceEquals(e.PointerPress, e.PointerDrag))
+        {
+            Execute<IPointerUpHandler>(e.PointerPress, e, static (h, d) => h.OnPointerUp(d));
+            e.EligibleForClick = false;
+            e.PointerPress = null;
+            e.RawPointerPress = null;
+        }
+        Execute<IDragHandler>(e.PointerDrag, e, static (h, d) => h.OnDrag(d));
+    }
+
+    void Release(PointerEventData e, Vector2 at)
+    {
+        e.Delta = at - e.Position;
+        e.Position = at;
+        var target = Raycast(at);
+        e.PointerCurrentRaycast = target;
+        if (e.PointerPress is { } pressed)
+        {
+            Execute<IPointerUpHandler>(pressed, e, static (h, d) => h.OnPointerUp(d));
+            if (e.EligibleForClick && ReferenceEquals(GetEventHandler<IPointerClickHandler>(target), pressed))
+                Execute<IPointerClickHandler>(pressed, e, static (h, d) => h.OnPointerClick(d));
+        }
+        if (e.Dragging && e.PointerDrag is not null)
+            Execute<IEndDragHandler>(e.PointerDrag, e, static (h, d) => h.OnEndDrag(d));
+        e.Dragging = false;
+        e.PointerPress = null;
+        e.PointerDrag = null;
+        UpdateHover(e, null);
+        if (ReferenceEquals(pointer, e)) pointer = null;
+    }
+
+    /// <summary>Exits what the pointer left and enters what it came onto, below their common ancestor.</summary>
+    void UpdateHover(PointerEventData e, GameObject? target)
+    {
+        var old = e.PointerEnter;
+        if (target is not null && ReferenceEquals(old, target) && !target.IsDestroyed) return;
+        if (target is null || old is null || old.IsDestroyed)
+        {
+            ExitAll(e);
+            e.PointerEnter = null;
+            if (target is null) return;
+        }
+        var common = e.PointerEnter is { } oe ? CommonRoot(oe, target) : null;
+        if (e.PointerEnter is { } leaving)
+        {
+            for (var t = leaving.Transform; t is not null && !ReferenceEquals(t, common); t = t.Parent)
             {
-                Send<IPointerUpHandler>(up, h => h.OnPointerUp(data));
-                if (ReferenceEquals(up, hovered)) Send<IPointerClickHandler>(up, h => h.OnPointerClick(data));
-            }
-            SetHovered(null);
-            pressed = null;
-        }
-        wasDown = down;
-    }
-
-    void SetHovered(GameObject? next)
-    {
-        var old = hovered;
-        hovered = next;
-        if (old is not null && !old.IsDestroyed) Send<IPointerExitHandler>(old, h => h.OnPointerExit(data));
-        if (next is not null) Send<IPointerEnterHandler>(next, h => h.OnPointerEnter(data));
-    }
-
-    void Send<T>(GameObject target, Action<T> call) where T : class
-    {
-        for (var t = target.Transform; t is not null; t = t.Parent)
-        {
-            bool any = false;
-            foreach (var c in t.GameObject.components)
-            {
-                if (c is T h && c is Behaviour b && b.IsActiveAndEnabled)
-                {
-                    any = true;
-                    try { call(h); } catch (Exception e) { host.ReportError(e, "pointer event of " + c); }
-                }
-                else if (c is Button btn && typeof(T) == typeof(IPointerClickHandler) && btn.IsActiveAndEnabled)
-                {
-                    any = true;
-                    try { btn.Press(); } catch (Exception e) { host.ReportError(e, "click of " + c); }
-                }
-            }
-            if (any) return;
-        }
-    }
-
-    /// <summary>The last-drawn raycast target under the screen point.</summary>
-    public GameObject? HitTest(Vector2 screen)
-    {
-        canvases.Clear();
-        foreach (var root in host.Roots)
-        {
-            if (!root.ActiveInHierarchy) continue;
-            var cv = root.GetComponent<Canvas>();
-            if (cv is not null && cv.IsActiveAndEnabled) canvases.Add(cv);
-        }
-        canvases.Sort((a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
-        GameObject? best = null;
-        foreach (var cv in canvases) { cv.Refresh(); Walk(cv.GameObject, screen, ref best); }
-        return best;
-    }
-
-    static void Walk(GameObject go, Vector2 screen, ref GameObject? best)
-    {
-        if (!go.activeSelf) return;
-        foreach (var c in go.components)
-        {
-            if (c is Graphic g && g.IsActiveAndEnabled && g.RaycastTarget && g.HitTest(screen))
-            {
-                if (g is Image img && img.AlphaHitTestMinimumThreshold > 0 && img.Sprite is { } sp)
-                {
-                    var rt = img.RectTransform;
-                    var local = rt.InverseTransformPoint(new Vector3(screen, 0));
-                    var r = rt.Rect;
-                    var uv = new Vector2((local.X - r.X) / r.Width, (local.Y - r.Y) / r.Height);
-                    if (sp.AlphaAt(uv) < img.AlphaHitTestMinimumThreshold) continue;
-                }
-                best = go;
+                e.hovered.Remove(t.GameObject);
+                Execute<IPointerExitHandler>(t.GameObject, e, static (h, d) => h.OnPointerExit(d));
             }
         }
-        foreach (var child in go.Transform.children) Walk(child.GameObject, screen, ref best);
+        e.PointerEnter = target;
+        scratch.Clear();
+        for (var t = target.Transform; t is not null && !ReferenceEquals(t, common); t = t.Parent) scratch.Add(t.GameObject);
+        foreach (var go in scratch)
+        {
+            if (!e.hovered.Contains(go)) e.hovered.Add(go);
+            Execute<IPointerEnterHandler>(go, e, static (h, d) => h.OnPointerEnter(d));
+        }
+    }
+
+    void ExitAll(PointerEventData e)
+    {
+        if (e.hovered.Count == 0) return;
+        var leaving = e.hovered.ToArray();
+        e.hovered.Clear();
+        foreach (var go in leaving) Execute<IPointerExitHandler>(go, e, static (h, d) => h.OnPointerExit(d));
+    }
+
+    static Transform? CommonRoot(GameObject a, GameObject b)
+    {
+        for (var t = a.Transform; t is not null; t = t.Parent)
+            if (b.Transform.IsChildOf(t)) return t;
+        return null;
+    }
+
+    // Dispatch --------------------------------------------------------------------------------
+
+    static bool Handles<T>(Component c) where T : class =>
+        c is T && !c.removed && !c.IsDestroyed && c.IsActiveAndEnabled;
+
+    static bool HasHandler<T>(GameObject go) where T : class
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return false;
+        foreach (var c in go.components) if (Handles<T>(c)) return true;
+        return false;
+    }
+
+    /// <summary>The first object from <paramref name="go"/> upward with an active handler of the kind.</summary>
+    public static GameObject? GetEventHandler<T>(GameObject? go) where T : class
+    {
+        for (var t = go?.Transform; t is not null; t = t.Parent)
+            if (HasHandler<T>(t.GameObject)) return t.GameObject;
+        return null;
+    }
+
+    GameObject? ExecuteHierarchy<T>(GameObject? go, PointerEventData e, Action<T, PointerEventData> call) where T : class
+    {
+        var handler = GetEventHandler<T>(go);
+        if (handler is not null) Execute(handler, e, call);
+        return handler;
+    }
+
+    /// <summary>Calls every active, enabled handler of the kind on the object; false when there was none.</summary>
+    bool Execute<T>(GameObject go, PointerEventData e, Action<T, PointerEventData> call) where T : class
+    {
+        if (!HasHandler<T>(go)) return false;
+        foreach (var c in go.components.ToArray())
+        {
+            if (!Handles<T>(c)) continue;
+            try { call((c as T)!, e); }
+            catch (Exception ex) { host.ReportError(ex, $"{typeof(T).Name} of {c}"); }
+        }
+        return true;
+    }
+
+    void Guard(Action a, Component c)
+    {
+        try { a(); }
+        catch (Exception ex) { host.ReportError(ex, $"UI pass of {c}"); }
     }
 }
