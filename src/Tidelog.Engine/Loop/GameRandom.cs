@@ -7,9 +7,12 @@ public sealed class GameRandom
 {
     Random rng;
 
-    public GameRandom(int seed) => rng = new Random(seed);
+    public GameRandom(int seed) { rng = new Random(seed); Seed = seed; }
 
-    public void Reseed(int seed) => rng = new Random(seed);
+    /// <summary>The seed this source was made or last reseeded with.</summary>
+    public int Seed { get; private set; }
+
+    public void Reseed(int seed) { rng = new Random(seed); Seed = seed; }
 
     /// <summary>An integer in [min, max); min when max ≤ min.</summary>
     public int Range(int min, int max) => max <= min ? min : rng.Next(min, max);

@@ -6,7 +6,7 @@ namespace Tidelog.Engine;
 /// An image the renderer can draw: either pixels held in memory (RGBA8, rows from the top) or a
 /// region of an atlas page. Content fills these at start-up; the desktop uploads them once.
 /// </summary>
-public sealed class Texture
+public class Texture
 {
     public string Name { get; }
     public int Width { get; }
@@ -17,6 +17,8 @@ public sealed class Texture
     public object? NativeHandle { get; set; }
     /// <summary>Repeat instead of clamp when sampled outside [0,1] (noise textures).</summary>
     public bool Repeat { get; set; }
+    /// <summary>Colour channels already multiplied by alpha (what the procedural art produces).</summary>
+    public bool Premultiplied { get; init; }
 
     public Texture(string name, int width, int height, byte[]? pixels)
     {
@@ -45,6 +47,8 @@ public sealed class Sprite
     /// <summary>Pivot as a fraction of the region, origin bottom-left.</summary>
     public Vector2 Pivot { get; }
     public float PixelsPerUnit { get; }
+    /// <summary>Nine-slice border in pixels (left, bottom, right, top); zero for none.</summary>
+    public Vector4 Border { get; init; }
 
     public Sprite(string name, Texture texture, Rect region, Vector2 pivot, float pixelsPerUnit = 100f)
     {

@@ -12,6 +12,9 @@ public interface ITintable
 /// An orthographic camera: the view is 2 × <see cref="OrthographicSize"/> high and that times the
 /// aspect wide, centred on the camera. The main camera is the first active camera tagged "MainCamera".
 /// Screen points are pixels of the game view with the origin at the bottom-left.
+/// Each frame a camera clears its picture to <see cref="BackgroundColor"/>, draws the renderers of the
+/// object layers in <see cref="CullingMask"/>, then runs its image effects (the <see cref="ImageEffect"/>
+/// components of its object, in component order) before the picture goes into its viewport.
 /// </summary>
 public sealed class Camera : Behaviour
 {
@@ -21,6 +24,37 @@ public sealed class Camera : Behaviour
     public float Depth;
     /// <summary>Fraction of the game view this camera draws into (0–1 each).</summary>
     public Rect Viewport = new(0, 0, 1, 1);
+    /// <summary>Bit n set: objects of layer n are drawn. All by default.</summary>
+    public int CullingMask = -1;
+
+    /// <summary>Offset of the drawn picture in world units (the camera shake); not part of world-to-screen.</summary>
+    public Vector3 RenderOffset { get; internal set; }
+
+    /// <summary>The camera's picture, kept at the camera's pixel size.</summary>
+    internal RenderTexture? picture;
+
+    /// <summary>Fills <paramref name="effects"/> with the enabled image effects of the camera's object, in component order.</summary>
+    public void GetImageEffects(List<ImageEffect> effects)
+    {
+        effects.Clear();
+        foreach (var c in GameObject.Components)
+            if (c is ImageEffect e && e.IsActiveAndEnabled) effects.Add(e);
+    }
+
+    /// <summary>Whether this camera draws objects of that layer.</summary>
+    public bool Draws(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
+
+    internal override void EngineEnable()
+    {
+        base.EngineEnable();
+        Host.Rendering.AddCamera(this);
+    }
+
+    internal override void EngineDisable()
+    {
+        Host.Rendering.RemoveCamera(this);
+        base.EngineDisable();
+    }
 
     public static Camera? Main(GameHost host)
     {
@@ -33,6 +67,8 @@ public sealed class Camera : Behaviour
         return null;
     }
 
+    /// <summary>The viewport in pixels of the game view (bottom-left origin).</summary>
+    public Rect PixelRect => new(Host.Screen.Width * Viewport.X, Host.Screen.Height * Viewport.Y, PixelWidth, PixelHeight);
     public float PixelWidth => Host.Screen.Width * Viewport.Width;
     public float PixelHeight => Host.Screen.Height * Viewport.Height;
     public float Aspect => PixelWidth / PixelHeight;
