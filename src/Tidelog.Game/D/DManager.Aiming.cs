@@ -158,11 +158,11 @@ public sealed partial class DManager
         if (hit)
         {
             HitPoint = hit.Point;
-            rippleEffect?.Emit(HitPoint);
+            rippleEffect?.Emit(new Vector3(HitPoint, 0));
         }
         if (HitEffect is not null)
             Hit = Instantiate(HitEffect, new Vector3(HitPoint, 0), MathUtil.FromEuler(0, 0, DAiming.Angle));
-        if (cameraShake is not null) cameraShake.StartCoroutine(cameraShake.Shake(0.2f, 0.1f));
+        cameraShake?.Shake(0.2f, 0.1f);
         TutorialNext(TutorialManager.MainHint.SPRINT);
     }
 

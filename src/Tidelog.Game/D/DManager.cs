@@ -511,7 +511,7 @@ public sealed partial class DManager : Behaviour
         foreach (var sr in children)
         {
             if (sr.IsDestroyed || sr.GameObject.Name == "DLight") continue;
-            sr.Shader = shader;
+            if (shader is not null) sr.Material.Shader = shader;
             sr.Color = Color.White;
         }
     }

@@ -50,11 +50,11 @@ public sealed class BlurCamera : ImageEffect
     public void BlurActive() { isActive = true; ChangeRadius = 500; }
     public void BlurCancel() { isActive = false; ChangeRadius = 0; }
 
-    public override void OnRenderImage(RenderTarget source, RenderTarget destination)
+    protected override void OnRenderImage(RenderTexture source, RenderTexture destination)
     {
         if (SCShader is null || !isActive || material is not { } m)
         {
-            RenderTarget.Blit(source, destination);
+            Graphics.Blit(source, destination);
             return;
         }
         DownScale = Math.Max(1, FastFilter);
@@ -69,12 +69,12 @@ public sealed class BlurCamera : ImageEffect
         rtH = source.Height / DownScale;
         if (FastFilter < 2)
         {
-            RenderTarget.Blit(source, destination, m);
+            Graphics.Blit(source, destination, m);
             return;
         }
-        var buffer = RenderTarget.GetTemporary(rtW, rtH);
-        RenderTarget.Blit(source, buffer, m);
-        RenderTarget.Blit(buffer, destination);
-        RenderTarget.ReleaseTemporary(buffer);
+        var buffer = RenderTexture.GetTemporary(rtW, rtH);
+        Graphics.Blit(source, buffer, m);
+        Graphics.Blit(buffer, destination);
+        RenderTexture.ReleaseTemporary(buffer);
     }
 }

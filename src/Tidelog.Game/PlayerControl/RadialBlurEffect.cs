@@ -30,24 +30,24 @@ public sealed class RadialBlurEffect : ImageEffect
         if (dManager is not null) blurCenter = new Vector2(dManager.DInfo.PosXRatio, dManager.DInfo.PosYRatio);
     }
 
-    public override void OnRenderImage(RenderTarget source, RenderTarget destination)
+    protected override void OnRenderImage(RenderTexture source, RenderTexture destination)
     {
         var m = Material;
         if (m is null || lerpFactor == 0)
         {
-            RenderTarget.Blit(source, destination);
+            Graphics.Blit(source, destination);
             return;
         }
-        var a = RenderTarget.GetTemporary(source.Width >> downSampleFactor, source.Height >> downSampleFactor);
-        var b = RenderTarget.GetTemporary(source.Width >> downSampleFactor, source.Height >> downSampleFactor);
-        RenderTarget.Blit(source, a);
+        var a = RenderTexture.GetTemporary(source.Width >> downSampleFactor, source.Height >> downSampleFactor, 0, source.Format);
+        var b = RenderTexture.GetTemporary(source.Width >> downSampleFactor, source.Height >> downSampleFactor, 0, source.Format);
+        Graphics.Blit(source, a);
         m.SetFloat("_BlurFactor", blurFactor);
         m.SetVector("_BlurCenter", new Vector4(blurCenter.X, blurCenter.Y, 0, 0));
-        RenderTarget.Blit(a, b, m, 0);
+        Graphics.Blit(a, b, m, 0);
         m.SetTexture("_BlurTex", b);
         m.SetFloat("_LerpFactor", lerpFactor);
-        RenderTarget.Blit(source, destination, m, 1);
-        RenderTarget.ReleaseTemporary(a);
-        RenderTarget.ReleaseTemporary(b);
+        Graphics.Blit(source, destination, m, 1);
+        RenderTexture.ReleaseTemporary(a);
+        RenderTexture.ReleaseTemporary(b);
     }
 }
