@@ -3,5 +3,5 @@ namespace Tidelog.Game.Tests;
 public class AssemblyLoads
 {
     [Fact]
-    public void Loads() => Assert.NotNull(typeof(Tidelog.Game.GameAssembly));
+    public void Loads() => Assert.NotNull(typeof(GameAssembly));
 }

@@ -1,0 +1,165 @@
+using SkiaSharp;
+using Tidelog.Engine;
+
+namespace Tidelog.Content;
+
+/// <summary>
+/// Draws small recipes with SkiaSharp into engine textures (straight RGBA, top row first). Used for the
+/// screens that come before the sprite atlas: the title screen and the plain screens.
+/// </summary>
+public static class ProceduralArt
+{
+    public static readonly SKColor DeepNavy = new(0x04, 0x0B, 0x1E);
+    public static readonly SKColor Midnight = new(0x08, 0x1C, 0x3A);
+    public static readonly SKColor Teal = new(0x0E, 0x4A, 0x66);
+    public static readonly SKColor Aqua = new(0x5F, 0xF2, 0xE6);
+    public static readonly SKColor Pearl = new(0xE8, 0xFB, 0xFF);
+
+    public static Texture Draw(string name, int width, int height, Action<SKCanvas> recipe)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            recipe(canvas);
+        }
+        var pixels = bitmap.Bytes;
+        // Skia draws premultiplied; the engine's textures hold straight alpha.
+        for (int i = 0; i < pixels.Length; i += 4)
+        {
+            int a = pixels[i + 3];
+            if (a == 0 || a == 255) continue;
+            pixels[i] = (byte)Math.Min(255, pixels[i] * 255 / a);
+            pixels[i + 1] = (byte)Math.Min(255, pixels[i + 1] * 255 / a);
+            pixels[i + 2] = (byte)Math.Min(255, pixels[i + 2] * 255 / a);
+        }
+        return new Texture(name, width, height, pixels);
+    }
+
+    public static Sprite SpriteOf(Texture t) => Sprite.Whole(t.Name, t);
+
+    /// <summary>One opaque pixel of a colour (fades, plain panels).</summary>
+    public static Texture Solid(string name, SKColor color) => Draw(name, 1, 1, c => c.Clear(color));
+
+    /// <summary>The deep sea behind the title: dark below, a faint teal light above, soft beams and a few motes.</summary>
+    public static Texture SeaBackdrop()
+    {
+        const int w = 180, h = 320;
+        return Draw("Backdrop", w, h, c =>
+        {
+            using (var fill = new SKPaint { IsAntialias = true })
+            {
+                fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
+                    [Teal, Midnight, DeepNavy], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
+                c.DrawRect(0, 0, w, h, fill);
+            }
+            using (var beam = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Plus })
+            {
+                var light = Aqua.WithAlpha(26);
+                for (int i = 0; i < 4; i++)
+                {
+                    float x = 20 + i * 44;
+                    using var path = new SKPath();
+                    path.MoveTo(x, 0);
+                    path.LineTo(x + 18, 0);
+                    path.LineTo(x + 48 + i * 6, h * 0.7f);
+                    path.LineTo(x + 10 + i * 6, h * 0.7f);
+                    path.Close();
+                    beam.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h * 0.7f),
+                        [light, light.WithAlpha(0)], null, SKShaderTileMode.Clamp);
+                    c.DrawPath(path, beam);
+                }
+            }
+            using var mote = new SKPaint { IsAntialias = true, Color = Pearl.WithAlpha(40) };
+            var rng = new Random(7);
+            for (int i = 0; i < 28; i++)
+                c.DrawCircle(rng.Next(w), rng.Next(h), 0.4f + (float)rng.NextDouble() * 1.1f, mote);
+        });
+    }
+
+    /// <summary>A soft radial glow, brightest in the middle.</summary>
+    public static Texture Glow(SKColor color)
+    {
+        const int s = 128;
+        return Draw("Glow", s, s, c =>
+        {
+            using var p = new SKPaint { IsAntialias = true };
+            p.Shader = SKShader.CreateRadialGradient(new SKPoint(s / 2f, s / 2f), s / 2f,
+                [color.WithAlpha(150), color.WithAlpha(45), color.WithAlpha(0)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
+            c.DrawCircle(s / 2f, s / 2f, s / 2f, p);
+        });
+    }
+
+    /// <summary>D, the mechanical jellyfish: a riveted bell, two glowing eyes, a core lamp and segmented tentacles.</summary>
+    public static Texture Jelly()
+    {
+        const int s = 256;
+        return Draw("TitleJelly", s, s, c =>
+        {
+            float cx = s / 2f, top = 28, rim = 138;
+            using var stroke = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
+            // Tentacles: short metal segments along gentle waves, fading toward the tips.
+            for (int i = 0; i < 5; i++)
+            {
+                float x0 = cx - 56 + i * 28;
+                for (int k = 0; k < 7; k++)
+                {
+                    float y = rim + 8 + k * 15;
+                    float x = x0 + MathF.Sin(k * 0.9f + i * 1.3f) * 6;
+                    stroke.StrokeWidth = 7 - k * 0.6f;
+                    stroke.Color = Aqua.WithAlpha((byte)(220 - k * 26));
+                    c.DrawLine(x, y, x + MathF.Sin((k + 0.5f) * 0.9f + i * 1.3f) * 3, y + 9, stroke);
+                }
+            }
+            // The bell: a dome of plates with a lit underside.
+            using var bell = new SKPath();
+            bell.MoveTo(cx - 92, rim);
+            bell.CubicTo(cx - 96, top + 20, cx + 96, top + 20, cx + 92, rim);
+            bell.QuadTo(cx, rim + 22, cx - 92, rim);
+            bell.Close();
+            using (var fill = new SKPaint { IsAntialias = true })
+            {
+                fill.Shader = SKShader.CreateRadialGradient(new SKPoint(cx, rim - 30), 120,
+                    [Pearl, Aqua, new SKColor(0x1F, 0x8F, 0xA8)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
+                c.DrawPath(bell, fill);
+            }
+            stroke.StrokeWidth = 3;
+            stroke.Color = Pearl.WithAlpha(200);
+            c.DrawPath(bell, stroke);
+            // Plate seams and rivets.
+            stroke.StrokeWidth = 2;
+            stroke.Color = new SKColor(0x1B, 0x5E, 0x73, 160);
+            for (int i = -1; i <= 1; i++)
+                c.DrawLine(cx + i * 36, top + 40 - MathF.Abs(i) * 2, cx + i * 50, rim + 8, stroke);
+            using var rivet = new SKPaint { IsAntialias = true, Color = Pearl };
+            for (int i = -3; i <= 3; i++) c.DrawCircle(cx + i * 24, rim + 4 - MathF.Abs(i) * 1.5f, 2.6f, rivet);
+            // Eyes and the core lamp glow from inside.
+            using var eye = new SKPaint { IsAntialias = true };
+            foreach (var ex in new[] { cx - 30, cx + 30 })
+            {
+                eye.Shader = SKShader.CreateRadialGradient(new SKPoint(ex, rim - 42), 16,
+                    [SKColors.White, Aqua.WithAlpha(200), Aqua.WithAlpha(0)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
+                c.DrawCircle(ex, rim - 42, 16, eye);
+            }
+            eye.Shader = SKShader.CreateRadialGradient(new SKPoint(cx, rim - 10), 26,
+                [new SKColor(0xFF, 0xF4, 0xC8), new SKColor(0xFF, 0xD2, 0x6E, 180), new SKColor(0xFF, 0xD2, 0x6E, 0)], [0f, 0.4f, 1f], SKShaderTileMode.Clamp);
+            c.DrawCircle(cx, rim - 10, 26, eye);
+        });
+    }
+
+    /// <summary>A glassy bubble with a bright rim and a highlight.</summary>
+    public static Texture Bubble()
+    {
+        const int s = 48;
+        return Draw("Bubble", s, s, c =>
+        {
+            using var p = new SKPaint { IsAntialias = true };
+            p.Shader = SKShader.CreateRadialGradient(new SKPoint(s / 2f, s / 2f), s / 2f - 2,
+                [Aqua.WithAlpha(30), Aqua.WithAlpha(90), Pearl.WithAlpha(230)], [0f, 0.75f, 1f], SKShaderTileMode.Clamp);
+            c.DrawCircle(s / 2f, s / 2f, s / 2f - 2, p);
+            p.Shader = null;
+            p.Color = SKColors.White.WithAlpha(210);
+            c.DrawOval(s * 0.36f, s * 0.33f, 5, 3.5f, p);
+        });
+    }
+}

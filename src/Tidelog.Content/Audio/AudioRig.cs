@@ -1,0 +1,87 @@
+using Tidelog.Engine;
+using Tidelog.Game;
+
+namespace Tidelog.Content;
+
+/// <summary>
+/// The long-lived sound object: the sound manager with the mixer's snapshots, the music manager with
+/// one looping source per track, and the UI and game effect players with their one-shot templates. It
+/// lives under the "SoundManager" root, so it survives every scene change and every scene finds it.
+/// </summary>
+public static class AudioRig
+{
+    public const string MusicGroup = "Music";
+    public const string EffectsGroup = "Effects";
+    public static readonly string[] SnapshotNames = ["Default", "DCharging", "DUltimate", "Pause"];
+
+    public static GameObject Build(GameHost host, TuningFile tuning, ISoundBank bank)
+    {
+        var mixer = host.Audio;
+        var music = mixer.FindGroup(MusicGroup);
+        var effects = mixer.FindGroup(EffectsGroup);
+
+        var root = host.CreateObject("SoundManager");
+        var sound = root.AddComponent<SoundManager>();
+        sound.GameAudioMixer = mixer;
+        sound.DefaultSnapshot = mixer.FindSnapshot(SnapshotNames[0]);
+        sound.DChargingSnapshot = mixer.FindSnapshot(SnapshotNames[1]);
+        sound.DUltimateSnapshot = mixer.FindSnapshot(SnapshotNames[2]);
+        sound.PauseSnapshot = mixer.FindSnapshot(SnapshotNames[3]);
+
+        var bgmObject = host.CreateObject("BgmManager", root.Transform);
+        var bgm = bgmObject.AddComponent<BgmManager>();
+        tuning.Apply(bgm, "BgmManager");
+        for (int i = 0; i < 4; i++)
+        {
+            var track = (BgmManager.BGM)(i + 1);
+            var source = Source(host, bgmObject.Transform, "Bgm_" + track, bank.Music(track), music, loop: true);
+            source.Volume = 0;
+            bgm.AudioSources[i] = source;
+        }
+
+        var uiObject = host.CreateObject("UISfxManager", root.Transform);
+        var ui = uiObject.AddComponent<UISfxManager>();
+        for (int i = 0; i < SoundNames.UI.Length; i++)
+            ui.AudioSources_UI[i] = Source(host, uiObject.Transform, SoundNames.UI[i], bank.Effect(SoundNames.UI[i]), effects, loop: false);
+
+        var gameObject = host.CreateObject("GameSfxManager", root.Transform);
+        var game = gameObject.AddComponent<GameSfxManager>();
+        for (int i = 0; i < SoundNames.Game.Length; i++)
+        {
+            var name = SoundNames.Game[i];
+            game.AudioSources_Game[i] = Source(host, gameObject.Transform, name, bank.Effect(name), effects, SoundNames.Loops(name));
+        }
+        for (int i = 0; i < SoundNames.Menu.Length; i++)
+            game.AudioSources_Menu[i] = Source(host, gameObject.Transform, SoundNames.Menu[i], bank.Effect(SoundNames.Menu[i]), effects, loop: false);
+        game.Sprint_Disposable = host.CreateObject("Sprint_Disposable", gameObject.Transform).Transform;
+        game.Hit_Disposable = host.CreateObject("Hit_Disposable", gameObject.Transform).Transform;
+        game.ChangeCloth_Disposable = host.CreateObject("ChangeCloth_Disposable", gameObject.Transform).Transform;
+        game.SprintSfx = SoundNames.Sprint.Select(n => OneShot(host, n, bank.Effect(n), effects, tuning, "SprintSfx")).ToArray();
+        game.HitSfx = SoundNames.Hit.Select(n => OneShot(host, n, bank.Effect(n), effects, tuning, "HitSfx")).ToArray();
+        game.ChangeClothSfx = OneShot(host, SoundNames.ChangeCloth, bank.Effect(SoundNames.ChangeCloth), effects, tuning, "ChangeClothSfx");
+
+        return root;
+    }
+
+    static AudioSource Source(GameHost host, Transform parent, string name, AudioClip clip, AudioMixerGroup group, bool loop)
+    {
+        var source = host.CreateObject(name, parent).AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Output = group;
+        source.Loop = loop;
+        return source;
+    }
+
+    /// <summary>A template that sounds when copied and removes itself after its alive time.</summary>
+    static GameObject OneShot(GameHost host, string name, AudioClip clip, AudioMixerGroup group, TuningFile tuning, string section)
+    {
+        var template = host.CreateTemplate(name);
+        var source = template.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Output = group;
+        source.PlayOnAwake = true;
+        var disposable = template.AddComponent<DisposableController>();
+        tuning.Apply(disposable, section);
+        return template;
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Tidelog.Engine;
+
+namespace Tidelog.Content;
+
+/// <summary>What a load of a scene that is not built yet shows: a plain screen that says so.</summary>
+public static class MissingScene
+{
+    public static void Build(GameHost host, string name)
+    {
+        host.Trace($"missing scene: {name}");
+        var core = TuningFile.Load(host, "core.json");
+        var layout = TuningFile.Load(host, "intro.json");
+        SceneKit.Camera(host);
+        var canvas = SceneKit.Canvas(host);
+        SceneKit.FullScreenImage(host, "Backdrop", canvas.Transform, null, Color.FromHex("#081C3A"));
+        var label = SceneKit.Label(host, "Message", canvas.Transform, $"The scene \"{name}\" is not built yet.",
+            layout.Int("MissingScene", "FontSize"), Vector2.Zero,
+            new Vector2(layout.Float("MissingScene", "Width"), layout.Float("MissingScene", "Height")));
+        label.Color = Color.FromHex("#E8FBFF");
+        SceneKit.SceneManager(host, core);
+    }
+}

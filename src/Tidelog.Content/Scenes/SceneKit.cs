@@ -1,0 +1,73 @@
+using System.Numerics;
+using Tidelog.Engine;
+using Tidelog.Game;
+
+namespace Tidelog.Content;
+
+/// <summary>The pieces every screen is made of: camera, canvas, scene manager, images and labels.</summary>
+public static class SceneKit
+{
+    public static Camera Camera(GameHost host)
+    {
+        var go = host.CreateObject("Main Camera");
+        go.Tag = "MainCamera";
+        var cam = go.AddComponent<Camera>();
+        cam.BackgroundColor = Color.FromHex("#040B1E");
+        return cam;
+    }
+
+    public static Canvas Canvas(GameHost host)
+    {
+        var go = host.CreateObject("Canvas", rect: true);
+        return go.AddComponent<Canvas>();
+    }
+
+    /// <summary>The scene's scene manager: a black fade and a full-screen, fully transparent block mask.</summary>
+    public static TheSceneManager SceneManager(GameHost host, TuningFile core)
+    {
+        var go = host.CreateObject("TheSceneManager");
+        var manager = go.AddComponent<TheSceneManager>();
+        core.Apply(manager, "TheSceneManager");
+        manager.fadeOutTexture = ProceduralArt.Solid("Fade", SkiaSharp.SKColors.Black);
+        var mask = host.CreateTemplate("BlockMask", rect: true);
+        ((RectTransform)mask.Transform).Stretch();
+        var image = mask.AddComponent<Image>();
+        image.Color = Color.Clear;
+        image.RaycastTarget = true;
+        manager.BlockMask = mask;
+        return manager;
+    }
+
+    public static RectTransform Rect(GameHost host, string name, Transform parent, Vector2 position, Vector2 size)
+    {
+        var go = host.CreateObject(name, parent, rect: true);
+        var rt = (RectTransform)go.Transform;
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = size;
+        return rt;
+    }
+
+    public static Image Image(GameHost host, string name, Transform parent, Sprite? sprite, Vector2 position, Vector2 size)
+    {
+        var image = Rect(host, name, parent, position, size).GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    public static Image FullScreenImage(GameHost host, string name, Transform parent, Sprite? sprite, Color color)
+    {
+        var image = Image(host, name, parent, sprite, Vector2.Zero, Vector2.Zero);
+        ((RectTransform)image.Transform).Stretch();
+        image.Color = color;
+        return image;
+    }
+
+    public static Text Label(GameHost host, string name, Transform parent, string value, int fontSize, Vector2 position, Vector2 size)
+    {
+        var text = Rect(host, name, parent, position, size).GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        return text;
+    }
+}

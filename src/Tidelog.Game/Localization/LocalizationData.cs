@@ -1,0 +1,7 @@
+namespace Tidelog.Game;
+
+/// <summary>A language file: one object with an "items" array.</summary>
+public sealed class LocalizationData
+{
+    public LocalizationItem[]? items;
+}
