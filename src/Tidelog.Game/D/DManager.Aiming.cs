@@ -191,7 +191,7 @@ public sealed partial class DManager
         if (InvincibleInTrashLock) return;
         if (trash)
         {
-            VibrationManager.Instance?.Vibrate(2);
+            VibrationManager.Instance?.Vibrate(HapticTypes.Warning);
             DState = StateParameters.GetHit;
             DHit.HittedByTrash = true;
             GetHitState();
@@ -201,7 +201,7 @@ public sealed partial class DManager
         }
         else if (other.CompareTag("Fish") && !Invulnerable)
         {
-            VibrationManager.Instance?.Vibrate(2);
+            VibrationManager.Instance?.Vibrate(HapticTypes.Warning);
             DHit.HittedByFish = true;
             other.Enabled = false;
             DState = StateParameters.GetHit;

@@ -140,7 +140,7 @@ public sealed partial class DManager
                 DState = StateParameters.Overload;
                 StopIfPlaying(HoldLevelEffect);
                 gameSfxManager?.PlayOverloadSfx();
-                VibrationManager.Instance?.Vibrate(3);
+                VibrationManager.Instance?.Vibrate(HapticTypes.Failure);
             }
             else if (m > 0) t = 1;
         }

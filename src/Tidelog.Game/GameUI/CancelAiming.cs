@@ -27,7 +27,7 @@ public sealed class CancelAiming : Behaviour, IPointerEnterHandler, IPointerExit
         {
             BtnStatus = Status.CANCEL;
             dManager.DState = DManager.StateParameters.Cancel;
-            VibrationManager.Instance?.Vibrate(0);
+            VibrationManager.Instance?.Vibrate(HapticTypes.Selection);
             gameSfxManager?.PlayCancelAimingSfx();
         }
         else BtnStatus = Status.PASS;

@@ -203,7 +203,7 @@ public sealed class GameUI : Behaviour
         else if (TimeAmount < p * (n - TimeLevelUsedCount - 1))
         {
             TimeLevelUsedCount += 1;
-            VibrationManager.Instance?.Vibrate(0);
+            VibrationManager.Instance?.Vibrate(HapticTypes.Selection);
         }
         else if (TimeAmount >= p * (n - TimeLevelUsedCount)) TimeLevelUsedCount -= 1;
         int u = Math.Clamp(TimeLevelUsedCount, 0, n - 1);

@@ -26,7 +26,7 @@ public sealed class UltimateHit : Behaviour, IPointerEnterHandler
         if (gameUI is null || dManager is null) return;
         if (!gameUI.PowerIsFull || dManager.IsGamePause || dManager.IsGameOver || dManager.IsGameClear) return;
         gameSfxManager?.PlayUltimateSfx();
-        VibrationManager.Instance?.Vibrate(6);
+        VibrationManager.Instance?.Vibrate(HapticTypes.HeavyImpact);
         dManager.DState = DManager.StateParameters.Ultimate;
         gameUI.RestartPower = true;
     }

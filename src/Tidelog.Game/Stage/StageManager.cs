@@ -48,7 +48,7 @@ public sealed class StageManager : Behaviour
         }
         else
         {
-            bgmManager?.PauseMusic();
+            if (bgmManager is not null) bgmManager.StartCoroutine(bgmManager.PauseMusic());
             soundManager?.SnapshotToDefault();
         }
         if (GameMode == Mode.STAGE) Host.Trace("stage start: " + CurrentStage);
@@ -71,7 +71,7 @@ public sealed class StageManager : Behaviour
     /// <summary>Fades the music out, returns the mix to default and plays the scene's track from its start after 5 s.</summary>
     public void PlayBgm()
     {
-        bgmManager?.PauseMusic();
+        if (bgmManager is not null) bgmManager.StartCoroutine(bgmManager.PauseMusic());
         soundManager?.SnapshotToDefault();
         if (bgmManager is not null) bgmManager.StartCoroutine(bgmManager.BgmControl(Bgm, 5f, true));
     }
