@@ -126,17 +126,22 @@ public static class ProceduralArt
             stroke.StrokeWidth = 3;
             stroke.Color = Pearl.WithAlpha(200);
             c.DrawPath(bell, stroke);
-            // Plate seams and rivets.
+            // Plate seams, kept inside the bell, and rivets along the rim.
             stroke.StrokeWidth = 2;
             stroke.Color = new SKColor(0x1B, 0x5E, 0x73, 160);
+            c.Save();
+            c.ClipPath(bell, antialias: true);
             for (int i = -1; i <= 1; i++)
-                c.DrawLine(cx + i * 36, top + 40 - MathF.Abs(i) * 2, cx + i * 50, rim + 8, stroke);
+                c.DrawLine(cx + i * 30, top, cx + i * 50, rim + 8, stroke);
+            c.Restore();
             using var rivet = new SKPaint { IsAntialias = true, Color = Pearl };
             for (int i = -3; i <= 3; i++) c.DrawCircle(cx + i * 24, rim + 4 - MathF.Abs(i) * 1.5f, 2.6f, rivet);
             // Eyes and the core lamp glow from inside.
             using var eye = new SKPaint { IsAntialias = true };
+            using var socket = new SKPaint { IsAntialias = true, Color = new SKColor(0x0B, 0x2A, 0x45, 230) };
             foreach (var ex in new[] { cx - 30, cx + 30 })
             {
+                c.DrawCircle(ex, rim - 42, 12, socket);
                 eye.Shader = SKShader.CreateRadialGradient(new SKPoint(ex, rim - 42), 16,
                     [SKColors.White, Aqua.WithAlpha(200), Aqua.WithAlpha(0)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
                 c.DrawCircle(ex, rim - 42, 16, eye);

@@ -19,8 +19,6 @@ public static class EncryptionAndDecryption
         hash = passPhrase;
     }
 
-    public static bool HasPassPhrase => hash is not null;
-
     static string PassPhrase => hash ?? throw new InvalidOperationException("The save pass phrase has not been set.");
 
     /// <summary>Plain text in, Base64 out; never fails on text.</summary>

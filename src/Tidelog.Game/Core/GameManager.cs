@@ -36,7 +36,7 @@ public sealed class GameManager : Behaviour
 
     /// <summary>
     /// A record that cannot be read leaves the defaults in memory; its string is copied aside first, since
-    /// the next save by anyone replaces the original.
+    /// the next save by anyone replaces the stored one.
     /// </summary>
     void LoadOrSetAside()
     {

@@ -114,7 +114,8 @@ public sealed class LocalizationManager : Behaviour
         if (path.Contains("://"))
         {
             var request = PackedFiles.Request(path);
-            while (!request.IsDone) yield return null;
+            // A fetch always takes at least one frame, however fast the file arrives.
+            do yield return null; while (!request.IsDone);
             if (request.Error is { } error) { Fail(fileName, error); yield break; }
             text = request.Text;
         }

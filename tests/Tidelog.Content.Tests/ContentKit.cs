@@ -1,0 +1,80 @@
+using Tidelog.Engine;
+using Tidelog.Game;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Tidelog.Content.Tests;
+
+/// <summary>
+/// Runs the game as the launcher does, on a headless host, with the shipped settings and tuning and the
+/// small language fixture. Tests run one at a time: the game keeps run-wide values in statics.
+/// </summary>
+static class ContentKit
+{
+    public static string Shipped => Path.Combine(AppContext.BaseDirectory, "content");
+    static string Fixtures => Path.Combine(AppContext.BaseDirectory, "Fixtures", "lang");
+
+    /// <summary>A content folder of its own: shipped settings and tuning, fixture languages, then <paramref name="alter"/>.</summary>
+    public static string Content(Action<string>? alter = null)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tidelog-content-tests", Guid.NewGuid().ToString("N"));
+        foreach (var sub in new[] { "settings", "tuning" })
+        {
+            Directory.CreateDirectory(Path.Combine(dir, sub));
+            foreach (var f in Directory.GetFiles(Path.Combine(Shipped, sub))) File.Copy(f, Path.Combine(dir, sub, Path.GetFileName(f)));
+        }
+        Directory.CreateDirectory(Path.Combine(dir, "lang"));
+        foreach (var f in Directory.GetFiles(Fixtures)) File.Copy(f, Path.Combine(dir, "lang", Path.GetFileName(f)));
+        alter?.Invoke(dir);
+        return dir;
+    }
+
+    public sealed class Run
+    {
+        public required GameHost Host { get; init; }
+        public List<string> Loads { get; } = new();
+        public List<string> Trace { get; } = new();
+        public T Find<T>() where T : class => Host.FindObjectOfType<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the scene.");
+        public bool RunUntilLoad(float seconds = 10) => Host.RunUntil(() => Loads.Count > 0, seconds);
+    }
+
+    public static Run Boot(string[]? args = null, string system = "en-US", MemoryKeyValueStore? store = null, string? content = null)
+    {
+        StaticData.ResetRun();
+        var options = LaunchOptions.Parse(args ?? [], out var error) ?? throw new ArgumentException(error);
+        var host = new GameHost(store: store ?? new MemoryKeyValueStore())
+        {
+            Device = new DeviceInfo
+            {
+                SystemLanguage = system,
+                ContentPath = content ?? Content(),
+                Now = () => new DateTime(2025, 3, 1),
+                InternetReachable = () => false,
+            },
+        };
+        var run = new Run { Host = host };
+        host.SceneLoadRequested += run.Loads.Add;
+        host.TraceWritten += run.Trace.Add;
+        SceneCatalog.Register(host, options);
+        host.Start(SceneCatalog.FirstScene(options));
+        return run;
+    }
+
+    /// <summary>A store holding a record as the game writes it.</summary>
+    public static MemoryKeyValueStore Seeded(Action<GameData> change)
+    {
+        EncryptionAndDecryption.UsePassPhrase(BuildSettings.Load(Shipped).SavePassPhrase);
+        var store = new MemoryKeyValueStore();
+        var data = new GameData(GameManager.RecordKey, store);
+        change(data);
+        data.Save();
+        return store;
+    }
+
+    public static GameData Stored(IKeyValueStore store)
+    {
+        var data = new GameData(GameManager.RecordKey, store);
+        data.Load();
+        return data;
+    }
+}

@@ -1,0 +1,119 @@
+using Tidelog.Engine;
+using Tidelog.Game;
+
+namespace Tidelog.Content.Tests;
+
+public class IntroSceneTests
+{
+    [Theory]
+    [InlineData(0, 0, "Movie1")]
+    [InlineData(1, 0, "Tutorial")]
+    [InlineData(1, 1, "Menu")]
+    [InlineData(0, 1, "Movie1")]
+    public void The_intro_routes_by_the_story_entries_unlocked(int seenMovie, int finishedTutorial, string expected)
+    {
+        var run = ContentKit.Boot(store: ContentKit.Seeded(d => { d.Lang = 3; d.Diary[1] = seenMovie; d.Diary[2] = finishedTutorial; }));
+        Assert.True(run.RunUntilLoad());
+        Assert.Equal([expected], run.Loads);
+        Assert.True(StaticData.MovieNotFromDiary);
+        Assert.Empty(run.Host.Errors);
+    }
+
+    [Theory]
+    [InlineData("zh_CN", 2)]
+    [InlineData("zh-TW", 1)]
+    [InlineData("ja-JP", 3)]
+    public void A_first_start_stores_a_fresh_record_in_the_system_language_and_goes_to_the_opening_movie(string system, int lang)
+    {
+        var run = ContentKit.Boot(system: system);
+        run.Host.RunSeconds(5);
+        Assert.Equal(["Movie1"], run.Loads);
+        var stored = ContentKit.Stored(run.Host.Store);
+        var fresh = new GameData(GameManager.RecordKey, new MemoryKeyValueStore()) { Lang = lang };
+        Assert.Equal(fresh.ToJson(), stored.ToJson());
+        Assert.Equal("Movie1", run.Host.ActiveSceneName);
+        Assert.Contains("missing scene: Movie1", run.Trace);
+    }
+
+    [Fact]
+    public void The_long_lived_managers_come_along_once_and_the_intro_stays_behind()
+    {
+        var run = ContentKit.Boot();
+        run.Host.RunSeconds(3);
+        var h = run.Host;
+        Assert.Single(h.FindObjectsOfType<GameManager>());
+        Assert.Single(h.FindObjectsOfType<LocalizationManager>());
+        Assert.Single(h.FindObjectsOfType<SoundManager>());
+        Assert.Single(h.FindObjectsOfType<BgmManager>());
+        Assert.Single(h.FindObjectsOfType<VibrationManager>());
+        Assert.Single(h.FindObjectsOfType<UISfxManager>());
+        Assert.Single(h.FindObjectsOfType<GameSfxManager>());
+        Assert.Empty(h.FindObjectsOfType<IntroManager>());
+        Assert.Single(h.FindObjectsOfType<TheSceneManager>());
+        Assert.True(LocalizationManager.instance!.isReady);
+        Assert.Equal(0f, SoundManager.instance!.GetBgmVol());
+        Assert.Empty(h.Errors);
+    }
+
+    [Theory]
+    [InlineData("Stage15", "Menu")]
+    [InlineData("Stage12", "Stage12")]
+    [InlineData("Map", "Map")]
+    [InlineData("Challange", "Challange")]
+    [InlineData("Nowhere", "Nowhere")]
+    [InlineData("Intro", "Movie1")]
+    public void Starting_elsewhere_goes_through_the_intro_and_the_scene_managers_operation(string scene, string expected)
+    {
+        var run = ContentKit.Boot(["--scene", scene]);
+        run.Host.Scenes.Register("Stage12", h => h.CreateObject("Stage"));
+        Assert.Equal("Intro", run.Host.ActiveSceneName);
+        Assert.True(run.RunUntilLoad());
+        Assert.Equal([expected], run.Loads);
+        Assert.True(LocalizationManager.instance!.isReady);
+    }
+
+    [Fact]
+    public void Gallery_opens_directly()
+    {
+        var run = ContentKit.Boot(["--scene", "Gallery"]);
+        Assert.Equal("Gallery", run.Host.ActiveSceneName);
+        Assert.Empty(run.Host.FindObjectsOfType<GameManager>());
+    }
+
+    [Fact]
+    public void A_language_file_that_cannot_be_read_is_named_on_screen_and_nothing_moves_on_until_one_loads()
+    {
+        var content = ContentKit.Content(dir => File.WriteAllText(Path.Combine(dir, "lang", "en-US.json"), "{\"items\":[{\"key\":\"A\",\"value\":\"1\"},"));
+        var run = ContentKit.Boot(content: content);
+        run.Host.RunSeconds(5);
+        Assert.Empty(run.Loads);
+        var message = run.Host.Find("Message")?.GetComponent<Text>();
+        Assert.NotNull(message);
+        Assert.Contains("en-US.json", message.Value);
+        Assert.Contains("not valid JSON", message.Value);
+        Assert.Null(run.Host.Find("LoadingIndicator"));
+
+        File.Copy(Path.Combine(ContentKit.Content(), "lang", "en-US.json"), Path.Combine(content, "lang", "en-US.json"), overwrite: true);
+        LocalizationManager.instance!.ChangeLanguageInSetting(LocalizationManager.Language.EN_US);
+        Assert.True(run.RunUntilLoad());
+        Assert.Equal(["Movie1"], run.Loads);
+        Assert.False(message.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_title_screen_shows_the_name_and_a_moving_loading_indicator()
+    {
+        var run = ContentKit.Boot();
+        var h = run.Host;
+        Assert.Equal(BuildSettings.Load(ContentKit.Shipped).ProductName, h.Find("Title")!.GetComponent<Text>()!.Value);
+        Assert.Equal("Tidelog", h.Find("Title")!.GetComponent<Text>()!.Value);
+        var bubbles = h.FindObjectOfType<LoadingIndicator>()!.Bubbles;
+        Assert.Equal(3, bubbles.Count);
+        h.RunFrames(1);
+        var before = bubbles.Select(b => b.Color.A).ToArray();
+        h.RunSeconds(0.3f);
+        Assert.NotEqual(before, bubbles.Select(b => b.Color.A).ToArray());
+        Assert.Empty(run.Loads);
+        Assert.All(new[] { "Backdrop", "Glow", "D" }, n => Assert.NotNull(h.Find(n)!.GetComponent<Image>()!.Sprite));
+    }
+}

@@ -1,0 +1,70 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+
+namespace Tidelog.Game.Tests.Core;
+
+public class CipherTests
+{
+    public static TheoryData<string, string> Vectors()
+    {
+        var data = new TheoryData<string, string>();
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Kit.Fixtures, "cipher-vectors.json")));
+        foreach (var v in doc.RootElement.GetProperty("vectors").EnumerateArray())
+            data.Add(v.GetProperty("plain").GetString()!, v.GetProperty("cipher").GetString()!);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Vectors))]
+    public void Matches_an_independent_implementation_both_ways(string plain, string cipher)
+    {
+        _ = Kit.PassPhrase;
+        Assert.Equal(cipher, EncryptionAndDecryption.Encrypt(plain));
+        Assert.Equal(plain, EncryptionAndDecryption.Decrypt(cipher));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("A")]
+    [InlineData("1234567")]
+    [InlineData("12345678")]
+    [InlineData("海洋 潛力 启程 🐙")]
+    [InlineData("{\"Date\":\"2025/03/01\"}")]
+    public void Round_trips_and_pads_to_whole_blocks(string text)
+    {
+        _ = Kit.PassPhrase;
+        var cipher = EncryptionAndDecryption.Encrypt(text);
+        Assert.Equal(text, EncryptionAndDecryption.Decrypt(cipher));
+        int bytes = Encoding.UTF8.GetByteCount(text);
+        Assert.Equal((bytes / 8 + 1) * 8, Convert.FromBase64String(cipher).Length);
+        Assert.Equal(cipher, EncryptionAndDecryption.Encrypt(text));
+    }
+
+    [Fact]
+    public void Empty_text_is_one_block_of_padding_and_equal_blocks_encipher_alike()
+    {
+        _ = Kit.PassPhrase;
+        var empty = EncryptionAndDecryption.Encrypt("");
+        Assert.Equal(12, empty.Length);
+        Assert.EndsWith("=", empty);
+        var twice = Convert.FromBase64String(EncryptionAndDecryption.Encrypt("ABCDEFGHABCDEFGH"));
+        Assert.Equal(twice[..8], twice[8..16]);
+    }
+
+    [Theory]
+    [InlineData("not base64!")]
+    [InlineData("QUJDREU=")] // five bytes: not whole blocks
+    public void Rejects_malformed_input(string input)
+    {
+        _ = Kit.PassPhrase;
+        Assert.ThrowsAny<Exception>(() => EncryptionAndDecryption.Decrypt(input));
+    }
+
+    [Fact]
+    public void Text_enciphered_under_another_pass_phrase_fails_the_padding_check()
+    {
+        var foreign = EncryptionAndDecryption.Encrypt("{\"GameDataName\":\"TidelogGameData\"}", "another phrase");
+        Assert.Throws<CryptographicException>(() => EncryptionAndDecryption.Decrypt(foreign, Kit.PassPhrase));
+    }
+}

@@ -1,0 +1,159 @@
+using Tidelog.Engine;
+
+namespace Tidelog.Game.Tests.Localization;
+
+public class LocalizationManagerTests
+{
+    static (GameHost host, LocalizationManager store) Boot(string system = "en-US", MemoryKeyValueStore? seed = null, string? content = null)
+    {
+        var host = Kit.Start(Kit.Host(system, content, seed), Kit.Core);
+        host.RunFrames(1);
+        return (host, host.Find<LocalizationManager>());
+    }
+
+    [Theory]
+    [InlineData("zh-CN", 2, "塑胶")]
+    [InlineData("zh_CN", 2, "塑胶")]
+    [InlineData("zh-Hans-CN", 2, "塑胶")]
+    [InlineData("zh-SG", 2, "塑胶")]
+    [InlineData("zh-TW", 1, "塑膠")]
+    [InlineData("zh-HK", 1, "塑膠")]
+    [InlineData("zh-Hant", 1, "塑膠")]
+    [InlineData("zh", 1, "塑膠")]
+    [InlineData("ja-JP", 3, "plastic")]
+    [InlineData("en-US", 3, "plastic")]
+    [InlineData("fr-FR", 3, "plastic")]
+    public void A_first_start_takes_the_system_language_and_stores_it(string system, int lang, string plastic)
+    {
+        var (host, store) = Boot(system);
+        Assert.True(store.isReady);
+        Assert.Equal(lang, store.AppLanguage);
+        Assert.Equal(lang, Kit.Stored(host.Store).Lang);
+        Assert.Equal(plastic, GameText.Plastic);
+        Assert.Equal(plastic, store.GetLocalizedValue("All_Plastic"));
+    }
+
+    [Fact]
+    public void A_stored_language_wins_over_the_system_one()
+    {
+        var (_, store) = Boot("zh-CN", Kit.Seeded(d => d.Lang = 1));
+        Assert.Equal(1, store.AppLanguage);
+        Assert.Equal("塑膠", GameText.Plastic);
+    }
+
+    [Fact]
+    public void An_unknown_stored_language_reads_English_and_is_kept()
+    {
+        var (host, store) = Boot("zh-TW", Kit.Seeded(d => d.Lang = 5));
+        Assert.Equal("plastic", GameText.Plastic);
+        Assert.Equal(5, Kit.Stored(host.Store).Lang);
+        Assert.Equal(5, store.GetLanguage());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(3)]
+    public void A_setting_change_to_anything_but_Chinese_loads_English(int asked)
+    {
+        var (host, store) = Boot("zh-TW");
+        store.ChangeLanguageInSetting((LocalizationManager.Language)asked);
+        Assert.True(store.isReady);
+        Assert.Equal(3, Kit.Stored(host.Store).Lang);
+        Assert.Equal("plastic", GameText.Plastic);
+    }
+
+    [Fact]
+    public void A_change_refills_every_shared_text_and_diary_entry()
+    {
+        var (_, store) = Boot("zh-TW");
+        Assert.Equal("教學", GameText.Tutorial);
+        Assert.Equal("", GameText.MoveToStage);
+        Assert.Equal("購買失敗", GameText.PurchaseError);
+        Assert.Equal("#序\n\n我在黑暗中醒來。\n", Tidelog.story01);
+        store.ChangeLanguageInSetting(LocalizationManager.Language.EN_US);
+        Assert.Equal("Tutorial", GameText.Tutorial);
+        Assert.Equal("Stage ", GameText.MoveToStage);
+        Assert.Equal("Purchase failed", GameText.PurchaseError);
+        Assert.Equal("Sea", Tidelog.GetDiaryTitleByStageNumber(1));
+        Assert.Equal("", Tidelog.story54);
+    }
+
+    /// <summary>A fetch is real file work on another thread: step frames until it lands, however many that takes.</summary>
+    static bool UntilFetched(GameHost host, Func<bool> done)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(10)) return false;
+            host.RunFrames(1);
+            Thread.Yield();
+        }
+        return true;
+    }
+
+    [Fact]
+    public void A_fetched_file_is_polled_per_frame_and_lookups_meanwhile_are_empty()
+    {
+        var (host, store) = Boot("en-US", content: new Uri(Kit.Content).AbsoluteUri);
+        Assert.True(UntilFetched(host, () => store.isReady), store.LoadProblem);
+        Assert.Equal("plastic", store.GetLocalizedValue("All_Plastic"));
+        store.ChangeLanguageInSetting(LocalizationManager.Language.ZH_TW);
+        Assert.False(store.isReady);
+        Assert.Equal("", store.GetLocalizedValue("All_Plastic"));
+        Assert.True(UntilFetched(host, () => store.isReady), store.LoadProblem);
+        Assert.Equal("塑膠", store.GetLocalizedValue("All_Plastic"));
+        Assert.Equal("", store.GetLocalizedValue("No_Such_Key"));
+    }
+
+    [Theory]
+    [InlineData(null, "the file is missing")]
+    [InlineData("{ \"items\": [ { \"key\": \"All_Plastic\", ", "not valid JSON")]
+    [InlineData("{}", "no \"items\" array")]
+    [InlineData("{\"items\":[{\"key\":\"All_Plastic\"}]}", "item 1 lacks")]
+    [InlineData("{\"items\":[{\"key\":\"All_Plastic\",\"value\":\"first\"},{\"key\":\"All_Plastic\",\"value\":\"second\"}]}", "\"All_Plastic\" occurs twice")]
+    public void A_file_that_cannot_be_read_leaves_the_store_not_ready_and_the_old_texts(string? text, string problem)
+    {
+        GameText.Plastic = "old";
+        var (host, store) = Boot("en-US", content: Kit.ContentWith("en-US.json", text));
+        host.RunFrames(5);
+        Assert.False(store.isReady);
+        Assert.Equal("en-US.json", store.LoadProblemFile);
+        Assert.Contains(problem, store.LoadProblem);
+        Assert.Equal("old", GameText.Plastic);
+        if (problem.Contains("twice")) Assert.Equal("first", store.GetLocalizedValue("All_Plastic"));
+    }
+
+    [Fact]
+    public void A_later_store_destroys_itself_and_the_first_keeps_serving()
+    {
+        var (host, first) = Boot();
+        host.Scenes.Register("Again", Kit.Core);
+        host.LoadScene("Again");
+        host.RunFrames(3);
+        Assert.Same(first, Assert.Single(host.FindObjectsOfType<LocalizationManager>()));
+        Assert.Same(first, LocalizationManager.instance);
+        Assert.Single(host.FindObjectsOfType<GameManager>());
+    }
+
+    [Fact]
+    public void A_label_takes_its_text_by_key_on_its_first_frame()
+    {
+        var host = Kit.Host("zh-TW");
+        Kit.Start(host, h =>
+        {
+            Kit.Core(h);
+            var canvas = h.CreateObject("Canvas", rect: true);
+            canvas.AddComponent<Canvas>();
+            foreach (var key in new[] { "All_Tutorial", "Nowhere" })
+            {
+                var label = h.CreateObject(key, canvas.Transform, rect: true);
+                label.AddComponent<Text>().Value = "placeholder";
+                label.AddComponent<LocalizedText>().key = key;
+            }
+        });
+        host.RunFrames(1);
+        Assert.Equal("教學", host.Find("All_Tutorial")!.GetComponent<Text>()!.Value);
+        Assert.Equal("", host.Find("Nowhere")!.GetComponent<Text>()!.Value);
+    }
+}
