@@ -12,11 +12,9 @@ namespace Tidelog.Game;
 public sealed class AutoplayBot : Behaviour
 {
     /// <summary>Clearance between the sprint line and a fish, in world units.</summary>
-    public float FishClearance = 1.15f;
+    public float FishClearance = 1.05f;
     /// <summary>Gauge units below which a blocked aim is cancelled.</summary>
     public int CancelBelow = 14;
-    /// <summary>The longest hold before letting go whatever the fish do, in frames.</summary>
-    public int MaxHoldFrames = 80;
 
     DManager? dManager;
     GameUI? gameUI;
@@ -87,7 +85,7 @@ public sealed class AutoplayBot : Behaviour
                 if (!pointer.PointerDown) return;
                 bool aimed = d.AimingWave && !d.DAiming.isIniting;
                 bool clear = aimed && LineIsClear(d);
-                if (clear || holdFrames > MaxHoldFrames)
+                if (clear)
                 {
                     pointer.Release();
                     Sprints++;
@@ -145,11 +143,18 @@ public sealed class AutoplayBot : Behaviour
         return false;
     }
 
-    /// <summary>True when no armed fish is near the sprint line now or in the next half second.</summary>
+    /// <summary>
+    /// True when no armed fish comes near D along the sprint it would make now: D's path is replayed
+    /// step by step (wind-up, then the growing speed) against each fish's predicted swim.
+    /// </summary>
     bool LineIsClear(DManager d)
     {
         var a = new Vector2(d.DInfo.PosX, d.DInfo.PosY);
         var b = new Vector2(d.DAiming.PosX, d.DAiming.PosY);
+        float length = Vector2.Distance(a, b);
+        if (length < 1e-4f) return true;
+        var dir = (b - a) / length;
+        float dt = Time.FixedDeltaTime;
         Host.FindGameObjectsWithTag("Fish", scratch);
         foreach (var f in scratch)
         {
@@ -157,16 +162,37 @@ public sealed class AutoplayBot : Behaviour
             if (col is null || !col.Enabled) continue;
             var fish = f.GetComponent<FishObject>();
             var p = f.Transform.Position.XY();
-            float vx = fish is null ? 0 : (fish.Reverse ? 1 : -1) * fish.Speed_temp / 100f;
-            if (fish is not null && (fish.type == FishObject.SwimType.Dead || fish.type == FishObject.SwimType.Round)) vx = 0;
-            float extra = fish is not null && fish.type == FishObject.SwimType.Round ? fish.Distance : 0;
-            for (float t = 0; t <= 0.5f; t += 0.125f)
+            var centre = fish?.Wave is { } w && w ? w.Transform.Position.XY() : p;
+            float speed = -d.DInfo.RestartDistance, travelled = 0;
+            for (int k = 0; k < 60 && travelled < length; k++)
             {
-                var q = p + new Vector2(vx * t, 0);
-                if (DistanceToSegment(q, a, b) < FishClearance + extra) return false;
+                travelled = Math.Max(travelled + speed * dt, -d.DInfo.RestartDistance);
+                speed += d.SprintSpeed_temp / 5;
+                float t = k * dt;
+                var dp = a + dir * Math.Clamp(travelled, -1, length);
+                if (Vector2.Distance(dp, Predict(fish, p, centre, t)) < FishClearance) return false;
             }
         }
         return true;
+    }
+
+    static Vector2 Predict(FishObject? fish, Vector2 p, Vector2 centre, float t)
+    {
+        if (fish is null) return p;
+        switch (fish.type)
+        {
+            case FishObject.SwimType.Dead:
+                return p;
+            case FishObject.SwimType.Round:
+            {
+                float deg = (fish.Reverse ? -1 : 1) * fish.Speed_temp * t * MathUtil.Deg2Rad;
+                var r = p - centre;
+                float c = MathF.Cos(deg), s = MathF.Sin(deg);
+                return centre + new Vector2(r.X * c - r.Y * s, r.X * s + r.Y * c);
+            }
+            default:
+                return p + new Vector2((fish.Reverse ? 1 : -1) * fish.Speed_temp / 100f * t, 0);
+        }
     }
 
     internal static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
