@@ -132,7 +132,9 @@ public sealed partial class DManager
         }
         if (t == 0)
         {
-            if (DState != StateParameters.Sprint && AimLock && !IsGameClear)
+            // Not while paused: the gauge runs on during a pause and is put back at the resume, so
+            // a long pause in the middle of an aim must not leave D overloaded when play goes on.
+            if (DState != StateParameters.Sprint && AimLock && !IsGameClear && !IsGamePause)
             {
                 FirstTimerLock = false;
                 AimLock = false;
