@@ -154,8 +154,7 @@ public sealed partial class DManager
         DHit.HitTrash = true;
         DHit.HitCount += 1;
         if (DState == StateParameters.Ultimate) DUltimate.HitCount += 1;
-        var hit = Host.Physics.Raycast(new Vector2(DInfo.PosX, DInfo.PosY), Vector2.UnitY);
-        if (hit)
+        if (Host.Physics.Raycast(new Vector2(DInfo.PosX, DInfo.PosY), Vector2.UnitY) is { } hit)
         {
             HitPoint = hit.Point;
             rippleEffect?.Emit(new Vector3(HitPoint, 0));
