@@ -4,7 +4,7 @@ using Tidelog.Engine;
 
 namespace Tidelog.Bench;
 
-/// <summary>Frame cost of the bare engine: a few hundred objects that move every frame and every step.</summary>
+/// <summary>Frame cost of the bare engine: a few hundred objects with triggers that move every frame and every step.</summary>
 public static class CoreBench
 {
     sealed class Drifter : Behaviour
@@ -31,12 +31,20 @@ public static class CoreBench
                 parent.Tag = "Wave";
                 parent.Transform.LocalPosition = new Vector3(i % 7 - 3, i % 13, 0);
                 parent.AddComponent<Drifter>().Speed = 0.5f + i % 5;
-                h.CreateObject("trash", parent.Transform).Tag = "Trash";
+                var trash = h.CreateObject("trash", parent.Transform);
+                trash.Tag = "Trash";
+                var col = trash.AddComponent<CircleCollider2D>();
+                col.IsTrigger = true;
+                col.Radius = 0.3f;
             }
+            // A sweeping sensor in the middle, as D is, so contacts begin and end all the time.
+            var d = h.CreateObject("D");
+            d.AddComponent<BoxCollider2D>().Size = new Vector2(1.5f, 14f);
+            d.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         });
         host.Start("Bench");
         host.RunFrames(120); // warm up
-        Measure(output, $"engine frame, {objects} objects", host, frames);
+        Measure(output, $"engine frame, {objects} objects with triggers", host, frames);
     }
 
     /// <summary>Runs frames and prints CPU ms and bytes allocated per frame.</summary>

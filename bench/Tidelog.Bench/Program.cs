@@ -1,8 +1,10 @@
 using Tidelog.Bench;
 
-// Benchmarks print one line per figure; pass names to run a subset (core).
+// Benchmarks print one line per figure; pass names to run a subset (core, physics, audio, render, stage).
 var only = new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
 bool Want(string name) => only.Count == 0 || only.Contains(name);
 
 if (Want("core")) CoreBench.Run(Console.Out);
+if (Want("physics")) PhysicsBench.Run(Console.Out);
+if (Want("audio")) AudioBench.Run();
 return 0;

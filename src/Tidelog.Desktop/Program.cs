@@ -19,8 +19,6 @@ public static class Program
             var host = new GameHost(headless: true, seed: Environment.TickCount, store: store);
             return new GameLauncher(options, host, Console.Out).RunHeadless();
         }
-        // The window arrives with the renderer; until then a windowed run is headless.
-        var fallback = new GameHost(headless: true, seed: Environment.TickCount, store: store);
-        return new GameLauncher(options, fallback, Console.Out).RunHeadless();
+        return WindowRunner.Run(options, store, Console.Out);
     }
 }

@@ -1,3 +1,4 @@
+using Tidelog.Content.Audio;
 using Tidelog.Engine;
 using Tidelog.Game;
 
@@ -10,23 +11,28 @@ namespace Tidelog.Content;
 /// </summary>
 public static class AudioRig
 {
-    public const string MusicGroup = "Music";
-    public const string EffectsGroup = "Effects";
-    public static readonly string[] SnapshotNames = ["Default", "DCharging", "DUltimate", "Pause"];
 
-    public static GameObject Build(GameHost host, TuningFile tuning, ISoundBank bank)
+    /// <summary>Clip order of the music manager's sources, the UI player's and the game player's.</summary>
+    static readonly string[] UiClips =
+        [SoundNames.UINormal, SoundNames.UICategory, SoundNames.UIItem, SoundNames.UITurnOn, SoundNames.UISciFiItem, SoundNames.UISciFiFlat];
+    static readonly string[] GameClips =
+        [SoundNames.DCharging, SoundNames.DAiming, SoundNames.Ultimate, SoundNames.CancelAiming, SoundNames.Overload, SoundNames.Shock, SoundNames.GameOver, SoundNames.ChangeTheme];
+    static readonly string[] MenuClips = [SoundNames.Boom, SoundNames.Flicker1, SoundNames.Flicker2, SoundNames.Coke, SoundNames.PowerSystem];
+
+    public static GameObject Build(GameHost host, TuningFile tuning, SoundBank bank)
     {
         var mixer = host.Audio;
-        var music = mixer.FindGroup(MusicGroup);
-        var effects = mixer.FindGroup(EffectsGroup);
+        var setup = GameMixer.Configure(mixer, bank.Tuning);
+        var music = setup.Score;
+        var effects = setup.Game;
 
         var root = host.CreateObject("SoundManager");
         var sound = root.AddComponent<SoundManager>();
         sound.GameAudioMixer = mixer;
-        sound.DefaultSnapshot = mixer.FindSnapshot(SnapshotNames[0]);
-        sound.DChargingSnapshot = mixer.FindSnapshot(SnapshotNames[1]);
-        sound.DUltimateSnapshot = mixer.FindSnapshot(SnapshotNames[2]);
-        sound.PauseSnapshot = mixer.FindSnapshot(SnapshotNames[3]);
+        sound.DefaultSnapshot = setup.Default;
+        sound.DChargingSnapshot = setup.DCharging;
+        sound.DUltimateSnapshot = setup.DUltimate;
+        sound.PauseSnapshot = setup.Pause;
 
         var bgmObject = host.CreateObject("BgmManager", root.Transform);
         var bgm = bgmObject.AddComponent<BgmManager>();
@@ -34,25 +40,25 @@ public static class AudioRig
         for (int i = 0; i < 4; i++)
         {
             var track = (BgmManager.BGM)(i + 1);
-            var source = Source(host, bgmObject.Transform, "Bgm_" + track, bank.Music(track), music, loop: true);
+            var source = Source(host, bgmObject.Transform, "Bgm_" + track, bank.Music(track.ToString()), music, loop: true);
             source.Volume = 0;
             bgm.AudioSources[i] = source;
         }
 
         var uiObject = host.CreateObject("UISfxManager", root.Transform);
         var ui = uiObject.AddComponent<UISfxManager>();
-        for (int i = 0; i < SoundNames.UI.Length; i++)
-            ui.AudioSources_UI[i] = Source(host, uiObject.Transform, SoundNames.UI[i], bank.Effect(SoundNames.UI[i]), effects, loop: false);
+        for (int i = 0; i < UiClips.Length; i++)
+            ui.AudioSources_UI[i] = Source(host, uiObject.Transform, UiClips[i], bank.Effect(UiClips[i]), setup.UI, loop: false);
 
         var gameObject = host.CreateObject("GameSfxManager", root.Transform);
         var game = gameObject.AddComponent<GameSfxManager>();
-        for (int i = 0; i < SoundNames.Game.Length; i++)
+        for (int i = 0; i < GameClips.Length; i++)
         {
-            var name = SoundNames.Game[i];
-            game.AudioSources_Game[i] = Source(host, gameObject.Transform, name, bank.Effect(name), effects, SoundNames.Loops(name));
+            var name = GameClips[i];
+            game.AudioSources_Game[i] = Source(host, gameObject.Transform, name, bank.Effect(name), effects, name == SoundNames.DCharging);
         }
-        for (int i = 0; i < SoundNames.Menu.Length; i++)
-            game.AudioSources_Menu[i] = Source(host, gameObject.Transform, SoundNames.Menu[i], bank.Effect(SoundNames.Menu[i]), effects, loop: false);
+        for (int i = 0; i < MenuClips.Length; i++)
+            game.AudioSources_Menu[i] = Source(host, gameObject.Transform, MenuClips[i], bank.Effect(MenuClips[i]), effects, loop: false);
         game.Sprint_Disposable = host.CreateObject("Sprint_Disposable", gameObject.Transform).Transform;
         game.Hit_Disposable = host.CreateObject("Hit_Disposable", gameObject.Transform).Transform;
         game.ChangeCloth_Disposable = host.CreateObject("ChangeCloth_Disposable", gameObject.Transform).Transform;
@@ -66,8 +72,9 @@ public static class AudioRig
     static AudioSource Source(GameHost host, Transform parent, string name, AudioClip clip, AudioMixerGroup group, bool loop)
     {
         var source = host.CreateObject(name, parent).AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
         source.Clip = clip;
-        source.Output = group;
+        source.OutputGroup = group;
         source.Loop = loop;
         return source;
     }
@@ -78,7 +85,7 @@ public static class AudioRig
         var template = host.CreateTemplate(name);
         var source = template.AddComponent<AudioSource>();
         source.Clip = clip;
-        source.Output = group;
+        source.OutputGroup = group;
         source.PlayOnAwake = true;
         var disposable = template.AddComponent<DisposableController>();
         tuning.Apply(disposable, section);

@@ -1,43 +1,91 @@
+using System.Diagnostics;
 using Tidelog.Engine;
-using Tidelog.Game;
 
-namespace Tidelog.Content;
+namespace Tidelog.Content.Audio;
 
 /// <summary>
-/// Where the clips of the music and the effects come from, by name. The synthesized bank plugs in here;
-/// until it does, <see cref="SilentSoundBank"/> gives silent clips of a plausible length.
+/// Every clip of the game, all deferred so that making the bank costs next to nothing: the effects start
+/// rendering at once on a background thread (in parallel, a few tens of milliseconds); the music loops render on
+/// a background thread from <see cref="WarmUpMusic"/> (the workshop theme first) or when first played, and are
+/// kept in a <see cref="MusicCache"/> for the next start when one is given. A source
+/// playing a clip that is not ready yet holds at its start and sounds as soon as it is. Clips are immutable and
+/// shared by every host of the process.
 /// </summary>
-public interface ISoundBank
+public sealed class SoundBank
 {
-    AudioClip Music(BgmManager.BGM track);
-    AudioClip Effect(string name);
-}
+    static readonly Lazy<SoundBank> shared = new(() => new SoundBank(AudioTuning.Load(), new MusicCache(MusicCache.DefaultDirectory)));
 
-/// <summary>The clip names every bank serves.</summary>
-public static class SoundNames
-{
-    public static readonly string[] UI = ["UI.Normal", "UI.Category", "UI.Item", "UI.TurnOn", "UI.SciFiItem", "UI.SciFiFlat"];
-    public static readonly string[] Game =
-        ["Game.DCharging", "Game.DAiming", "Game.Ultimate", "Game.CancelAiming", "Game.Overload", "Game.Shock", "Game.GameOver", "Game.ChangeTheme"];
-    public static readonly string[] Menu = ["Menu.Boom", "Menu.Flicker1", "Menu.Flicker2", "Menu.Coke", "Menu.PowerSystem"];
-    public static readonly string[] Sprint = ["Sprint.1", "Sprint.2", "Sprint.3"];
-    public static readonly string[] Hit = ["Hit.1", "Hit.2", "Hit.3"];
-    public const string ChangeCloth = "ChangeCloth";
-    /// <summary>Game sources that loop while their state lasts.</summary>
-    public static bool Loops(string name) => name == "Game.DCharging";
-}
+    /// <summary>The bank of this process, made from the tuning file on first use (waiting for <see cref="Prepare"/> if it runs).</summary>
+    public static SoundBank Shared => shared.Value;
 
-/// <summary>Silent clips: music one minute long, effects half a second; cheap to make.</summary>
-public sealed class SilentSoundBank : ISoundBank
-{
-    // Silence needs no fidelity: a low rate keeps a minute of it small.
-    const int Rate = 100;
-    public AudioClip Music(BgmManager.BGM track) => new("Music." + track, new float[Rate * 60], 1, Rate);
-    public AudioClip Effect(string name) => new(name, new float[Rate / 2], 1, Rate);
-}
+    /// <summary>Starts making the shared bank on a background thread (about 50 ms cold), so that it is ready when
+    /// the first scene asks; call it first thing at start-up. Returns at once.</summary>
+    public static void Prepare() => Background("set-up", () => _ = shared.Value);
 
-public static class SoundBank
-{
-    /// <summary>The bank the scene builders use.</summary>
-    public static ISoundBank Current { get; set; } = new SilentSoundBank();
+    readonly Dictionary<string, AudioClip> effects = new();
+    readonly Dictionary<string, AudioClip> music = new();
+    readonly Dictionary<string, double> renderMs = new();
+    int warmUpStarted;
+
+    public AudioTuning Tuning { get; }
+
+    public SoundBank(AudioTuning tuning, MusicCache? cache = null, bool renderEffectsNow = true)
+    {
+        Tuning = tuning;
+        foreach (var (name, recipe) in SoundEffects.Recipes)
+        {
+            var builder = recipe();
+            float gain = tuning.EffectGain(name);
+            effects[name] = AudioClip.Deferred(name, builder.Frames, builder.Channels, () => Timed(name, () => builder.Build(gain).samples));
+        }
+        foreach (var name in MusicTracks.InTrackOrder)
+        {
+            var t = tuning.Music[name];
+            var song = MusicTracks.Create(name, t.Bpm);
+            int samples = song.LoopFrames * 2;
+            music[name] = cache is null
+                ? AudioClip.Deferred(name, song.LoopFrames, 2, () => Timed(name, () => song.Render(t.GainDb)), compact: true)
+                : AudioClip.DeferredPcm16(name, song.LoopFrames, 2, () => Timed(name, () => cache.LoadOrRender(name, t, samples, () => song.Render(t.GainDb))));
+        }
+        if (renderEffectsNow) Background("effects", () => Parallel.ForEach(effects.Values, c => c.Load()));
+    }
+
+    T Timed<T>(string name, Func<T> render)
+    {
+        var w = Stopwatch.StartNew();
+        var samples = render();
+        lock (renderMs) renderMs[name] = w.Elapsed.TotalMilliseconds;
+        return samples;
+    }
+
+    static void Background(string what, Action work) =>
+        new Thread(() => work()) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "sound bank " + what }.Start();
+
+    public IReadOnlyDictionary<string, AudioClip> Effects => effects;
+
+    public AudioClip Effect(string name) =>
+        effects.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException($"No sound effect \"{name}\".");
+
+    /// <summary>A music loop by track name ("MAIN", "SILENCE", "WAKEUP", "FREEDOM"); may still be rendering.</summary>
+    public AudioClip Music(string track) =>
+        music.TryGetValue(track, out var c) ? c : throw new KeyNotFoundException($"No music track \"{track}\".");
+
+    /// <summary>The four loops in the music manager's source order.</summary>
+    public AudioClip[] MusicInTrackOrder => MusicTracks.InTrackOrder.Select(Music).ToArray();
+
+    public AudioClip[] SprintVariants => SoundNames.Sprint.Select(Effect).ToArray();
+    public AudioClip[] HitVariants => SoundNames.Hit.Select(Effect).ToArray();
+
+    /// <summary>Milliseconds each clip took to render (filled as they finish).</summary>
+    public IReadOnlyDictionary<string, double> RenderMs { get { lock (renderMs) return new Dictionary<string, double>(renderMs); } }
+
+    /// <summary>Waits until every effect is rendered (tests and checks; the game never waits).</summary>
+    public void LoadEffects() => Parallel.ForEach(effects.Values, c => c.Load());
+
+    /// <summary>Renders the music loops one after another on a low-priority background thread, the workshop theme first; returns at once.</summary>
+    public void WarmUpMusic()
+    {
+        if (Interlocked.Exchange(ref warmUpStarted, 1) != 0) return;
+        Background("music", () => { foreach (var name in MusicTracks.InTrackOrder) music[name].Load(); });
+    }
 }

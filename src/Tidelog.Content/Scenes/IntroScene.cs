@@ -29,7 +29,7 @@ public static class IntroScene
         managers.AddComponent<GameManager>();
         managers.AddComponent<VibrationManager>();
         host.CreateObject("LocalizationManager").AddComponent<LocalizationManager>();
-        AudioRig.Build(host, core, SoundBank.Current);
+        AudioRig.Build(host, core, Audio.SoundBank.Shared);
 
         var sceneManager = SceneKit.SceneManager(host, core);
         var intro = host.CreateObject("IntroManager").AddComponent<IntroManager>();

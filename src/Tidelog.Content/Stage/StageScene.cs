@@ -162,8 +162,7 @@ public static class StageScene
         var col = go.AddComponent<CircleCollider2D>();
         col.Radius = d.Float("Body", "ColliderRadius");
         col.IsTrigger = true;
-        var anim = go.AddComponent<Animator>();
-        anim.States.Add(new Animator.State { Name = "Swim" });
+        go.AddComponent<Animator>().Controller = StageAnimations.D(d.Float("Body", "Size"), 0.08f);
 
         float size = d.Float("Body", "Size");
         Part(host, go, "Trail", null, Vector3.Zero, size, -1).GameObject.AddComponent<TrailRenderer>().ColorGradient =
@@ -412,9 +411,7 @@ public static class StageScene
         var bg = panel.GameObject.AddComponent<Image>();
         bg.Sprite = StageArt.Panel("Stage", new SKColor(0x5F, 0xF2, 0xE6, 200));
         bg.RaycastTarget = false;
-        var anim = panel.GameObject.AddComponent<Animator>();
-        anim.States.Add(new Animator.State { Name = "StagePanelShow", Length = d.Float("Panel", "ShowSeconds"), Next = "StagePanelStop" });
-        anim.States.Add(new Animator.State { Name = "StagePanelStop" });
+        panel.GameObject.AddComponent<Animator>().Controller = StageAnimations.StagePanel(d.Float("Panel", "ShowSeconds"));
         var numbers = SceneKit.Rect(host, "StageNumberPanel", panel, new Vector2(0, 60), new Vector2(200, 80));
         var chapter = SceneKit.Image(host, "StageNumber", numbers, StageArt.Digit(number / 10), new Vector2(-40, 0), new Vector2(46, 72));
         var dash = SceneKit.Image(host, "Dash", numbers, StageArt.White(), Vector2.Zero, new Vector2(22, 6));

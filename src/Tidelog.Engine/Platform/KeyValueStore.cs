@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Tidelog.Engine;
@@ -36,6 +37,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
     public const string FileName = "prefs.json";
     readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     readonly string path;
+    // The file is read by us only, never embedded in a page: keep Base64 and CJK readable.
+    static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public string FilePath => path;
     public string BackupPath => path + ".bak";
@@ -88,7 +91,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     void Write()
     {
-        var json = JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true });
+        var json = JsonSerializer.Serialize(values, WriteOptions);
         var tmp = path + ".tmp";
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         using (var w = new StreamWriter(fs))

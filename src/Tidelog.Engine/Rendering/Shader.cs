@@ -1,7 +1,7 @@
 namespace Tidelog.Engine;
 
 /// <summary>How a renderer's pixels combine with what is already drawn.</summary>
-public enum BlendMode { Alpha, Additive }
+public enum ShaderBlend { Alpha, Additive }
 
 /// <summary>
 /// A shader known by name. The engine only knows names and pass counts; the desktop renderer holds
@@ -26,22 +26,22 @@ public sealed class Shader
 
     static readonly Dictionary<string, Shader> known = new(StringComparer.Ordinal)
     {
-        [SpritesDefault] = new(SpritesDefault, 1, BlendMode.Alpha),
-        [GuiText] = new(GuiText, 1, BlendMode.Alpha),
-        [ParticlesAdditive] = new(ParticlesAdditive, 1, BlendMode.Additive),
-        [BlurCamera] = new(BlurCamera, 1, BlendMode.Alpha),
-        [RadialBlur] = new(RadialBlur, 2, BlendMode.Alpha),
-        [Distortion] = new(Distortion, 1, BlendMode.Alpha),
-        [Ripple] = new(Ripple, 1, BlendMode.Alpha),
+        [SpritesDefault] = new(SpritesDefault, 1, ShaderBlend.Alpha),
+        [GuiText] = new(GuiText, 1, ShaderBlend.Alpha),
+        [ParticlesAdditive] = new(ParticlesAdditive, 1, ShaderBlend.Additive),
+        [BlurCamera] = new(BlurCamera, 1, ShaderBlend.Alpha),
+        [RadialBlur] = new(RadialBlur, 2, ShaderBlend.Alpha),
+        [Distortion] = new(Distortion, 1, ShaderBlend.Alpha),
+        [Ripple] = new(Ripple, 1, ShaderBlend.Alpha),
     };
 
     public string Name { get; }
     public int PassCount { get; }
-    public BlendMode Blend { get; }
+    public ShaderBlend Blend { get; }
     /// <summary>Every known shader runs on the desktop renderer.</summary>
     public bool IsSupported => true;
 
-    Shader(string name, int passes, BlendMode blend)
+    Shader(string name, int passes, ShaderBlend blend)
     {
         Name = name; PassCount = passes; Blend = blend;
     }

@@ -46,8 +46,9 @@ public sealed class Canvas : Behaviour
     public void Refresh()
     {
         if (Transform is not RectTransform rt || !IsRootCanvas) return;
-        float k = ScaleFactor;
         var s = Host.Screen;
+        if (s.Width <= 0 || s.Height <= 0) return; // a minimised window keeps the last layout
+        float k = ScaleFactor;
         rt.rootSize = new Vector2(s.Width / k, s.Height / k);
         rt.Pivot = new Vector2(0.5f, 0.5f);
         rt.LocalScale = new Vector3(k, k, 1);

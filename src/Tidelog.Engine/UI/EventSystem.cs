@@ -90,8 +90,12 @@ public sealed class EventSystem
     internal void BeforeRender()
     {
         float dt = host.Time.UnscaledDeltaTime;
-        foreach (var s in scrollRects.ToArray())
-            if (s.IsActiveAndEnabled) Guard(() => s.LateStep(dt), s);
+        foreach (var s in Snapshot(scrollRects, scrollScratch))
+        {
+            if (!s.IsActiveAndEnabled) continue;
+            try { s.LateStep(dt); }
+            catch (Exception ex) { Report(ex, s); }
+        }
         Layout();
         ApplyTints();
     }
@@ -99,20 +103,46 @@ public sealed class EventSystem
     /// <summary>Sizes root canvases to the screen and applies every layout group now.</summary>
     public void Layout()
     {
-        foreach (var c in canvases) if (c.IsActiveAndEnabled) c.Refresh();
+        foreach (var c in Snapshot(canvases, canvasScratch)) if (c.IsActiveAndEnabled) c.Refresh();
         if (fitters.Count > 0)
         {
             // Sizes from the inside out, so an outer list measures its resized items.
-            var fs = fitters.ToArray();
-            Array.Sort(fs, (a, b) => Depth(b.Transform).CompareTo(Depth(a.Transform)));
-            foreach (var f in fs) if (f.IsActiveAndEnabled) Guard(f.Fit, f);
+            var fs = Snapshot(fitters, fitterScratch);
+            fs.Sort(deepestFirst);
+            foreach (var f in fs)
+            {
+                if (!f.IsActiveAndEnabled) continue;
+                try { f.Fit(); }
+                catch (Exception ex) { Report(ex, f); }
+            }
         }
         if (layoutGroups.Count > 0)
         {
-            var gs = layoutGroups.ToArray();
-            Array.Sort(gs, (a, b) => a.Depth.CompareTo(b.Depth));
-            foreach (var g in gs) if (g.IsActiveAndEnabled) Guard(g.SetLayout, g);
+            var gs = Snapshot(layoutGroups, groupScratch);
+            gs.Sort(shallowestFirst);
+            foreach (var g in gs)
+            {
+                if (!g.IsActiveAndEnabled) continue;
+                try { g.SetLayout(); }
+                catch (Exception ex) { Report(ex, g); }
+            }
         }
+    }
+
+    readonly List<Canvas> canvasScratch = new();
+    readonly List<ContentSizeFitter> fitterScratch = new();
+    readonly List<LayoutGroup> groupScratch = new();
+    readonly List<ScrollRect> scrollScratch = new();
+    readonly List<Button> buttonScratch = new();
+    static readonly Comparison<ContentSizeFitter> deepestFirst = (a, b) => Depth(b.Transform).CompareTo(Depth(a.Transform));
+    static readonly Comparison<LayoutGroup> shallowestFirst = (a, b) => a.Depth.CompareTo(b.Depth);
+
+    // Callbacks may enable or disable components: iterate a copy.
+    static List<T> Snapshot<T>(List<T> from, List<T> into)
+    {
+        into.Clear();
+        into.AddRange(from);
+        return into;
     }
 
     static int Depth(Transform t)
@@ -125,7 +155,7 @@ public sealed class EventSystem
     void ApplyTints()
     {
         if (buttons.Count == 0) return;
-        foreach (var b in buttons.ToArray()) if (b.IsActiveAndEnabled) b.ApplyTint();
+        foreach (var b in Snapshot(buttons, buttonScratch)) if (b.IsActiveAndEnabled) b.ApplyTint();
     }
 
     void SortCanvases()
@@ -134,15 +164,19 @@ public sealed class EventSystem
         foreach (var c in canvases)
             if (c.IsActiveAndEnabled && !c.IsDestroyed && c.IsRootCanvas) sorted.Add(c);
         if (sorted.Count < 2) return;
+        sorted.Sort(canvasOrder ??= CompareCanvases);
+    }
+
+    Comparison<Canvas>? canvasOrder;
+
+    // Sorting order, then the root's place, then creation.
+    int CompareCanvases(Canvas a, Canvas b)
+    {
+        int k = a.SortingOrder.CompareTo(b.SortingOrder);
+        if (k != 0) return k;
         var roots = host.Roots;
-        // Stable: sorting order, then the root's place, then creation.
-        sorted.Sort((a, b) =>
-        {
-            int k = a.SortingOrder.CompareTo(b.SortingOrder);
-            if (k != 0) return k;
-            k = IndexOf(roots, a.Transform.Root.GameObject).CompareTo(IndexOf(roots, b.Transform.Root.GameObject));
-            return k != 0 ? k : a.InstanceId.CompareTo(b.InstanceId);
-        });
+        k = IndexOf(roots, a.Transform.Root.GameObject).CompareTo(IndexOf(roots, b.Transform.Root.GameObject));
+        return k != 0 ? k : a.InstanceId.CompareTo(b.InstanceId);
     }
 
     static int IndexOf(IReadOnlyList<GameObject> list, GameObject go)
@@ -339,9 +373,5 @@ public sealed class EventSystem
         return true;
     }
 
-    void Guard(Action a, Component c)
-    {
-        try { a(); }
-        catch (Exception ex) { host.ReportError(ex, $"UI pass of {c}"); }
-    }
+    void Report(Exception ex, Component c) => host.ReportError(ex, $"UI pass of {c}");
 }

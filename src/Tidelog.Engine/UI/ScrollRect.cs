@@ -42,7 +42,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     public void OnBeginDrag(PointerEventData e)
     {
         if (Content is null || Content.IsDestroyed) return;
-        if (!PointerInContentParent(e.Position, out pointerStart)) return;
+        // From the press, not from where the drag threshold was passed, so the content stays under the finger.
+        if (!PointerInContentParent(e.PressPosition, out pointerStart)) return;
         contentStart = Content.AnchoredPosition;
         previousPosition = contentStart;
         dragging = true;

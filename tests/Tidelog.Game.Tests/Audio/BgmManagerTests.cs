@@ -19,6 +19,7 @@ public class BgmManagerTests
             for (int i = 0; i < 4; i++)
             {
                 var s = h.CreateObject("Track" + (i + 1), root.Transform).AddComponent<AudioSource>();
+                s.PlayOnAwake = false;
                 s.Clip = Kit.Clip("Track" + (i + 1), 90);
                 s.Loop = true;
                 bgm.AudioSources[i] = s;
@@ -68,14 +69,14 @@ public class BgmManagerTests
         bgm.StartCoroutine(bgm.BgmControl(BGM.MAIN, 0f, true));
         host.RunSeconds(3f);
         var main = Src(bgm, BGM.MAIN);
-        float position = main.PlaybackTime;
+        float position = main.Time;
         Assert.True(bgm.PlayFromStart);
         bgm.StartCoroutine(bgm.BgmControl(BGM.MAIN, 0f));
         host.RunSeconds(3f);
         Assert.False(bgm.PlayFromStart);
         Assert.Equal(BGM.MAIN, bgm.CurrentBgm);
         Assert.Equal(1f, main.Volume);
-        Assert.True(main.PlaybackTime > position + 2.9f);
+        Assert.True(main.Time > position + 2.9f);
     }
 
     [Fact]
@@ -95,14 +96,14 @@ public class BgmManagerTests
         {
             host.RunFrames(1);
             lowest = MathF.Min(lowest, main.Volume);
-            stopped |= main.PlaybackTime < 0.1f;
+            stopped |= main.Time < 0.1f;
         }
         Assert.Equal(0f, lowest);
         Assert.True(stopped);
         host.RunSeconds(1.1f);
         Assert.True(main.IsPlaying);
         Assert.Equal(1f, main.Volume);
-        Assert.InRange(main.PlaybackTime, 1.0f, 1.6f);
+        Assert.InRange(main.Time, 1.0f, 1.6f);
     }
 
     [Fact]

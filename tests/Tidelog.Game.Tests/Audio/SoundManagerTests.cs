@@ -41,14 +41,14 @@ public class SoundManagerTests
         var (host, sound) = Start();
         var mixer = host.Audio;
         sound.SnapshotToDCharging();
-        Assert.Equal("DCharging", mixer.TargetSnapshot!.Name);
+        Assert.Equal("DCharging", mixer.CurrentSnapshot!.Name);
         Assert.Equal(0.1f, mixer.TransitionTime);
         float started = mixer.TransitionStartTime;
         host.RunFrames(3);
         sound.SnapshotToDCharging();
         Assert.Equal(started, mixer.TransitionStartTime);
         sound.SnapshotToDefault();
-        Assert.Equal("Default", mixer.TargetSnapshot.Name);
+        Assert.Equal("Default", mixer.CurrentSnapshot.Name);
         Assert.Equal(0.5f, mixer.TransitionTime);
         Assert.Equal(Effect.DEFAULT, sound.GetCurrentSnapshot());
     }
@@ -60,9 +60,9 @@ public class SoundManagerTests
         sound.SnapshotToDUltimate();
         var remembered = sound.CurrentSoundEffect;
         sound.SnapshotToPause();
-        Assert.Equal("Pause", host.Audio.TargetSnapshot!.Name);
+        Assert.Equal("Pause", host.Audio.CurrentSnapshot!.Name);
         sound.SetSnapshot(remembered);
-        Assert.Equal("DUltimate", host.Audio.TargetSnapshot.Name);
+        Assert.Equal("DUltimate", host.Audio.CurrentSnapshot.Name);
         Assert.Equal(0.5f, host.Audio.TransitionTime);
         sound.SetSnapshot(Effect.PAUSE, 3f);
         Assert.Equal(3f, host.Audio.TransitionTime);
@@ -91,12 +91,12 @@ public class SoundManagerTests
         game.PlayShockSfx();
         ui.PlayNormalSfx();
         host.RunFrames(6);
-        float shock = game.AudioSources_Game[5].PlaybackTime, normal = ui.AudioSources_UI[0].PlaybackTime;
+        float shock = game.AudioSources_Game[5].Time, normal = ui.AudioSources_UI[0].Time;
         Assert.True(shock > 0 && normal > 0);
         game.PlayShockSfx();
         ui.PlayNormalSfx();
-        Assert.Equal(shock, game.AudioSources_Game[5].PlaybackTime);
-        Assert.Equal(0f, ui.AudioSources_UI[0].PlaybackTime);
+        Assert.Equal(shock, game.AudioSources_Game[5].Time);
+        Assert.Equal(0f, ui.AudioSources_UI[0].Time);
         Assert.True(ui.AudioSources_UI[0].IsPlaying);
 
         game.PlayDChargingSfx();

@@ -11,10 +11,12 @@ static class SoundRig
         var root = h.CreateObject("Sound");
         var sound = root.AddComponent<SoundManager>();
         sound.GameAudioMixer = h.Audio;
-        sound.DefaultSnapshot = h.Audio.FindSnapshot("Default");
-        sound.DChargingSnapshot = h.Audio.FindSnapshot("DCharging");
-        sound.DUltimateSnapshot = h.Audio.FindSnapshot("DUltimate");
-        sound.PauseSnapshot = h.Audio.FindSnapshot("Pause");
+        foreach (var (param, group) in new[] { ("MasterVol", h.Audio.Master), ("BgmVol", h.Audio.FindGroup("Music")!), ("SfxVol", h.Audio.FindGroup("Effects")!) })
+            h.Audio.ExposeParameter(param, group);
+        sound.DefaultSnapshot = h.Audio.FindSnapshot("Default") ?? h.Audio.CreateSnapshot("Default");
+        sound.DChargingSnapshot = h.Audio.FindSnapshot("DCharging") ?? h.Audio.CreateSnapshot("DCharging");
+        sound.DUltimateSnapshot = h.Audio.FindSnapshot("DUltimate") ?? h.Audio.CreateSnapshot("DUltimate");
+        sound.PauseSnapshot = h.Audio.FindSnapshot("Pause") ?? h.Audio.CreateSnapshot("Pause");
 
         var ui = h.CreateObject("UI", root.Transform).AddComponent<UISfxManager>();
         for (int i = 0; i < 6; i++) ui.AudioSources_UI[i] = Source(h, ui.Transform, "UI" + i, 0.5f);
@@ -33,6 +35,7 @@ static class SoundRig
     static AudioSource Source(GameHost h, Transform parent, string name, float seconds)
     {
         var s = h.CreateObject(name, parent).AddComponent<AudioSource>();
+        s.PlayOnAwake = false;
         s.Clip = Kit.Clip(name, seconds);
         return s;
     }

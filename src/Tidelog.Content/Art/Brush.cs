@@ -1,0 +1,49 @@
+using SkiaSharp;
+
+namespace Tidelog.Content.Art;
+
+/// <summary>Small drawing helpers shared by the recipes.</summary>
+internal static class Brush
+{
+    public static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Color = c, Style = SKPaintStyle.Fill };
+
+    public static SKPaint Stroke(SKColor c, float width) => new()
+    {
+        IsAntialias = true, Color = c, Style = SKPaintStyle.Stroke, StrokeWidth = width,
+        StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
+    };
+
+    public static SKPaint Radial(float cx, float cy, float r, SKColor[] colors, float[]? stops = null) => new()
+    {
+        IsAntialias = true,
+        Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), Math.Max(0.01f, r), colors, stops, SKShaderTileMode.Clamp),
+    };
+
+    public static SKPaint Linear(float x0, float y0, float x1, float y1, SKColor[] colors, float[]? stops = null) => new()
+    {
+        IsAntialias = true,
+        Shader = SKShader.CreateLinearGradient(new SKPoint(x0, y0), new SKPoint(x1, y1), colors, stops, SKShaderTileMode.Clamp),
+    };
+
+    public static SKPaint Blurred(this SKPaint p, float sigma)
+    {
+        p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma);
+        return p;
+    }
+
+    /// <summary>A soft light: a radial fade from the colour to transparent.</summary>
+    public static void Glow(SKCanvas c, float cx, float cy, float r, SKColor color, float strength = 1f)
+    {
+        using var p = Radial(cx, cy, r, new[] { color.Alpha(strength * color.Alpha / 255f), color.Alpha(strength * 0.35f * color.Alpha / 255f), color.Alpha(0) }, new[] { 0f, 0.4f, 1f });
+        c.DrawCircle(cx, cy, r, p);
+    }
+
+    public static SKPath Polygon(params (float x, float y)[] pts)
+    {
+        var path = new SKPath();
+        path.MoveTo(pts[0].x, pts[0].y);
+        for (int i = 1; i < pts.Length; i++) path.LineTo(pts[i].x, pts[i].y);
+        path.Close();
+        return path;
+    }
+}

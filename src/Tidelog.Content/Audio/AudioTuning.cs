@@ -1,0 +1,77 @@
+using System.Text.Json;
+
+namespace Tidelog.Content.Audio;
+
+/// <summary>The designer's numbers of the sound: content/tuning/audio.json.</summary>
+public sealed class AudioTuning
+{
+    public sealed class Track
+    {
+        public float Bpm { get; init; }
+        public float GainDb { get; init; }
+    }
+
+    public sealed class GroupMix
+    {
+        public float VolumeDb { get; init; }
+        public float LowpassHz { get; init; } = 22000f;
+    }
+
+    /// <summary>"music": track name → bpm and level.</summary>
+    public Dictionary<string, Track> Music { get; } = new();
+    /// <summary>"effectGainDb": clip name → level in dB.</summary>
+    public Dictionary<string, float> EffectGainDb { get; } = new();
+    /// <summary>"snapshots": snapshot name → mixer group name → its mix ("volumeDb", "lowpassHz").</summary>
+    public Dictionary<string, Dictionary<string, GroupMix>> Snapshots { get; } = new();
+
+    public const string FileName = "audio.json";
+
+    /// <summary>The file beside the executable (content/tuning/audio.json).</summary>
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "tuning", FileName);
+
+    public static AudioTuning Load(string? path = null)
+    {
+        path ??= DefaultPath;
+        using var stream = File.OpenRead(path);
+        return Parse(stream, path);
+    }
+
+    /// <summary>Reads the tuning (read by hand from a document: a typed deserializer costs tens of milliseconds at start-up).</summary>
+    public static AudioTuning Parse(Stream json, string where = "audio tuning")
+    {
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        using var doc = JsonDocument.Parse(json, options);
+        var root = doc.RootElement;
+        var t = new AudioTuning();
+        try
+        {
+            if (root.TryGetProperty("music", out var music))
+                foreach (var m in music.EnumerateObject())
+                    t.Music[m.Name] = new Track { Bpm = Number(m.Value, "bpm", 0f), GainDb = Number(m.Value, "gainDb", 0f) };
+            if (root.TryGetProperty("effectGainDb", out var gains))
+                foreach (var g in gains.EnumerateObject()) t.EffectGainDb[g.Name] = g.Value.GetSingle();
+            if (root.TryGetProperty("snapshots", out var snaps))
+                foreach (var snap in snaps.EnumerateObject())
+                {
+                    var groups = new Dictionary<string, GroupMix>();
+                    foreach (var g in snap.Value.EnumerateObject())
+                        groups[g.Name] = new GroupMix { VolumeDb = Number(g.Value, "volumeDb", 0f), LowpassHz = Number(g.Value, "lowpassHz", 22000f) };
+                    t.Snapshots[snap.Name] = groups;
+                }
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException)
+        {
+            throw new InvalidDataException($"{where}: {e.Message}", e);
+        }
+        foreach (var name in MusicTracks.InTrackOrder)
+            if (!t.Music.TryGetValue(name, out var track) || !(track.Bpm is > 20f and < 300f))
+                throw new InvalidDataException($"{where}: music \"{name}\" needs a bpm between 20 and 300.");
+        return t;
+    }
+
+    static float Number(JsonElement obj, string name, float fallback) =>
+        obj.TryGetProperty(name, out var v) ? v.GetSingle() : fallback;
+
+    public float EffectGain(string name) => EffectGainDb.TryGetValue(name, out float db) ? db : 0f;
+}
+

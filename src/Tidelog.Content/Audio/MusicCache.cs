@@ -1,0 +1,118 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Tidelog.Content.Audio;
+
+/// <summary>
+/// Keeps rendered music loops as 16-bit files in a cache folder, so that a later start reads in milliseconds what
+/// took most of a second to synthesize (several seconds in a debug build). A file is used only when its key
+/// matches: the identity of this build of the recipes and the tuning values of the track. Anything odd (missing,
+/// short, foreign, unreadable) means render again; writing goes through a temporary file and a rename, so a
+/// reader never sees half a file and two processes never corrupt each other's.
+/// </summary>
+public sealed class MusicCache
+{
+    const uint Magic = 0x43414C54; // "TLAC"
+    const int HeaderBytes = 4 + 4 + 32 + 4 + 4;
+
+    public string Directory { get; }
+
+    public MusicCache(string directory) => Directory = directory;
+
+    /// <summary>The temporary folder of this user: .../tidelog-audio-cache.</summary>
+    public static string DefaultDirectory => Path.Combine(Path.GetTempPath(), "tidelog-audio-cache");
+
+    /// <summary>The cached samples of a track if valid, else renders, stores and returns them.</summary>
+    public short[] LoadOrRender(string track, AudioTuning.Track tuning, int samples, Func<float[]> render)
+    {
+        var key = Key(track, tuning);
+        string prefix = $"music-{Sanitize(track)}-";
+        string path = Path.Combine(Directory, prefix + Convert.ToHexString(key, 0, 6).ToLowerInvariant() + ".pcm");
+        var cached = TryRead(path, key, samples);
+        if (cached is not null) return cached;
+        var pcm = Tidelog.Engine.AudioClip.ToPcm16(render());
+        TryWrite(path, key, pcm);
+        Prune(prefix);
+        return pcm;
+    }
+
+    /// <summary>Keeps the few newest files of a track (other builds may share the folder), so it never grows.</summary>
+    void Prune(string prefix)
+    {
+        try
+        {
+            var old = new DirectoryInfo(Directory).GetFiles(prefix + "*.pcm")
+                .OrderByDescending(f => f.LastWriteTimeUtc).Skip(KeptPerTrack);
+            foreach (var f in old) f.Delete();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    const int KeptPerTrack = 3;
+
+    static string Sanitize(string name) => new(name.Where(char.IsAsciiLetterOrDigit).ToArray());
+
+    static byte[] Key(string track, AudioTuning.Track t)
+    {
+        var build = typeof(MusicCache).Assembly.ManifestModule.ModuleVersionId;
+        var text = $"{build}|{track}|{t.Bpm:R}|{t.GainDb:R}";
+        return SHA256.HashData(Encoding.UTF8.GetBytes(text));
+    }
+
+    static short[]? TryRead(string path, byte[] key, int samples)
+    {
+        try
+        {
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (f.Length != HeaderBytes + samples * 2L) return null;
+            Span<byte> head = stackalloc byte[HeaderBytes];
+            f.ReadExactly(head);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(head) != Magic || BinaryPrimitives.ReadInt32LittleEndian(head[4..]) != 1) return null;
+            if (!head.Slice(8, 32).SequenceEqual(key)) return null;
+            if (BinaryPrimitives.ReadInt32LittleEndian(head[40..]) != samples) return null;
+            var pcm = new short[samples];
+            f.ReadExactly(MemoryMarshal.AsBytes(pcm.AsSpan()));
+            if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(pcm, pcm);
+            return pcm;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    void TryWrite(string path, byte[] key, short[] pcm)
+    {
+        string temp = path + "." + Environment.ProcessId + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            System.IO.Directory.CreateDirectory(Directory);
+            using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                Span<byte> head = stackalloc byte[HeaderBytes];
+                BinaryPrimitives.WriteUInt32LittleEndian(head, Magic);
+                BinaryPrimitives.WriteInt32LittleEndian(head[4..], 1);
+                key.CopyTo(head[8..]);
+                BinaryPrimitives.WriteInt32LittleEndian(head[40..], pcm.Length);
+                BinaryPrimitives.WriteInt32LittleEndian(head[44..], 0);
+                f.Write(head);
+                if (BitConverter.IsLittleEndian) f.Write(MemoryMarshal.AsBytes(pcm.AsSpan()));
+                else
+                {
+                    var swapped = pcm.ToArray();
+                    BinaryPrimitives.ReverseEndianness(swapped, swapped);
+                    f.Write(MemoryMarshal.AsBytes(swapped.AsSpan()));
+                }
+                f.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A cache that cannot be written only costs the next start a render.
+            try { File.Delete(temp); } catch (Exception inner) when (inner is IOException or UnauthorizedAccessException) { }
+        }
+    }
+}

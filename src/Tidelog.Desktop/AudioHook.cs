@@ -1,0 +1,26 @@
+using Tidelog.Content.Audio;
+using Tidelog.Engine;
+
+namespace Tidelog.Desktop;
+
+/// <summary>The one place the window loop talks to the audio output.</summary>
+internal static class AudioHook
+{
+    static AudioOutput? output;
+
+    /// <summary>Opens the sound device (silently nothing without one) and starts rendering the music loops in the background.</summary>
+    public static void Open(AudioMixer mixer)
+    {
+        SoundBank.Shared.WarmUpMusic();
+        output = new AudioOutput();
+        output.Open(mixer);
+    }
+
+    public static void Pump() => output?.Pump();
+
+    public static void Close()
+    {
+        output?.Close();
+        output = null;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Raylib_cs;
+using Tidelog.Engine;
+
+namespace Tidelog.Desktop.Window;
+
+/// <summary>
+/// The game's window: resizable, portrait view letterboxed inside it, F11 or Alt+Enter for full screen
+/// (borderless, at the monitor's size), Esc left to the game. Size, place and mode are remembered
+/// when the player changes them.
+/// </summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    readonly WindowSettings settings;
+    readonly HashSet<KeyboardKey> pressed = new();
+    bool changed;
+    int windowedW, windowedH;
+
+    public RaylibInput Input { get; } = new();
+    public Letterbox Box { get; private set; }
+
+    public DesktopWindow(WindowSettings settings, (int W, int H)? windowed, bool fullscreen, string title = "Tidelog")
+    {
+        this.settings = settings;
+        int w = windowed?.W ?? settings.Width, h = windowed?.H ?? settings.Height;
+        // raylib does not come back from a failed start without a display: check first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new WindowUnavailableException();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(w, h, title);
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException();
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        FitToMonitor(ref w, ref h);
+        if (windowed is null && settings.X is int x && settings.Y is int y) Raylib.SetWindowPosition(x, y);
+        windowedW = w; windowedH = h;
+        bool full = fullscreen || (windowed is null && settings.Fullscreen);
+        if (full) Raylib.ToggleBorderlessWindowed();
+        Refresh();
+    }
+
+    /// <summary>Keeps a remembered size that no longer fits the monitor (a smaller screen) inside it, at 9:16.</summary>
+    static void FitToMonitor(ref int w, ref int h)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0 || (w <= mw && h <= mh * 0.95f)) return;
+        var fit = Letterbox.Fit(mw, (int)(mh * 0.9f));
+        w = Math.Max(WindowSettings.MinWidth, fit.Width);
+        h = Math.Max(WindowSettings.MinHeight, fit.Height);
+        Raylib.SetWindowSize(w, h);
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Window keys, the letterbox and the game's screen size; once per frame before the game's frame.</summary>
+    public void BeginFrame(GameHost host)
+    {
+        // The key queue keeps a press and release that fell between two frames, which the key state loses.
+        pressed.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) pressed.Add((KeyboardKey)k);
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) ||
+                   pressed.Contains(KeyboardKey.LeftAlt) || pressed.Contains(KeyboardKey.RightAlt);
+        if (pressed.Contains(KeyboardKey.F11) || (alt && pressed.Contains(KeyboardKey.Enter)))
+        {
+            if (!IsFullscreen) { windowedW = Raylib.GetScreenWidth(); windowedH = Raylib.GetScreenHeight(); }
+            Raylib.ToggleBorderlessWindowed();
+            changed = true;
+        }
+        if (Raylib.IsWindowResized())
+        {
+            if (!IsFullscreen) { windowedW = Raylib.GetScreenWidth(); windowedH = Raylib.GetScreenHeight(); }
+            changed = true;
+        }
+        Refresh();
+        host.Screen.Width = Box.Width;
+        host.Screen.Height = Box.Height;
+        Input.Poll(Box, Box.Width, Box.Height, pressed);
+    }
+
+    void Refresh() => Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Shows the finished game view in the letterbox and swaps buffers (this also polls window events).</summary>
+    public void Present(RenderTexture2D view)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawTexturePro(view.Texture, new Rectangle(0, 0, view.Texture.Width, -view.Texture.Height),
+            new Rectangle(Box.X, Box.Y, Box.Width, Box.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Writes the size, place and mode to the store if the player changed them in this run.</summary>
+    public void SaveIfChanged(IKeyValueStore store)
+    {
+        if (!changed) return;
+        settings.Fullscreen = IsFullscreen;
+        settings.Width = Math.Max(WindowSettings.MinWidth, windowedW);
+        settings.Height = Math.Max(WindowSettings.MinHeight, windowedH);
+        if (!settings.Fullscreen)
+        {
+            var pos = Raylib.GetWindowPosition();
+            settings.X = (int)pos.X;
+            settings.Y = (int)pos.Y;
+        }
+        settings.Save(store);
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}
+
+/// <summary>No window could be opened (no display, no OpenGL 3.3).</summary>
+public sealed class WindowUnavailableException() : Exception("no window could be opened (no display or no OpenGL 3.3); run with --headless");

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Raylib_cs;
+using Tidelog.Engine;
+
+namespace Tidelog.Desktop.Window;
+
+/// <summary>The mouse (left button) or the first touch as the game's finger, mapped through the letterbox; keys by name.</summary>
+internal sealed class RaylibInput : IInputSource
+{
+    static readonly (Key key, KeyboardKey raylib)[] keyMap =
+    {
+        (Key.Escape, KeyboardKey.Escape), (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter),
+        (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+        (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace),
+        (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3), (Key.F4, KeyboardKey.F4),
+        (Key.F5, KeyboardKey.F5), (Key.F6, KeyboardKey.F6), (Key.F7, KeyboardKey.F7), (Key.F8, KeyboardKey.F8),
+        (Key.F9, KeyboardKey.F9), (Key.F10, KeyboardKey.F10), (Key.F12, KeyboardKey.F12),
+        (Key.M, KeyboardKey.M), (Key.P, KeyboardKey.P), (Key.N, KeyboardKey.N),
+    };
+    readonly bool[] down = new bool[Enum.GetValues<Key>().Length];
+
+    public bool PointerDown { get; private set; }
+    public Vector2 PointerPosition { get; private set; }
+    public bool HasFocus { get; private set; } = true;
+
+    public bool IsKeyDown(Key key) => down[(int)key];
+
+    /// <summary>Reads the devices once per frame, before the game samples its input; a key pressed since the last frame reads as down for this one.</summary>
+    public void Poll(Letterbox box, int viewW, int viewH, IReadOnlySet<KeyboardKey> pressedSinceLastFrame)
+    {
+        bool touch = Raylib.GetTouchPointCount() > 0;
+        PointerDown = touch || Raylib.IsMouseButtonDown(MouseButton.Left);
+        var p = touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        PointerPosition = box.ToGameView(p, viewW, viewH);
+        HasFocus = Raylib.IsWindowFocused();
+        foreach (var (key, rk) in keyMap) down[(int)key] = Raylib.IsKeyDown(rk) || pressedSinceLastFrame.Contains(rk);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using Tidelog.Content;
+using Tidelog.Content.Art;
+using Tidelog.Content.Lang;
+using Tidelog.Desktop.Rendering;
+using Tidelog.Desktop.Window;
+using Tidelog.Engine;
+
+namespace Tidelog.Desktop;
+
+/// <summary>
+/// The windowed run: opens the window, drives the host with real frame times (a stall such as a
+/// minimised window counts as one ordinary frame), paces to the host's target frame rate, and stops by
+/// the launcher's rules. With --frames each frame advances the game by one frame of the target rate, as
+/// headless runs do; with --screenshot the seed is fixed and the last frame is written as a PNG before
+/// the window closes, so the picture of frame N is the same on every run.
+/// </summary>
+public static class WindowRunner
+{
+    /// <summary>Frames longer than this are stalls (minimised, moved, debugger), not game time.</summary>
+    const double StallSeconds = 0.25;
+    const int ScreenshotSeed = 20240601;
+
+    /// <summary>Exit code when no window can be opened.</summary>
+    public const int ExitNoWindow = 4;
+
+    public static int Run(LaunchOptions options, IKeyValueStore store, TextWriter output)
+    {
+        try { return RunWindow(options, store, output); }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"Tidelog: {e.Message}");
+            return ExitNoWindow;
+        }
+    }
+
+    static int RunWindow(LaunchOptions options, IKeyValueStore store, TextWriter output)
+    {
+        // The art, its mip levels and the first compiles happen on workers while the window opens.
+        StartupWarmth.Begin();
+        var settings = WindowSettings.Load(store);
+        using var window = new DesktopWindow(settings, options.Windowed, options.Fullscreen);
+        // A screenshot run is a regression check: the same seed every time.
+        int seed = options.Screenshot is null ? Environment.TickCount : ScreenshotSeed;
+        var host = new GameHost(headless: false, seed: seed, store: store) { InputSource = window.Input };
+        using var renderer = new RaylibRenderer(FontPath);
+        host.Renderer = renderer;
+        renderer.WarmGlyphs(LanguageFiles.Codepoints(LanguageFiles.LangDirectory));
+        var launcher = new GameLauncher(options, host, output);
+        window.BeginFrame(host);
+        launcher.Boot();
+        AudioHook.Open(host.Audio);
+
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds, next = last;
+        int code = GameLauncher.ExitOk;
+        bool first = true;
+        while (!window.CloseRequested)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            int target = host.Time.TargetFrameRate;
+            double period = target > 0 ? 1.0 / target : 0;
+            double step = period > 0 ? period : 1.0 / 60;
+            // --frames counts simulated frames, as headless does, so a run of N frames always shows the same moment.
+            double dt = first || options.Frames is not null ? step : now - last;
+            if (dt > StallSeconds) dt = step;
+            last = now;
+            first = false;
+
+            window.BeginFrame(host);
+            host.Frame((float)dt);
+            AudioHook.Pump();
+            bool keep = launcher.KeepRunning(out code);
+            if (!keep && options.Screenshot is { } shot && !renderer.SaveScreenshot(shot))
+                Console.Error.WriteLine($"screenshot: could not write {shot}");
+            window.Present(renderer.GameView);
+            if (!keep) break;
+
+            if (period > 0)
+            {
+                next += period;
+                double wait = next - clock.Elapsed.TotalSeconds;
+                if (wait < -period) next = clock.Elapsed.TotalSeconds;
+                else if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+            }
+        }
+        AudioHook.Close();
+        window.SaveIfChanged(store);
+        output.Flush();
+        return code;
+    }
+
+    static string? FontPath
+    {
+        get
+        {
+            var path = Path.Combine(LanguageFiles.ContentRoot, "fonts", "wqy-microhei-subset.ttf");
+            return File.Exists(path) ? path : null;
+        }
+    }
+}
