@@ -1,28 +1,72 @@
 using SkiaSharp;
+using Tidelog.Content.Art;
 using Tidelog.Engine;
 
 namespace Tidelog.Content;
 
 /// <summary>
-/// The stage's sprites as small SkiaSharp recipes: forty fish facing left, the trash kinds, D's parts,
-/// the effect motes and the HUD pieces. Drawn once per process and shared by every stage.
+/// The stage's own pictures as small SkiaSharp recipes: forty fish facing left, the trash kinds, the HUD
+/// icons, digits, masks and hints. <see cref="Prepare"/> draws them all at once into one atlas (shared by
+/// every stage of the process); D, the panels, buttons, the ring and the motes come from the game's atlas.
 /// </summary>
 public static class StageArt
 {
     const float Ppu = 100f;
-    static readonly Dictionary<string, Sprite> cache = new();
+    static readonly SKColor DCyan = new(0x5F, 0xF2, 0xE6);
+    static readonly object gate = new();
+    static ArtAtlas? atlas;
+    static List<ArtRecipe>? collecting;
+    static readonly Dictionary<string, Sprite> late = new();
+    static string? fontPath;
 
-    static Sprite Cached(string key, int w, int h, Action<SKCanvas> recipe, float ppu = Ppu)
+    public static readonly string[] IconKinds =
+        ["time", "health", "electric", "pointer", "resume", "menu", "reborn", "ok", "plastic", "brokenheart", "cancel", "paused"];
+
+    /// <summary>Draws every stage picture into one atlas, once per process: each accessor below is its own recipe.</summary>
+    public static void Prepare(StageTables tables, string contentPath)
     {
-        lock (cache)
+        lock (gate)
         {
-            if (cache.TryGetValue(key, out var s)) return s;
-            var t = ProceduralArt.Draw(key, w, h, recipe);
-            s = Sprite.Whole(key, t, ppu);
-            cache[key] = s;
+            if (atlas is not null) return;
+            var font = Path.Combine(contentPath, "fonts", "wqy-microhei-subset.ttf");
+            fontPath = File.Exists(font) ? font : null;
+            collecting = new List<ArtRecipe>();
+            foreach (var k in tables.Fish) Fish(k);
+            foreach (var k in tables.Trash) Trash(k);
+            foreach (var kind in IconKinds) Icon(kind);
+            foreach (var side in new[] { "left", "right", "top", "bottom" }) EdgeMask(side);
+            for (int d = 0; d < 10; d++) Digit(d);
+            for (int c = 1; c <= 5; c++) Backdrop(c);
+            CancelButton(); CancelHint(); Shock(); Padlock(); White(); Damage(); PowerBar(); PowerFull(); SegmentFrame(); SegmentFill();
+            var list = collecting;
+            collecting = null;
+            atlas = ArtAtlas.Build(list);
+        }
+    }
+
+    static readonly Sprite collected = new("Collecting", new Texture("Collecting", 1, 1, new byte[4]), new Rect(0, 0, 1, 1), new System.Numerics.Vector2(0.5f, 0.5f), Ppu);
+
+    static Sprite Cached(string key, int w, int h, Action<SKCanvas> recipe, float ppu = Ppu, System.Numerics.Vector4 border = default)
+    {
+        lock (gate)
+        {
+            if (collecting is { } list)
+            {
+                if (!list.Exists(r => r.Name == key))
+                    list.Add(new ArtRecipe { Name = key, Width = w, Height = h, PixelsPerUnit = ppu, Border = border, Draw = (c, _) => recipe(c) });
+                return collected;
+            }
+            if (atlas is not null && atlas.Contains(key)) return atlas.Sprite(key);
+            // A picture nobody prepared (a test building one template) is drawn on its own.
+            if (late.TryGetValue(key, out var s)) return s;
+            s = ArtAtlas.Build([new ArtRecipe { Name = key, Width = w, Height = h, PixelsPerUnit = ppu, Border = border, Draw = (c, _) => recipe(c) }]).Sprite(key);
+            late[key] = s;
             return s;
         }
     }
+
+    /// <summary>A picture of the game's shared atlas (D's parts, panels, buttons, the ring, motes).</summary>
+    public static Sprite Game(string name) => GameArt.Sprite(name);
 
     static SKColor Hex(string hex) => SKColor.Parse(hex);
     static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Color = c, Style = SKPaintStyle.Fill };
@@ -324,65 +368,6 @@ public static class StageArt
         }
     }
 
-    // D ----------------------------------------------------------------------------------------
-
-    static readonly SKColor DCyan = new(0x5F, 0xF2, 0xE6);
-    static readonly SKColor DSteel = new(0xB8, 0xD8, 0xE6);
-
-    public static Sprite DHead() => Cached("DHead", 96, 64, c =>
-    {
-        using var paint = new SKPaint { IsAntialias = true };
-        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 64), [DSteel, DCyan, new SKColor(0x1C, 0x8C, 0x9C)], [0, 0.6f, 1], SKShaderTileMode.Clamp);
-        using var dome = new SKPath();
-        dome.AddArc(new SKRect(4, 4, 92, 120), 180, 180);
-        dome.LineTo(4, 62);
-        dome.Close();
-        c.DrawPath(dome, paint);
-        using var plate = Stroke(new SKColor(0x0E, 0x4A, 0x66, 200), 2);
-        c.DrawLine(48, 6, 48, 62, plate);
-        c.DrawArc(new SKRect(20, 24, 76, 100), 200, 140, false, plate);
-        using var rivet = Fill(SKColors.White.WithAlpha(220));
-        foreach (var x in new[] { 16f, 34f, 62f, 80f }) c.DrawCircle(x, 54, 3, rivet);
-        using var rim = Stroke(SKColors.White.WithAlpha(200), 2.5f);
-        c.DrawPath(dome, rim);
-    });
-
-    public static Sprite DEyes() => Cached("DEyes", 64, 24, c =>
-    {
-        using var glow = Fill(DCyan.WithAlpha(90));
-        using var white = Fill(SKColors.White);
-        foreach (var x in new[] { 16f, 48f }) { c.DrawCircle(x, 12, 11, glow); c.DrawCircle(x, 12, 7, white); }
-    });
-
-    public static Sprite DLegs() => Cached("DLegs", 96, 72, c =>
-    {
-        using var leg = Stroke(DSteel, 7);
-        using var joint = Fill(DCyan);
-        for (int i = 0; i < 4; i++)
-        {
-            float x = 18 + i * 20;
-            using var p = new SKPath();
-            p.MoveTo(x, 4);
-            p.CubicTo(x - 8, 24, x + 8, 44, x - 2, 68);
-            c.DrawPath(p, leg);
-            for (int j = 1; j <= 3; j++) c.DrawCircle(x + (j % 2 == 0 ? 3 : -3), j * 18, 3.5f, joint);
-        }
-    });
-
-    public static Sprite DLight() => Cached("DLight", 64, 64, c =>
-    {
-        using var p = new SKPaint { IsAntialias = true };
-        p.Shader = SKShader.CreateRadialGradient(new SKPoint(32, 32), 32, [SKColors.White, DCyan.WithAlpha(160), DCyan.WithAlpha(0)], [0, 0.35f, 1], SKShaderTileMode.Clamp);
-        c.DrawCircle(32, 32, 32, p);
-    });
-
-    public static Sprite Mote(string name, SKColor color) => Cached("Mote_" + name, 16, 16, c =>
-    {
-        using var p = new SKPaint { IsAntialias = true };
-        p.Shader = SKShader.CreateRadialGradient(new SKPoint(8, 8), 8, [SKColors.White, color, color.WithAlpha(0)], [0, 0.4f, 1], SKShaderTileMode.Clamp);
-        c.DrawCircle(8, 8, 8, p);
-    });
-
     public static Sprite Shock() => Cached("Shock", 64, 64, c =>
     {
         using var bolt = Stroke(new SKColor(0xFF, 0xE0, 0x5A), 4);
@@ -422,7 +407,7 @@ public static class StageArt
                 c.DrawPath(p, red);
                 break;
             }
-            case "pause":
+            case "paused":
                 c.DrawCircle(32, 32, 28, line);
                 c.DrawRect(22, 18, 7, 28, fill);
                 c.DrawRect(35, 18, 7, 28, fill);
@@ -520,48 +505,95 @@ public static class StageArt
         c.DrawRect(0, 0, 32, 32, p);
     });
 
-    /// <summary>A rounded translucent navy panel with a soft cyan edge.</summary>
-    public static Sprite Panel(string name, SKColor edge) => Cached("Panel_" + name, 96, 96, c =>
-    {
-        using var fill = Fill(new SKColor(0x08, 0x1C, 0x3A, 225));
-        using var rim = Stroke(edge, 3);
-        c.DrawRoundRect(new SKRect(3, 3, 93, 93), 22, 22, fill);
-        c.DrawRoundRect(new SKRect(3, 3, 93, 93), 22, 22, rim);
-    });
-
-    public static Sprite Pill(string name, SKColor color) => Cached("Pill_" + name, 128, 48, c =>
-    {
-        using var fill = Fill(color);
-        c.DrawRoundRect(new SKRect(2, 2, 126, 46), 22, 22, fill);
-    });
-
-    public static Sprite Vignette(string name, SKColor color) => Cached("Vignette_" + name, 64, 112, c =>
+    /// <summary>The cancel button: a warm glow rising from the screen edge with a cross in it.</summary>
+    public static Sprite CancelButton() => Cached("CancelButton", 96, 320, c =>
     {
         using var p = new SKPaint { IsAntialias = true };
-        p.Shader = SKShader.CreateRadialGradient(new SKPoint(32, 56), 70, [color.WithAlpha(0), color.WithAlpha(170)], [0.45f, 1], SKShaderTileMode.Clamp);
-        c.DrawRect(0, 0, 64, 112, p);
+        var warm = new SKColor(0xFF, 0x6A, 0x5A);
+        p.Shader = SKShader.CreateRadialGradient(new SKPoint(48, 160), 170, [warm.WithAlpha(150), warm.WithAlpha(70), warm.WithAlpha(0)], [0, 0.45f, 1], SKShaderTileMode.Clamp);
+        c.DrawRoundRect(new SKRect(0, 0, 96, 320), 40, 40, p);
+        using var rim = Stroke(new SKColor(0xFF, 0xC0, 0xB0, 200), 3);
+        c.DrawRoundRect(new SKRect(6, 6, 90, 314), 38, 38, rim);
+        using var x = Stroke(SKColors.White, 9);
+        c.DrawLine(30, 142, 66, 178, x);
+        c.DrawLine(66, 142, 30, 178, x);
     });
 
-    /// <summary>A digit 0–9 drawn as rounded segments.</summary>
-    public static Sprite Digit(int d) => Cached("Digit" + d, 40, 64, c =>
+    /// <summary>The cancel hint: a cool glow at the edge with chevrons pointing out, "slide here".</summary>
+    public static Sprite CancelHint() => Cached("CancelHint", 96, 320, c =>
     {
-        // Segments: a top, b upper right, c lower right, d bottom, e lower left, f upper left, g middle.
-        string[] on = ["abcdef", "bc", "abged", "abgcd", "fgbc", "afgcd", "afgedc", "abc", "abcdefg", "abfgcd"];
-        using var seg = Stroke(SKColors.White, 7);
-        float l = 8, r = 32, t = 7, m = 32, b = 57;
-        foreach (char s in on[d])
+        using var p = new SKPaint { IsAntialias = true };
+        var cool = new SKColor(0x5F, 0xF2, 0xE6);
+        p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(96, 0), [cool.WithAlpha(120), cool.WithAlpha(30), cool.WithAlpha(0)], [0, 0.5f, 1], SKShaderTileMode.Clamp);
+        using var body = new SKPath();
+        body.AddRoundRect(new SKRect(-40, 0, 96, 320), 48, 48);
+        c.DrawPath(body, p);
+        using var chevron = Stroke(cool.WithAlpha(230), 6);
+        for (int i = 0; i < 3; i++)
         {
-            switch (s)
-            {
-                case 'a': c.DrawLine(l, t, r, t, seg); break;
-                case 'b': c.DrawLine(r, t, r, m, seg); break;
-                case 'c': c.DrawLine(r, m, r, b, seg); break;
-                case 'd': c.DrawLine(l, b, r, b, seg); break;
-                case 'e': c.DrawLine(l, m, l, b, seg); break;
-                case 'f': c.DrawLine(l, t, l, m, seg); break;
-                case 'g': c.DrawLine(l, m, r, m, seg); break;
-            }
+            float y = 120 + i * 40;
+            using var q = new SKPath();
+            q.MoveTo(52, y - 14); q.LineTo(34, y); q.LineTo(52, y + 14);
+            c.DrawPath(q, chevron);
         }
+    });
+
+    /// <summary>The hurt flash: red at the screen's edges, clear in the middle.</summary>
+    public static Sprite Damage() => Cached("Damage", 90, 160, c =>
+    {
+        using var p = new SKPaint { IsAntialias = true };
+        var red = new SKColor(0xFF, 0x30, 0x40);
+        p.Shader = SKShader.CreateRadialGradient(new SKPoint(45, 80), 95, [red.WithAlpha(0), red.WithAlpha(60), red.WithAlpha(200)], [0.35f, 0.7f, 1], SKShaderTileMode.Clamp);
+        c.DrawRect(0, 0, 90, 160, p);
+    });
+
+    /// <summary>The ultimate bar's fill: a bright cyan pill with a white core.</summary>
+    public static Sprite PowerBar() => Cached("PowerBar", 128, 32, c =>
+    {
+        using var p = new SKPaint { IsAntialias = true };
+        p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 32), [new SKColor(0xC8, 0xFF, 0xFA), new SKColor(0x5F, 0xF2, 0xE6), new SKColor(0x1C, 0x9C, 0xA8)], [0, 0.5f, 1], SKShaderTileMode.Clamp);
+        c.DrawRoundRect(new SKRect(1, 1, 127, 31), 15, 15, p);
+    });
+
+    /// <summary>The full-charge glow around the bar.</summary>
+    public static Sprite PowerFull() => Cached("PowerFull", 160, 64, c =>
+    {
+        using var p = new SKPaint { IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7) };
+        p.Color = new SKColor(0xFF, 0xF0, 0xA0, 220);
+        using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, Color = p.Color, MaskFilter = p.MaskFilter };
+        c.DrawRoundRect(new SKRect(12, 12, 148, 52), 20, 20, rim);
+    }, border: new System.Numerics.Vector4(30));
+
+    /// <summary>A gauge segment's empty slot: a dark rounded groove with a faint light edge (sliced).</summary>
+    public static Sprite SegmentFrame() => Cached("SegmentFrame", 24, 48, c =>
+    {
+        using var fill = Fill(new SKColor(0x04, 0x0B, 0x1E, 170));
+        using var rim = Stroke(new SKColor(0xE8, 0xFB, 0xFF, 90), 2);
+        c.DrawRoundRect(new SKRect(2, 2, 22, 46), 9, 9, fill);
+        c.DrawRoundRect(new SKRect(2, 2, 22, 46), 9, 9, rim);
+    }, border: new System.Numerics.Vector4(11));
+
+    /// <summary>A gauge segment's fill (white, tinted per gauge; sliced).</summary>
+    public static Sprite SegmentFill() => Cached("SegmentFill", 12, 24, c =>
+    {
+        using var p = new SKPaint { IsAntialias = true };
+        p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(12, 0), [new SKColor(0xB0, 0xB0, 0xB0), SKColors.White, new SKColor(0xC0, 0xC0, 0xC0)], [0, 0.4f, 1], SKShaderTileMode.Clamp);
+        c.DrawRoundRect(new SKRect(1, 1, 11, 23), 5, 5, p);
+    }, border: new System.Numerics.Vector4(5));
+
+    /// <summary>A digit 0–9 in the game's typeface, white with a soft cyan glow.</summary>
+    public static Sprite Digit(int d) => Cached("Digit" + d, 48, 72, c =>
+    {
+        using var face = fontPath is not null ? SKTypeface.FromFile(fontPath) : SKTypeface.Default;
+        using var font = new SKFont(face, 66) { Embolden = true, Edging = SKFontEdging.Antialias };
+        string text = d.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        float width = font.MeasureText(text);
+        font.GetFontMetrics(out var m);
+        float baseline = 36 - (m.Ascent + m.Descent) / 2;
+        using var glow = new SKPaint { IsAntialias = true, Color = new SKColor(0x5F, 0xF2, 0xE6, 170), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4) };
+        c.DrawText(text, 24 - width / 2, baseline, font, glow);
+        using var white = new SKPaint { IsAntialias = true, Color = new SKColor(0xF4, 0xFD, 0xFF) };
+        c.DrawText(text, 24 - width / 2, baseline, font, white);
     });
 
     public static Sprite Backdrop(int chapter) => Cached("StageBg" + chapter, 90, 160, c =>

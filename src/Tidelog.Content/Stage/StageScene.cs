@@ -28,6 +28,7 @@ public static class StageScene
     public static void Build(GameHost host, int number, bool autoplay = false)
     {
         var tables = StageTables.Load(host);
+        StageArt.Prepare(tables, host.Device.ContentPath);
         var stage = tables.Stage(number) ?? throw new InvalidOperationException($"stages.json has no stage {number}.");
         var core = TuningFile.Load(host, "core.json");
         var d = tables.D;
@@ -41,6 +42,7 @@ public static class StageScene
         view.Size = new Vector2(cam.ViewWidth, cam.ViewHeight);
         var blur = cam.GameObject.AddComponent<RadialBlurEffect>();
         blur.shader = Shader.Find(Shader.RadialBlur);
+        cam.GameObject.AddComponent<BlurCamera>().Radius = 0;
         cam.GameObject.AddComponent<ScreenRipple>();
         cam.GameObject.AddComponent<CameraShake>();
 
@@ -69,7 +71,11 @@ public static class StageScene
         BuildStagePanel(host, canvas, stageManager, number, d);
         dManager.DamageEffect = DamageTemplate(host);
 
-        if (autoplay) host.CreateObject("AutoplayBot").AddComponent<AutoplayBot>();
+        if (autoplay)
+        {
+            var bot = host.CreateObject("AutoplayBot").AddComponent<AutoplayBot>();
+            bot.Pointer = (host.InputSource as AutoplayInput)?.Pointer;
+        }
         _ = gameUI;
     }
 
@@ -162,58 +168,76 @@ public static class StageScene
         var col = go.AddComponent<CircleCollider2D>();
         col.Radius = d.Float("Body", "ColliderRadius");
         col.IsTrigger = true;
-        go.AddComponent<Animator>().Controller = StageAnimations.D(d.Float("Body", "Size"), 0.08f);
+        go.AddComponent<Animator>().Controller = StageAnimations.D(d.Float("Body", "Size"), EyesY * d.Float("Body", "Size"));
 
         float size = d.Float("Body", "Size");
-        Part(host, go, "Trail", null, Vector3.Zero, size, -1).GameObject.AddComponent<TrailRenderer>().ColorGradient =
-            new Gradient([new GradientColorKey(new Color(0, 1, 1), 0), new GradientColorKey(new Color(0, 1, 1), 1)],
-                [new GradientAlphaKey(0.3f, 0), new GradientAlphaKey(0, 1)]);
-        Part(host, go, "Style_", null, new Vector3(0, 0.25f, 0), size, 1);
-        Part(host, go, "DLegs", StageArt.DLegs(), new Vector3(0, -0.3f, 0), size, 2);
-        Part(host, go, "DLight", StageArt.DLight(), new Vector3(0, 0.05f, 0), size, 3);
-        Part(host, go, "DHead", StageArt.DHead(), new Vector3(0, 0.1f, 0), size, 4);
-        Part(host, go, "DEyes", StageArt.DEyes(), new Vector3(0, 0.08f, 0), size, 5);
-        Part(host, go, "Style", null, new Vector3(0, 0.3f, 0), size, 6);
-        var shock = Part(host, go, "Shock", StageArt.Shock(), new Vector3(0.35f, 0.35f, 0), size, 8);
+        var trail = host.CreateObject("Trail", go.Transform).AddComponent<TrailRenderer>();
+        trail.Transform.LocalPosition = new Vector3(0, -0.05f * size, 0);
+        trail.Lifetime = 0.6f;
+        trail.StartWidth = 0.55f * size;
+        trail.EndWidth = 0.04f;
+        trail.MinVertexDistance = 0.04f;
+        trail.Material = new Material(Shader.Find(Shader.SpritesDefault)!);
+        var aqua = new Color(0, 1, 1);
+        trail.ColorGradient.SetKeys([new GradientColorKey(aqua, 0), new GradientColorKey(aqua, 1)], [new GradientAlphaKey(0.7f, 0), new GradientAlphaKey(0, 1)]);
+        trail.SortingOrder = 18;
+        // Legs behind the bell, eyes and the lamp in front; the style piece wraps around both.
+        Part(host, go, "Style_", null, new Vector3(0, 0.25f, 0) * size, size, 19);
+        Part(host, go, "DLegs", StageArt.Game("DLegs"), new Vector3(0, 0.02f, 0) * size, size, 20);
+        Part(host, go, "DHead", StageArt.Game("DHead"), new Vector3(0, 0.05f, 0) * size, size, 21);
+        Part(host, go, "DEyes", StageArt.Game("DEyes"), new Vector3(0, EyesY, 0) * size, size, 22);
+        Part(host, go, "DLight", StageArt.Game("DLight"), new Vector3(0, -0.02f, 0) * size, size, 23);
+        Part(host, go, "Style", null, new Vector3(0, 0.3f, 0) * size, size, 24);
+        var shock = Part(host, go, "Shock", StageArt.Shock(), new Vector3(0.4f, 0.4f, 0) * size, size, 26);
         shock.GameObject.SetActive(false);
-        var locked = Part(host, go, "OverloadLock", StageArt.Padlock(), new Vector3(0, 0.7f, 0), size * 0.6f, 8);
+        var locked = Part(host, go, "OverloadLock", StageArt.Padlock(), new Vector3(0, 0.75f, 0) * size, size * 0.8f, 26);
         locked.GameObject.SetActive(false);
 
-        Particles(host, go.Transform, "SwimmingEffect", new SKColor(0x9F, 0xF8, 0xFF), 12, 0.5f, true);
-        Particles(host, go.Transform, "ChargingEffect", new SKColor(0x5F, 0xF2, 0xE6), 40, 0.4f, false);
-        Particles(host, go.Transform, "HoldLevelEffect", new SKColor(0xFF, 0xE0, 0x5A), 0, 0.6f, false);
-        Particles(host, go.Transform, "UltimateStartEffect", SKColors.White, 0, 0.8f, false);
-        Particles(host, go.Transform, "UltimateEffect", new SKColor(0xFF, 0xF0, 0xA0), 60, 0.6f, false);
+        var bubbles = Particles(host, go.Transform, "SwimmingEffect", "Bubble", Color.White, 9, new MinMax(1.2f, 2.2f), true);
+        bubbles.Transform.LocalPosition = new Vector3(0, -0.3f * size, 0);
+        bubbles.StartSize = new MinMax(0.1f, 0.24f);
+        bubbles.StartSpeed = new MinMax(0.3f, 0.8f);
+        bubbles.GravityModifier = -0.03f;
+        bubbles.Drag = 0.4f;
+        bubbles.SimulationSpace = ParticleSpace.World;
+        Particles(host, go.Transform, "ChargingEffect", "Spark", new Color(0.37f, 0.95f, 0.9f), 40, 0.4f, false);
+        Particles(host, go.Transform, "HoldLevelEffect", "Spark", new Color(1f, 0.88f, 0.35f), 0, 0.6f, false);
+        Particles(host, go.Transform, "UltimateStartEffect", "Glow", Color.White, 0, 0.8f, false);
+        Particles(host, go.Transform, "UltimateEffect", "Spark", new Color(1f, 0.94f, 0.63f), 60, 0.6f, false);
 
         var dm = go.AddComponent<DManager>();
         d.Apply(dm.DInfo, "DInfo");
         d.Apply(dm.DAiming, "DAiming");
         d.Apply(dm.DHit, "DHit");
         d.Apply(dm.DUltimate, "DUltimate");
-        dm.HitEffect = EffectTemplate<HitEffect>(host, "HitEffect", "HitEffectParticleSystem", new SKColor(0xE8, 0xFB, 0xFF), 0.7f);
-        dm.SplashEffect = EffectTemplate<SplashEffect>(host, "SplashEffect", "SplashEffectParticleSystem", new SKColor(0x9F, 0xF8, 0xFF), 0.5f);
+        dm.HitEffect = EffectTemplate<HitEffect>(host, "HitEffect", "HitEffectParticleSystem", "Spark", new Color(0.91f, 0.98f, 1f), 0.7f);
+        dm.SplashEffect = EffectTemplate<SplashEffect>(host, "SplashEffect", "SplashEffectParticleSystem", "Bubble", new Color(0.62f, 0.97f, 1f), 0.5f);
         return dm;
     }
+
+    /// <summary>Where D's eyes rest on the bell, in D's own units (before its size).</summary>
+    const float EyesY = 0.18f;
 
     static Transform Part(GameHost host, GameObject d, string name, Sprite? sprite, Vector3 at, float scale, int order)
     {
         var go = host.CreateObject(name, d.Transform);
         go.Transform.LocalPosition = at;
         go.Transform.LocalScale = new Vector3(scale, scale, 1);
-        if (name != "Trail")
-        {
-            var sr = go.AddComponent<SpriteRenderer>();
-            sr.Sprite = sprite;
-            sr.SortingOrder = 20 + order;
-        }
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Sprite = sprite;
+        sr.SortingOrder = order;
         return go.Transform;
     }
 
-    static ParticleSystem Particles(GameHost host, Transform parent, string name, SKColor color, float rate, float life, bool playOnAwake)
+    static ParticleSystem Particles(GameHost host, Transform parent, string name, string sprite, Color color, float rate, MinMax life, bool playOnAwake)
     {
         var go = host.CreateObject(name, parent);
         var ps = go.AddComponent<ParticleSystem>();
-        ps.Sprite = StageArt.Mote(name, color);
+        ps.Sprite = StageArt.Game(sprite);
+        ps.StartColor = color;
+        ps.SharedMaterial = host.Rendering.DefaultMaterial(Shader.SpritesDefault);
+        ps.UseColorOverLifetime = true;
+        ps.ColorOverLifetime = FadeOut();
         ps.PlayOnAwake = playOnAwake;
         ps.RateOverTime = rate;
         ps.StartLifetime = life;
@@ -226,13 +250,20 @@ public static class StageScene
         return ps;
     }
 
-    static GameObject EffectTemplate<T>(GameHost host, string name, string child, SKColor color, float life) where T : Behaviour, new()
+    static Gradient FadeOut() => new([new GradientColorKey(Color.White, 0), new GradientColorKey(Color.White, 1)],
+        [new GradientAlphaKey(0, 0), new GradientAlphaKey(1, 0.12f), new GradientAlphaKey(0, 1)]);
+
+    static GameObject EffectTemplate<T>(GameHost host, string name, string child, string sprite, Color color, float life) where T : Behaviour, new()
     {
         var t = host.CreateTemplate(name);
         t.AddComponent<T>();
         var c = host.CreateObject(child, t.Transform);
         var ps = c.AddComponent<ParticleSystem>();
-        ps.Sprite = StageArt.Mote(name, color);
+        ps.Sprite = StageArt.Game(sprite);
+        ps.StartColor = color;
+        ps.SharedMaterial = host.Rendering.DefaultMaterial(Shader.SpritesDefault);
+        ps.UseColorOverLifetime = true;
+        ps.ColorOverLifetime = FadeOut();
         ps.PlayOnAwake = false;
         ps.Loop = false;
         ps.Duration = 0.2f;
@@ -252,7 +283,7 @@ public static class StageScene
         var t = host.CreateTemplate("DamageEffect", rect: true);
         ((RectTransform)t.Transform).Stretch();
         var image = t.AddComponent<Image>();
-        image.Sprite = StageArt.Vignette("Damage", new SKColor(0xFF, 0x30, 0x40));
+        image.Sprite = StageArt.Damage();
         image.RaycastTarget = false;
         t.AddComponent<DamageEffect>();
         return t;
@@ -293,24 +324,26 @@ public static class StageScene
 
         // Ultimate energy: the bar is also the ultimate button.
         float py = hud.Float("Layout", "PowerY"), pw = hud.Float("Layout", "PowerWidth"), ph = hud.Float("Layout", "PowerHeight");
-        var power = SceneKit.Image(host, "Power", root, StageArt.Pill("PowerBack", new SKColor(0x08, 0x1C, 0x3A, 200)), new Vector2(0, py), new Vector2(pw, ph + 40));
+        var power = SceneKit.Image(host, "Power", root, StageArt.Game("UI_BarBack"), new Vector2(0, py), new Vector2(pw + 24, ph + 24));
+        power.Type = ImageType.Sliced;
         power.RaycastTarget = true;
         var hit = power.GameObject.AddComponent<UltimateHit>();
         hit.canvas = canvas.GameObject;
         ui.Power = power.GameObject;
-        var bar = SceneKit.Image(host, "PowerUI", power.Transform, StageArt.Pill("PowerBar", new SKColor(0x5F, 0xF2, 0xE6)), new Vector2(-pw / 2, 0), new Vector2(pw, ph));
+        var bar = SceneKit.Image(host, "PowerUI", power.Transform, StageArt.PowerBar(), new Vector2(-pw / 2, 0), new Vector2(pw, ph));
         ((RectTransform)bar.Transform).Pivot = new Vector2(0, 0.5f);
         ui.PowerUI = bar.GameObject;
-        var full = SceneKit.Image(host, "PowerFull", power.Transform, StageArt.Pill("PowerFull", new SKColor(0xFF, 0xF6, 0xC8)), Vector2.Zero, new Vector2(pw + 12, ph + 12));
+        var full = SceneKit.Image(host, "PowerFull", power.Transform, StageArt.PowerFull(), Vector2.Zero, new Vector2(pw + 56, ph + 44));
+        full.Type = ImageType.Sliced;
         full.Color = Color.Clear;
         full.GameObject.SetActive(false);
         ui.PowerFull = full.GameObject;
-        var electric = SceneKit.Image(host, "ElectricIcon", power.Transform, StageArt.Icon("electric"), new Vector2(-pw / 2 - 28, 0), new Vector2(40, 40));
+        var electric = SceneKit.Image(host, "ElectricIcon", power.Transform, StageArt.Icon("electric"), new Vector2(-pw / 2 - 36, 0), new Vector2(44, 44));
         electric.GameObject.SetActive(false);
         ui.ElectricIcon = electric.GameObject;
 
         float pauseSize = hud.Float("Layout", "PauseSize");
-        var pause = SceneKit.Image(host, "PauseBtn", root, StageArt.Icon("pause"),
+        var pause = SceneKit.Image(host, "PauseBtn", root, StageArt.Game("Icon_Pause"),
             new Vector2(hud.Float("Layout", "PauseX"), hud.Float("Layout", "PauseY")), new Vector2(pauseSize, pauseSize));
         pause.RaycastTarget = true;
         pause.GameObject.AddComponent<GamePauseBtn>();
@@ -337,16 +370,28 @@ public static class StageScene
 
     static GameObject SegmentTemplate(GameHost host, Transform root, string name, Color color, TuningFile hud)
     {
-        // The template itself stays out of sight; its copies are the segments.
+        // The template itself stays out of sight; its copies are the segments. The HUD sizes child 0 (the
+        // slot) and child 1 (the fill, scaled 3 wide by the gauge) to 1 × s; their pictures are stretched
+        // children so that the gauge reads as a row of rounded pills.
         var seg = SceneKit.Rect(host, name, root, new Vector2(-5000, 0), new Vector2(1, 1));
         float w = hud.Float("Layout", "SegmentWidth");
-        var frame = SceneKit.Image(host, "Frame", seg, StageArt.White(), Vector2.Zero, new Vector2(1, 1));
-        frame.Color = new Color(1, 1, 1, 0.18f);
-        frame.Transform.LocalScale = new Vector3(w, 1, 1);
-        var fill = SceneKit.Image(host, "Fill", seg, StageArt.White(), Vector2.Zero, new Vector2(1, 1));
-        fill.Color = color;
-        ((RectTransform)fill.Transform).Pivot = new Vector2(0.5f, 0);
-        fill.Transform.LocalScale = new Vector3(3, 1, 1);
+        var frame = SceneKit.Rect(host, "Frame", seg, Vector2.Zero, new Vector2(1, 1));
+        var slot = SceneKit.Image(host, "Slot", frame, StageArt.SegmentFrame(), Vector2.Zero, Vector2.Zero);
+        slot.Type = ImageType.Sliced;
+        var slotRt = (RectTransform)slot.Transform;
+        slotRt.AnchorMin = new Vector2(0.5f, 0);
+        slotRt.AnchorMax = new Vector2(0.5f, 1);
+        slotRt.SizeDelta = new Vector2(w + 8, 8);
+        var fill = SceneKit.Rect(host, "Fill", seg, Vector2.Zero, new Vector2(1, 1));
+        fill.Pivot = new Vector2(0.5f, 0);
+        fill.LocalScale = new Vector3(3, 1, 1);
+        var bar = SceneKit.Image(host, "Bar", fill, StageArt.SegmentFill(), Vector2.Zero, Vector2.Zero);
+        bar.Type = ImageType.Sliced;
+        bar.Color = color;
+        var barRt = (RectTransform)bar.Transform;
+        barRt.AnchorMin = new Vector2(0.5f, 0);
+        barRt.AnchorMax = new Vector2(0.5f, 1);
+        barRt.SizeDelta = new Vector2(w / 3, 0);
         return seg.GameObject;
     }
 
@@ -355,8 +400,8 @@ public static class StageScene
         float size = hud.Float("Layout", "RingSize");
         var pos = new Vector2(hud.Float("Layout", "RingX"), hud.Float("Layout", "RingY"));
         var ringRt = SceneKit.Rect(host, "RadialProgress", root, pos, new Vector2(size, size));
-        SceneKit.Image(host, "RingBack", ringRt, StageArt.Icon("ringback"), Vector2.Zero, new Vector2(size, size));
-        var bar = SceneKit.Image(host, "LoadingBar", ringRt, StageArt.Icon("ring"), Vector2.Zero, new Vector2(size, size));
+        SceneKit.Image(host, "RingBack", ringRt, StageArt.Game("UI_RingBack"), Vector2.Zero, new Vector2(size, size));
+        var bar = SceneKit.Image(host, "LoadingBar", ringRt, StageArt.Game("UI_Ring"), Vector2.Zero, new Vector2(size, size));
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Radial360;
         bar.FillAmount = 0;
@@ -388,28 +433,29 @@ public static class StageScene
         var manager = host.CreateObject("CancelAimingManager").AddComponent<CancelAimingManager>();
         GameObject Side(string name, float x)
         {
-            var img = SceneKit.Image(host, name, root, StageArt.Vignette("Cancel", new SKColor(0xFF, 0x6A, 0x5A)), new Vector2(x, 0), new Vector2(w, h));
+            var img = SceneKit.Image(host, name, root, StageArt.CancelButton(), new Vector2(x, 0), new Vector2(w, h));
             img.RaycastTarget = true;
             img.GameObject.AddComponent<CancelAiming>();
-            SceneKit.Image(host, "Cross", img.Transform, StageArt.Icon("cancel"), Vector2.Zero, new Vector2(56, 56));
             return img.GameObject;
         }
         GameObject Hint(string name, float x)
         {
-            var img = SceneKit.Image(host, name, root, StageArt.Vignette("CancelHint", new SKColor(0x5F, 0xF2, 0xE6)), new Vector2(x, 0), new Vector2(w * 0.6f, h));
+            var img = SceneKit.Image(host, name, root, StageArt.CancelHint(), new Vector2(x, 0), new Vector2(w * 0.8f, h));
+            if (x > 0) img.Transform.LocalScale = new Vector3(-1, 1, 1);
             return img.GameObject;
         }
         manager.LeftCancelBtn = Side("LeftCancelBtn", -360 + w / 2);
         manager.RightCancelBtn = Side("RightCancelBtn", 360 - w / 2);
-        manager.LeftCancelHint = Hint("LeftCancelHint", -360 + w * 0.3f);
-        manager.RightCancelHint = Hint("RightCancelHint", 360 - w * 0.3f);
+        manager.LeftCancelHint = Hint("LeftCancelHint", -360 + w * 0.4f);
+        manager.RightCancelHint = Hint("RightCancelHint", 360 - w * 0.4f);
     }
 
     static void BuildStagePanel(GameHost host, Canvas canvas, StageManager stageManager, int number, TuningFile d)
     {
         var panel = SceneKit.Rect(host, "StagePanel", canvas.Transform, Vector2.Zero, new Vector2(520, 300));
         var bg = panel.GameObject.AddComponent<Image>();
-        bg.Sprite = StageArt.Panel("Stage", new SKColor(0x5F, 0xF2, 0xE6, 200));
+        bg.Sprite = StageArt.Game("UI_Panel");
+        bg.Type = ImageType.Sliced;
         bg.RaycastTarget = false;
         panel.GameObject.AddComponent<Animator>().Controller = StageAnimations.StagePanel(d.Float("Panel", "ShowSeconds"));
         var numbers = SceneKit.Rect(host, "StageNumberPanel", panel, new Vector2(0, 60), new Vector2(200, 80));

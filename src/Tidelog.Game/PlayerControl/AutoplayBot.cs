@@ -19,21 +19,18 @@ public sealed class AutoplayBot : Behaviour
     DManager? dManager;
     GameUI? gameUI;
     Camera? cam;
+    /// <summary>The finger the bot moves; the launcher hands it over (without one, the host's own scripted pointer).</summary>
+    [NotCopied] public ScriptedInput? Pointer;
     ScriptedInput pointer = null!;
     readonly List<GameObject> scratch = new();
     int holdFrames;
     int tapFrames;
     [NotCopied] public int Taps, Sprints, Cancels;
 
-    protected override void Awake()
-    {
-        if (Host.InputSource is not ScriptedInput)
-            Host.InputSource = new ScriptedInput();
-        pointer = Host.Pointer;
-    }
-
     protected override void Start()
     {
+        pointer = Pointer ?? Host.InputSource as ScriptedInput
+            ?? throw new InvalidOperationException("The autoplay bot needs a scripted pointer (run with --autoplay).");
         dManager = FindObjectOfType<DManager>();
         gameUI = FindObjectOfType<GameUI>();
         cam = Camera.Main(Host);
@@ -41,14 +38,14 @@ public sealed class AutoplayBot : Behaviour
 
     protected override void OnDestroy()
     {
-        if (pointer is not null) pointer.Release();
+        pointer?.Release();
     }
 
     Vector2 PlayPoint => new(Host.Screen.Width * 0.5f, Host.Screen.Height * 0.55f);
 
     protected override void Update()
     {
-        if (dManager is null || gameUI is null) return;
+        if (dManager is null || gameUI is null || pointer is null) return;
         if (tapFrames > 0)
         {
             // A tap: held for one frame, then lifted.
