@@ -31,7 +31,8 @@ public static class StageDialogs
         var btn = SceneKit.Image(host, name, parent, StageArt.Game("UI_Button"), at, new Vector2(240, 92));
         btn.Type = ImageType.Sliced;
         btn.RaycastTarget = true;
-        SceneKit.Image(host, "Icon", btn.Transform, StageArt.Icon(icon), Vector2.Zero, new Vector2(58, 58));
+        // Dark icons on the light pill, so they read at a glance.
+        SceneKit.Image(host, "Icon", btn.Transform, StageArt.Icon(icon), Vector2.Zero, new Vector2(58, 58)).Color = new Color(0.06f, 0.16f, 0.3f);
         var b = btn.GameObject.AddComponent<Button>();
         b.TargetGraphic = btn;
         b.OnClick.AddPersistentListener(target, method);

@@ -468,7 +468,7 @@ public static class StageScene
             var num = img.GameObject.AddComponent<Number>();
             for (int n = 0; n < 10; n++) num.NumberSprite[n] = StageArt.Digit(n);
         }
-        var title = SceneKit.Label(host, "StageTitleText", panel, "", 34, new Vector2(0, -60), new Vector2(480, 90));
+        var title = SceneKit.Label(host, "StageTitleText", panel, "", 40, new Vector2(0, -60), new Vector2(480, 90));
         title.Color = new Color(0.91f, 0.98f, 1f);
         stageManager.StagePanel = panel.GameObject;
         stageManager.StageNumber = chapter.GameObject;

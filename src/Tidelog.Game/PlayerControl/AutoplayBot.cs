@@ -7,7 +7,8 @@ namespace Tidelog.Game;
 /// The built-in player of --autoplay. It plays only through the pointer, as a finger would: it presses
 /// on the play area when an aimable wave is in view, lets go when the line to the aimed wave is clear
 /// of fish (or slides onto a cancel button when the gauge runs low with the line still blocked),
-/// touches the ultimate bar when it is full, and taps the dialogs' buttons (reborn first, then OK).
+/// touches the ultimate bar when it is full, and taps the game-over dialog's buttons (reborn first, then OK);
+/// a pause belongs to whoever is watching, so the bot leaves the pause dialog alone.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
@@ -120,10 +121,8 @@ public sealed class AutoplayBot : Behaviour
         {
             var target = over.RebornForCheck is not null && over.RebornForCheck.ActiveInHierarchy ? over.RebornForCheck : over.OKForCheck;
             if (target is not null && target.ActiveInHierarchy && (over.BlockMask is null || !over.BlockMask.ActiveSelf)) Tap(target);
-            return;
         }
-        var resume = dialog.Transform.Find("Panel/ResumeBtn");
-        if (resume is not null && resume.GameObject.ActiveInHierarchy) Tap(resume.GameObject);
+        // A pause is the watcher's (Esc, focus loss, the pause button): the bot waits for them to resume.
     }
 
     bool AnyAimable()
