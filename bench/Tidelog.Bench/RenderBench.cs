@@ -42,7 +42,7 @@ public static class RenderBench
         output.WriteLine($"render: start-up to first frame  game {gameStart:F0} ms (art atlas {artMs:F0} ms)  bare raylib {bareStart:F0} ms  ratio {gameStart / bareStart:F2}x (aim <= 1.5x)");
 
         var (game, bare, renderShare, ops) = FrameCost();
-        output.WriteLine($"render: Gallery frame  game {game.wall:F2} ms wall / {game.cpu:F2} ms cpu (renderer {renderShare:F2} ms)  bare replay of the same {ops} raylib calls {bare.wall:F2} ms wall / {bare.cpu:F2} ms cpu  ratio {game.wall / bare.wall:F2}x wall, {game.cpu / bare.cpu:F2}x cpu (aim <= 1.2x)");
+        output.WriteLine($"render: Gallery frame  game {game.wall:F2} ms wall / {game.cpu:F2} ms cpu (renderer {renderShare:F2} ms)  bare replay of the same frames' raylib calls ({ops} a frame) {bare.wall:F2} ms wall / {bare.cpu:F2} ms cpu  ratio {game.wall / bare.wall:F2}x wall, {game.cpu / bare.cpu:F2}x cpu (aim <= 1.2x)");
     }
 
     static double Median(IEnumerable<double> xs)
@@ -76,12 +76,14 @@ public static class RenderBench
         var window = new DesktopWindow(new WindowSettings(), (Width, Height), false, "game");
         Mark("window");
         var host = new GameHost(headless: false, seed: 1, store: store) { InputSource = window.Input };
-        var renderer = new RaylibRenderer(FontPath);
+        var renderer = new RaylibRenderer(StartupWarmth.FontPath, StartupWarmth.TakeGlyphs());
         Mark("renderer");
         host.Renderer = renderer;
         renderer.WarmGlyphs(LanguageFiles.Codepoints(LanguageFiles.LangDirectory));
         window.BeginFrame(host);
         host.Scenes.Register("Gallery", GalleryScene.Build);
+        _ = GameArt.Atlas;
+        Mark("art ready");
         host.Start("Gallery");
         Mark("scene");
         host.Frame(1f / 60);
@@ -110,50 +112,71 @@ public static class RenderBench
 
     static ((double wall, double cpu) game, (double wall, double cpu) bare, double renderer, int ops) FrameCost()
     {
+        bool phases = Environment.GetEnvironmentVariable("TIDELOG_BENCH_PHASES") == "1";
         var window = new DesktopWindow(new WindowSettings(), (Width, Height), false, "bench");
-        var host = new GameHost(headless: false, seed: 1, store: new MemoryKeyValueStore()) { InputSource = window.Input };
-        var renderer = new RaylibRenderer(FontPath);
+        var renderer = new RaylibRenderer(StartupWarmth.FontPath);
         var timed = new TimedRenderer(renderer);
-        host.Renderer = timed;
         renderer.WarmGlyphs(LanguageFiles.Codepoints(LanguageFiles.LangDirectory));
-        window.BeginFrame(host);
-        host.Scenes.Register("Gallery", GalleryScene.Build);
-        host.Start("Gallery");
 
+        // The Gallery is deterministic for a seed and a fixed frame time, so a second host replays the
+        // very frames the first one measured; its raylib calls are recorded for the bare loop.
+        GameHost NewGallery()
+        {
+            var host = new GameHost(headless: false, seed: 1, store: new MemoryKeyValueStore()) { InputSource = window.Input, Renderer = timed };
+            window.BeginFrame(host);
+            host.Scenes.Register("Gallery", GalleryScene.Build);
+            host.Start("Gallery");
+            return host;
+        }
+
+        var game = NewGallery();
         void GameFrame()
         {
-            window.BeginFrame(host);
-            host.Frame(1f / 60);
+            window.BeginFrame(game);
+            game.Frame(1f / 60);
             window.Present(renderer.GameView);
         }
-
         for (int i = 0; i < WarmFrames; i++) GameFrame();
-        // Pick a frame with every effect at work: the main camera is in its radial-blur phase after 3 s.
-        var ops = new List<GpuOp>();
-        renderer.gpu.Recording = ops;
-        GameFrame();
-        renderer.gpu.Recording = null;
-
         timed.Watch.Reset();
-        var game = Measure(GameFrame);
+        var measuredGame = Measure(GameFrame);
         double rendererMs = timed.Watch.Elapsed.TotalMilliseconds / MeasuredFrames;
 
+        // The renderer's own work: further frames with the raylib calls skipped.
+        renderer.gpu.Dry = true;
+        timed.Watch.Reset();
+        var dry = Measure(() => game.Frame(1f / 60));
+        renderer.gpu.Dry = false;
+        if (phases)
+            Console.WriteLine($"render: without raylib calls  host frame {dry.wall:F3} ms, of which the renderer {timed.Watch.Elapsed.TotalMilliseconds / MeasuredFrames:F3} ms");
+
+        var twin = NewGallery();
+        for (int i = 0; i < WarmFrames; i++) { window.BeginFrame(twin); twin.Frame(1f / 60); }
+        var frames = new List<List<GpuOp>>();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            var ops = new List<GpuOp>(1024);
+            renderer.gpu.Recording = ops;
+            window.BeginFrame(twin);
+            twin.Frame(1f / 60);
+            renderer.gpu.Recording = null;
+            frames.Add(ops);
+        }
+
         var view = renderer.GameView;
+        int next = 0;
         void BareFrame()
         {
-            window.BeginFrame(host);
-            Gpu.Replay(ops);
+            window.BeginFrame(twin);
+            Gpu.Replay(frames[next++ % frames.Count]);
             window.Present(view);
         }
-        for (int i = 0; i < WarmFrames / 3; i++) BareFrame();
+        for (int i = 0; i < 10; i++) BareFrame();
+        next = 0;
         var bare = Measure(BareFrame);
-
-        // Alternate once more so drift of the machine shows up in neither side alone.
-        var game2 = Measure(GameFrame);
-        var bare2 = Measure(BareFrame);
+        int opsPerFrame = (int)frames.Average(f => f.Count);
         renderer.Dispose();
         window.Dispose();
-        return (((game.wall + game2.wall) / 2, (game.cpu + game2.cpu) / 2), ((bare.wall + bare2.wall) / 2, (bare.cpu + bare2.cpu) / 2), rendererMs, ops.Count);
+        return (measuredGame, bare, rendererMs, opsPerFrame);
     }
 
     static (double wall, double cpu) Measure(Action frame)
@@ -167,14 +190,5 @@ public static class RenderBench
         proc.Refresh();
         double cpu = (proc.TotalProcessorTime - cpu0).TotalMilliseconds / MeasuredFrames;
         return (wall, cpu);
-    }
-
-    static string? FontPath
-    {
-        get
-        {
-            var path = Path.Combine(LanguageFiles.ContentRoot, "fonts", "wqy-microhei-subset.ttf");
-            return File.Exists(path) ? path : null;
-        }
     }
 }

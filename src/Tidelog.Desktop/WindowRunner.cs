@@ -43,7 +43,7 @@ public static class WindowRunner
         // A screenshot run is a regression check: the same seed every time.
         int seed = options.Screenshot is null ? Environment.TickCount : ScreenshotSeed;
         var host = new GameHost(headless: false, seed: seed, store: store) { InputSource = window.Input };
-        using var renderer = new RaylibRenderer(FontPath);
+        using var renderer = new RaylibRenderer(StartupWarmth.FontPath, StartupWarmth.TakeGlyphs());
         host.Renderer = renderer;
         renderer.WarmGlyphs(LanguageFiles.Codepoints(LanguageFiles.LangDirectory));
         var launcher = new GameLauncher(options, host, output);
@@ -88,14 +88,5 @@ public static class WindowRunner
         window.SaveIfChanged(store);
         output.Flush();
         return code;
-    }
-
-    static string? FontPath
-    {
-        get
-        {
-            var path = Path.Combine(LanguageFiles.ContentRoot, "fonts", "wqy-microhei-subset.ttf");
-            return File.Exists(path) ? path : null;
-        }
     }
 }

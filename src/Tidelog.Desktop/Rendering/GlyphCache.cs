@@ -9,8 +9,10 @@ internal readonly record struct Glyph(uint TextureId, int TextureWidth, int Text
 /// <summary>
 /// Glyphs of the bundled font, rasterized on demand into pages. raylib only rasterizes the codepoints it
 /// is given, so a page is made for each batch of codepoints not seen before: ASCII at start-up, the
-/// characters of a text the first time it is drawn, and the language files' characters a few at a time
-/// in idle frames. Pages are premultiplied and mipmapped (on the CPU) so text scales down cleanly.
+/// characters of a text the first time it is drawn, and the language files' characters in idle frames.
+/// The start-up pages can be rasterized ahead on worker threads (<see cref="PreparedGlyphs"/>); only
+/// their upload waits for the window. Pages are premultiplied and mipmapped on the CPU so text scales
+/// down cleanly.
 /// </summary>
 internal sealed unsafe class GlyphCache : IDisposable
 {
@@ -29,14 +31,25 @@ internal sealed unsafe class GlyphCache : IDisposable
     public int PageCount => pages.Count;
     public int GlyphCount => glyphs.Count;
 
-    public GlyphCache(string? fontPath, int baseSize = 64)
+    public GlyphCache(string? fontPath, int baseSize = 64, PreparedGlyphs? prepared = null)
     {
         BaseSize = baseSize;
-        if (fontPath is not null && File.Exists(fontPath)) fontData = File.ReadAllBytes(fontPath);
-        var ascii = new List<int>();
-        for (int c = 0x20; c < 0x7F; c++) ascii.Add(c);
-        Rasterize(ascii);
+        if (prepared is not null && prepared.Size == baseSize && prepared.FontData.Result is { } data)
+        {
+            fontData = data;
+            if (prepared.Ascii.Result is { } page) Upload(page);
+            pendingPages.AddRange(prepared.Later);
+        }
+        else if (fontPath is not null && File.Exists(fontPath)) fontData = File.ReadAllBytes(fontPath);
+        if (!glyphs.ContainsKey('A'))
+        {
+            var ascii = new List<int>();
+            for (int c = 0x20; c < 0x7F; c++) ascii.Add(c);
+            Rasterize(ascii);
+        }
     }
+
+    readonly List<Task<CpuPage?>> pendingPages = new();
 
     /// <summary>Queues codepoints to rasterize in idle time (the language files' characters).</summary>
     public void QueueWarm(IEnumerable<int> codepoints)
@@ -44,9 +57,22 @@ internal sealed unsafe class GlyphCache : IDisposable
         foreach (int c in codepoints) if (!glyphs.ContainsKey(c)) warm.Enqueue(c);
     }
 
-    /// <summary>Rasterizes up to <paramref name="max"/> queued codepoints; returns how many are still queued.</summary>
+    /// <summary>
+    /// Idle-time work: uploads one page rasterized ahead on a worker if one is ready, else rasterizes up
+    /// to <paramref name="max"/> queued codepoints. Returns the work left (pages and codepoints).
+    /// </summary>
     public int WarmStep(int max)
     {
+        for (int i = 0; i < pendingPages.Count; i++)
+        {
+            if (!pendingPages[i].IsCompleted) continue;
+            var page = pendingPages[i].Result;
+            pendingPages.RemoveAt(i);
+            if (page is not null) Upload(page, keepExisting: true);
+            return pendingPages.Count + warm.Count;
+        }
+        // Pages still being rasterized ahead will bring most queued codepoints: wait for them.
+        if (pendingPages.Count > 0) return pendingPages.Count + warm.Count;
         missing.Clear();
         while (warm.Count > 0 && missing.Count < max)
         {
@@ -54,7 +80,7 @@ internal sealed unsafe class GlyphCache : IDisposable
             if (!glyphs.ContainsKey(c) && !missing.Contains(c)) missing.Add(c);
         }
         if (missing.Count > 0) Rasterize(missing);
-        return warm.Count;
+        return pendingPages.Count + warm.Count;
     }
 
     /// <summary>Makes sure every codepoint of the text has a glyph (one new page for those that had none).</summary>
@@ -75,33 +101,61 @@ internal sealed unsafe class GlyphCache : IDisposable
     void Rasterize(List<int> codepoints)
     {
         if (fontData is null) { RasterizeFallback(codepoints); return; }
-        int count = codepoints.Count;
-        var cps = codepoints.ToArray();
-        GlyphInfo* infos;
-        fixed (byte* data = fontData)
-        fixed (int* cp = cps)
-            infos = Raylib.LoadFontData(data, fontData.Length, BaseSize, cp, count, FontType.Default);
-        if (infos == null) { RasterizeFallback(codepoints); return; }
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(infos, &recs, count, BaseSize, Padding, 0);
+        var page = RasterizeCpu(fontData, codepoints.ToArray(), BaseSize);
+        if (page is null) { RasterizeFallback(codepoints); return; }
+        Upload(page);
+    }
 
+    /// <summary>A page rasterized on the CPU and not yet uploaded.</summary>
+    internal sealed class CpuPage
+    {
+        public Image Atlas;
+        public int[] Codepoints = Array.Empty<int>();
+        public Rectangle[] Recs = Array.Empty<Rectangle>();
+        public (float offsetX, float offsetY, float advance)[] Metrics = Array.Empty<(float, float, float)>();
+    }
+
+    /// <summary>Rasterizes glyphs into a premultiplied, mipmapped atlas image. No GPU work: safe on a worker thread.</summary>
+    internal static CpuPage? RasterizeCpu(byte[] font, int[] cps, int size)
+    {
+        if (cps.Length == 0) return null;
+        int count = cps.Length;
+        GlyphInfo* infos;
+        fixed (byte* data = font)
+        fixed (int* cp = cps)
+            infos = Raylib.LoadFontData(data, font.Length, size, cp, count, FontType.Default);
+        if (infos == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(infos, &recs, count, size, Padding, 0);
         Raylib.ImageAlphaPremultiply(&atlas);
         // Mip levels made on the CPU: the driver's first mipmap generation costs far more (about 90 ms on llvmpipe).
         Raylib.ImageMipmaps(&atlas);
-        var tex = Raylib.LoadTextureFromImage(atlas);
+        var page = new CpuPage { Atlas = atlas, Codepoints = cps, Recs = new Rectangle[count], Metrics = new (float, float, float)[count] };
+        for (int i = 0; i < count; i++)
+        {
+            page.Recs[i] = recs[i];
+            page.Metrics[i] = (infos[i].OffsetX, infos[i].OffsetY, infos[i].AdvanceX != 0 ? infos[i].AdvanceX : recs[i].Width);
+        }
+        Raylib.UnloadFontData(infos, count);
+        Raylib.MemFree(recs);
+        return page;
+    }
+
+    void Upload(CpuPage page, bool keepExisting = false)
+    {
+        var tex = Raylib.LoadTextureFromImage(page.Atlas);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         pages.Add(tex);
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < page.Codepoints.Length; i++)
         {
-            var r = recs[i];
+            if (keepExisting && glyphs.ContainsKey(page.Codepoints[i])) continue;
+            var r = page.Recs[i];
             var src = new Rectangle(r.X - Padding, r.Y - Padding, r.Width + 2 * Padding, r.Height + 2 * Padding);
-            float advance = infos[i].AdvanceX != 0 ? infos[i].AdvanceX : r.Width;
-            glyphs[cps[i]] = new Glyph(tex.Id, tex.Width, tex.Height, src, infos[i].OffsetX - Padding, infos[i].OffsetY - Padding, advance);
+            var (ox, oy, adv) = page.Metrics[i];
+            glyphs[page.Codepoints[i]] = new Glyph(tex.Id, tex.Width, tex.Height, src, ox - Padding, oy - Padding, adv);
         }
-        Raylib.UnloadImage(atlas);
-        Raylib.UnloadFontData(infos, count);
-        Raylib.MemFree(recs);
+        Raylib.UnloadImage(page.Atlas);
     }
 
     /// <summary>Without the bundled font, raylib's own font covers ASCII; anything else draws as its "?".</summary>
@@ -145,3 +199,33 @@ internal static class TextExtensions
     }
 }
 
+
+/// <summary>Glyph pages rasterized on worker threads while the window opens; each set is used by one renderer.</summary>
+internal sealed class PreparedGlyphs
+{
+    public int Size;
+    public required Task<byte[]?> FontData;
+    public required Task<GlyphCache.CpuPage?> Ascii;
+    public List<Task<GlyphCache.CpuPage?>> Later = new();
+
+    /// <summary>Starts reading the font and rasterizing ASCII, then the other codepoints in pages of a few hundred.</summary>
+    public static PreparedGlyphs Start(string? fontPath, Func<IEnumerable<int>> codepoints, int size = 64)
+    {
+        var data = Task.Run(() => fontPath is not null && File.Exists(fontPath) ? File.ReadAllBytes(fontPath) : null);
+        var ascii = data.ContinueWith(t => t.Result is { } f ? GlyphCache.RasterizeCpu(f, Enumerable.Range(0x20, 0x7F - 0x20).ToArray(), size) : null);
+        var prepared = new PreparedGlyphs { Size = size, FontData = data, Ascii = ascii };
+        var rest = data.ContinueWith(t => codepoints().Where(c => c >= 0x7F).Distinct().ToArray());
+        for (int chunk = 0; chunk < 8; chunk++)
+        {
+            int index = chunk;
+            prepared.Later.Add(Task.WhenAll(data, rest).ContinueWith(_ =>
+            {
+                var all = rest.Result;
+                int per = Math.Max(1, (all.Length + 7) / 8);
+                var part = all.Skip(index * per).Take(per).ToArray();
+                return data.Result is { } f && part.Length > 0 ? GlyphCache.RasterizeCpu(f, part, size) : null;
+            }));
+        }
+        return prepared;
+    }
+}

@@ -29,49 +29,56 @@ internal struct GpuOp
 internal sealed class Gpu
 {
     public List<GpuOp>? Recording;
+    /// <summary>Skip the raylib calls (the benchmark measures the renderer's own CPU work this way).</summary>
+    public bool Dry;
 
     void Rec(in GpuOp op) => Recording?.Add(op);
 
-    public void BeginTarget(RenderTexture2D t) { Rec(new GpuOp { Kind = GpuOpKind.BeginTarget, Target = t }); Raylib.BeginTextureMode(t); }
-    public void EndTarget() { Rec(new GpuOp { Kind = GpuOpKind.EndTarget }); Raylib.EndTextureMode(); }
-    public void Scissor(int x, int y, int w, int h) { Rec(new GpuOp { Kind = GpuOpKind.Scissor, X = x, Y = y, W = w, H = h }); Raylib.BeginScissorMode(x, y, w, h); }
-    public void EndScissor() { Rec(new GpuOp { Kind = GpuOpKind.EndScissor }); Raylib.EndScissorMode(); }
-    public void Clear(RColor c) { Rec(new GpuOp { Kind = GpuOpKind.Clear, C0 = c }); Raylib.ClearBackground(c); }
-    public void BlendPremultiplied() { Rec(new GpuOp { Kind = GpuOpKind.BlendPremultiplied }); Raylib.BeginBlendMode(BlendMode.AlphaPremultiply); }
+    public void BeginTarget(RenderTexture2D t) { Rec(new GpuOp { Kind = GpuOpKind.BeginTarget, Target = t }); if (Dry) return; Raylib.BeginTextureMode(t); }
+    public void EndTarget() { Rec(new GpuOp { Kind = GpuOpKind.EndTarget }); if (Dry) return; Raylib.EndTextureMode(); }
+    public void Scissor(int x, int y, int w, int h) { Rec(new GpuOp { Kind = GpuOpKind.Scissor, X = x, Y = y, W = w, H = h }); if (Dry) return; Raylib.BeginScissorMode(x, y, w, h); }
+    public void EndScissor() { Rec(new GpuOp { Kind = GpuOpKind.EndScissor }); if (Dry) return; Raylib.EndScissorMode(); }
+    public void Clear(RColor c) { Rec(new GpuOp { Kind = GpuOpKind.Clear, C0 = c }); if (Dry) return; Raylib.ClearBackground(c); }
+    public void BlendPremultiplied() { Rec(new GpuOp { Kind = GpuOpKind.BlendPremultiplied }); if (Dry) return; Raylib.BeginBlendMode(BlendMode.AlphaPremultiply); }
 
     /// <summary>Writes source pixels as they are (blits and composites of opaque pictures).</summary>
     public void BlendReplace()
     {
         Rec(new GpuOp { Kind = GpuOpKind.BlendReplace });
+        if (Dry) return;
         Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.Custom);
     }
 
-    public void EndBlend() { Rec(new GpuOp { Kind = GpuOpKind.EndBlend }); Raylib.EndBlendMode(); }
-    public void BeginShader(RShader s) { Rec(new GpuOp { Kind = GpuOpKind.BeginShader, Shader = s }); Raylib.BeginShaderMode(s); }
-    public void EndShader() { Rec(new GpuOp { Kind = GpuOpKind.EndShader }); Raylib.EndShaderMode(); }
+    public void EndBlend() { Rec(new GpuOp { Kind = GpuOpKind.EndBlend }); if (Dry) return; Raylib.EndBlendMode(); }
+    public void BeginShader(RShader s) { Rec(new GpuOp { Kind = GpuOpKind.BeginShader, Shader = s }); if (Dry) return; Raylib.BeginShaderMode(s); }
+    public void EndShader() { Rec(new GpuOp { Kind = GpuOpKind.EndShader }); if (Dry) return; Raylib.EndShaderMode(); }
 
     public void Uniform(RShader s, int loc, float v)
     {
         Rec(new GpuOp { Kind = GpuOpKind.UniformFloat, Shader = s, Location = loc, Value = new Vector4(v, 0, 0, 0) });
+        if (Dry) return;
         Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Float);
     }
 
     public void Uniform(RShader s, int loc, Vector4 v)
     {
         Rec(new GpuOp { Kind = GpuOpKind.UniformVec4, Shader = s, Location = loc, Value = v });
+        if (Dry) return;
         Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec4);
     }
 
     public void Uniform(RShader s, int loc, Texture2D t)
     {
         Rec(new GpuOp { Kind = GpuOpKind.UniformTexture, Shader = s, Location = loc, Texture = t });
+        if (Dry) return;
         Raylib.SetShaderValueTexture(s, loc, t);
     }
 
     public void DrawTexture(Texture2D t, Rectangle src, Rectangle dst)
     {
         Rec(new GpuOp { Kind = GpuOpKind.DrawTexture, Texture = t, Source = src, Dest = dst });
+        if (Dry) return;
         Raylib.DrawTexturePro(t, src, dst, Vector2.Zero, 0, RColor.White);
     }
 
@@ -79,6 +86,7 @@ internal sealed class Gpu
     public void Quad(uint tex, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 ta, Vector2 tb, Vector2 tc, Vector2 td, RColor ca, RColor cb, RColor cc, RColor cd)
     {
         Recording?.Add(new GpuOp { Kind = GpuOpKind.Quad, TextureId = tex, P0 = a, P1 = b, P2 = c, P3 = d, T0 = ta, T1 = tb, T2 = tc, T3 = td, C0 = ca, C1 = cb, C2 = cc, C3 = cd });
+        if (Dry) return;
         Rlgl.CheckRenderBatchLimit(4);
         // Begin before SetTexture: switching the batch's mode resets its texture.
         Rlgl.Begin(DrawMode.Quads);
@@ -90,6 +98,7 @@ internal sealed class Gpu
     public void Triangle(uint tex, Vector2 a, Vector2 b, Vector2 c, Vector2 ta, Vector2 tb, Vector2 tc, RColor col)
     {
         Recording?.Add(new GpuOp { Kind = GpuOpKind.Triangle, TextureId = tex, P0 = a, P1 = b, P2 = c, T0 = ta, T1 = tb, T2 = tc, C0 = col });
+        if (Dry) return;
         Rlgl.CheckRenderBatchLimit(3);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(tex);

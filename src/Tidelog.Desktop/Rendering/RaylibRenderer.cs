@@ -41,7 +41,6 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     RenderTexture2D gameView;
     bool hasGameView;
     uint currentShader;
-    RShader activeShader;
     float time;
 
     public RenderStats Stats;
@@ -50,9 +49,12 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     public int WarmGlyphsLeft { get; private set; }
 
     /// <param name="fontPath">The bundled font; without it only Latin text draws.</param>
-    public RaylibRenderer(string? fontPath)
+    public RaylibRenderer(string? fontPath) : this(fontPath, null) { }
+
+    /// <param name="prepared">Glyph pages rasterized ahead on workers (used once).</param>
+    internal RaylibRenderer(string? fontPath, PreparedGlyphs? prepared)
     {
-        glyphs = new GlyphCache(fontPath);
+        glyphs = new GlyphCache(fontPath, prepared: prepared);
         Compile(EShader.GuiText, GlslSources.Silhouette);
         Compile(EShader.RadialBlur, GlslSources.RadialBlur, GlslSources.RadialMix);
         Compile(EShader.BlurCamera, GlslSources.BlurCamera);
@@ -348,7 +350,6 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         if (currentShader != 0) gpu.EndShader();
         if (shader is { } sh) gpu.BeginShader(sh);
         currentShader = id;
-        if (shader is { } a) activeShader = a;
     }
 
     static RColor Premul(EColor c, bool additive)

@@ -83,7 +83,12 @@ public sealed class RenderWorld
     }
 
     internal void AddCamera(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
-    internal void RemoveCamera(Camera c) => cameras.Remove(c);
+    internal void RemoveCamera(Camera c)
+    {
+        cameras.Remove(c);
+        // A camera that stops drawing gives its picture back, so scene changes do not pile up targets.
+        if (c.picture is not null) { retired.Add(c.picture); c.picture = null; }
+    }
 
     static readonly Comparison<Renderer> drawOrder = (a, b) =>
     {

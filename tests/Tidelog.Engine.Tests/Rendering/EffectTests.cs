@@ -353,3 +353,32 @@ public class ImageEffectTests
         Assert.Equal(0, ripple.ActiveCount);
     }
 }
+
+public class CameraPictureTests
+{
+    [Fact]
+    public void A_destroyed_camera_hands_its_picture_back_to_be_freed()
+    {
+        var f = new RenderFixture();
+        f.Host.RunFrames(1);
+        var picture = f.Host.Rendering.Frames[0].Source;
+        f.Host.Destroy(f.Camera.GameObject);
+        f.Host.RunFrames(2); // it still draws the frame it is destroyed in
+        Assert.Empty(f.Host.Rendering.Frames);
+        var retired = new List<RenderTexture>();
+        f.Host.Rendering.TakeRetiredTargets(retired);
+        Assert.Contains(picture, retired);
+    }
+
+    [Fact]
+    public void The_picture_follows_the_viewport_size()
+    {
+        var f = new RenderFixture();
+        f.Camera.Viewport = new Rect(0.5f, 0, 0.25f, 0.5f);
+        f.Host.RunFrames(1);
+        var frame = f.Host.Rendering.Frames[0];
+        Assert.Equal((180, 640), (frame.Source.Width, frame.Source.Height));
+        Assert.Same(frame.Source, frame.Output);
+        Assert.Equal(new Rect(360, 0, 180, 640), f.Camera.PixelRect);
+    }
+}

@@ -216,7 +216,23 @@ public static class GalleryScene
         director.RingLabel = ringLabel;
         director.EffectLabel = effectLabel;
         director.EffectCaption = text.EffectCaption;
-        // A synthesized sound plays here once the engine's audio sources exist in this tree.
+
+        // Sound check: every synthesized effect and loop, chosen with the arrow keys.
+        var mix = Audio.GameMixer.Configure(host.Audio);
+        var board = host.CreateObject("SoundBoard").AddComponent<GallerySoundBoard>();
+        board.EffectSource = Speaker(host, board.Transform, "Effect", mix.Game, loop: false);
+        board.MusicSource = Speaker(host, board.Transform, "Music", mix.Score, loop: true);
+        board.Label = UiText(host, root, "SoundLabel", "", 22, TextAnchor.MiddleCenter, new Vector2(0, TileBottom + TileHeight), new Vector2(1, TileBottom + TileHeight),
+            new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(0, 32), Color.FromHex("#9FD8E6"));
+    }
+
+    static AudioSource Speaker(GameHost host, Transform parent, string name, AudioMixerGroup group, bool loop)
+    {
+        var source = host.CreateObject(name, parent).AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Loop = loop;
+        source.OutputGroup = group;
+        return source;
     }
 
     /// <summary>D from its parts (legs behind the bell, eyes and lamp in front), with a trail and bubbles.</summary>
