@@ -9,4 +9,5 @@ if (Want("physics")) PhysicsBench.Run(Console.Out);
 if (Want("audio")) AudioBench.Run();
 // Needs a display (xvfb-run); prints "skipped" without one.
 if (Want("render")) RenderBench.Run(Console.Out);
+if (Want("stage")) StageBench.Run(Console.Out);
 return 0;

@@ -5,7 +5,7 @@ using Tidelog.Game;
 namespace Tidelog.Bench;
 
 /// <summary>
-/// Frame cost of a busy story stage, headless: the last stage with a wave every second (about a dozen
+/// Frame cost of a busy story stage, headless: the last stage with a wave every 0.85 s (about a dozen
 /// carriers with their trash and fish in flight), D swimming invincibly through them, the HUD running.
 /// Prints CPU time and bytes allocated per frame.
 /// </summary>
@@ -23,7 +23,7 @@ public static class StageBench
         var waves = host.FindObjectOfType<WaveManager>()!;
         host.RunUntil(() => !d.IsGamePause && !d.TimeToMoveToInitPos && d.InitPosY != 0, 30);
         for (int i = 0; i < waves.FishAmount.Length; i++) waves.FishAmount[i] = 10_000;
-        waves.Interval = 1f;
+        waves.Interval = 0.85f;
         d.DHit.InvincibleLock = true;
         host.RunSeconds(14); // fill the screen with waves
         int onScreen = host.FindGameObjectsWithTag("Wave").Length;
