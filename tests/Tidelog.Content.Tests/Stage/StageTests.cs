@@ -7,7 +7,7 @@ namespace Tidelog.Content.Tests;
 /// <summary>A story stage played end to end on the headless clock, through the same pointer a player uses.</summary>
 public class StageTests
 {
-    static ContentKit.Run Stage(int number, bool autoplay = false, Action<GameData>? record = null)
+    internal static ContentKit.Run Stage(int number, bool autoplay = false, Action<GameData>? record = null)
     {
         var args = autoplay ? new[] { "--scene", "Stage" + number, "--autoplay" } : new[] { "--scene", "Stage" + number };
         var run = ContentKit.Boot(args, store: ContentKit.Seeded(d => { d.Lang = 3; record?.Invoke(d); }));
@@ -16,14 +16,14 @@ public class StageTests
     }
 
     /// <summary>Runs until D has swum in and the HUD is up.</summary>
-    static DManager Arrived(ContentKit.Run run)
+    internal static DManager Arrived(ContentKit.Run run)
     {
         var d = run.Find<DManager>();
         Assert.True(run.Host.RunUntil(() => !d.IsGamePause && !d.TimeToMoveToInitPos && d.InitPosY != 0, 20));
         return d;
     }
 
-    static void Tap(GameHost host, GameObject button)
+    internal static void Tap(GameHost host, GameObject button)
     {
         host.Pointer.Press(button.Transform.Position.XY());
         host.RunFrames(2);
