@@ -8,12 +8,15 @@ public sealed partial class DManager
 {
     float LowPointY => InitPosY - DInfo.RestartDistance;
 
-    public void RecoverSetting()
+    public void RecoverSetting() => PrepareRecovery(DInfo.AdjustSpeed);
+
+    /// <summary>The set-up every recovery shares: sink point, effects off, world speed, aim reset.</summary>
+    void PrepareRecovery(float worldSpeed)
     {
         NewInitPos = new Vector2(DInfo.PosX, LowPointY);
         StopIfPlaying(ChargingEffect);
         StopIfPlaying(SwimmingEffect);
-        stageManager.MainSpeed = DInfo.AdjustSpeed;
+        stageManager.MainSpeed = worldSpeed;
         DAiming.PosX = DAiming.InitAimingPos.X;
         DAiming.PosY = DAiming.InitAimingPos.Y;
         DAiming.isIniting = true;

@@ -62,16 +62,7 @@ public sealed partial class DManager
         if (!UltimateRecoverSettingLock)
         {
             UltimateRecoverSettingLock = true;
-            NewInitPos = new Vector2(DInfo.PosX, LowPointY);
-            StopIfPlaying(ChargingEffect);
-            StopIfPlaying(SwimmingEffect);
-            stageManager.MainSpeed = DUltimate.AdjustSpeed;
-            DAiming.PosX = DAiming.InitAimingPos.X;
-            DAiming.PosY = DAiming.InitAimingPos.Y;
-            DAiming.isIniting = true;
-            DRigibody.MoveRotation(0);
-            RestartLock = false;
-            SprintSpeed = SprintSpeed_temp;
+            PrepareRecovery(DUltimate.AdjustSpeed);
         }
         StepToward(NewInitPos, DUltimate.AdjustSpeed);
         float y = DInfo.PosY, y1 = LowPointY;
