@@ -7,4 +7,7 @@ bool Want(string name) => only.Count == 0 || only.Contains(name);
 if (Want("core")) CoreBench.Run(Console.Out);
 if (Want("physics")) PhysicsBench.Run(Console.Out);
 if (Want("audio")) AudioBench.Run();
+// Needs a display (xvfb-run); prints "skipped" without one.
+if (Want("render")) RenderBench.Run(Console.Out);
+if (Want("stage")) StageBench.Run(Console.Out);
 return 0;

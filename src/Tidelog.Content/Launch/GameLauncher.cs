@@ -25,6 +25,8 @@ public sealed class GameLauncher
         this.options = options;
         this.output = output;
         Host = host;
+        // The bot plays through the same pointer a player uses: it gets its own finger from the start.
+        if (options.Autoplay && host.InputSource is not AutoplayInput) host.InputSource = new AutoplayInput(host.InputSource);
         if (options.Trace)
         {
             host.SceneLoadRequested += n => output.WriteLine($"load: {n}");

@@ -24,6 +24,7 @@ public static class SceneCatalog
             IntroScene.Build(h, t);
         });
         host.Scenes.Register("Gallery", GalleryScene.Build);
+        StageScene.RegisterAll(host, options.Autoplay);
         host.MissingSceneBuilder = MissingScene.Build;
     }
 

@@ -36,12 +36,12 @@ internal static class GlslSources
             vec4 sum = vec4(0.0);
             const int taps = 12;
             for (int i = 0; i < taps; i++)
-                sum += texture(texture0, fragTexCoord + dir * (float(i) * 0.011 * _BlurFactor));
+                sum += texture(texture0, fragTexCoord + dir * (float(i) * 0.005 * _BlurFactor));
             finalColor = sum / float(taps);
         }
         """;
 
-    /// <summary>"Custom/RadialBlur" pass 1: the sharp picture near the centre, the blurred one away from it.</summary>
+    /// <summary>"Custom/RadialBlur" pass 1: the sharp picture near the centre, partly blurred away from it.</summary>
     public const string RadialMix = Header + """
         uniform sampler2D _BlurTex;
         uniform float _LerpFactor;
@@ -51,7 +51,8 @@ internal static class GlslSources
             vec4 sharp = texture(texture0, fragTexCoord);
             vec4 blurred = texture(_BlurTex, fragTexCoord);
             float d = distance(fragTexCoord, _BlurCenter.xy);
-            finalColor = mix(sharp, blurred, clamp(d * _LerpFactor, 0.0, 1.0));
+            // Clear around D, streaked toward the edges, but never so much that the trash stops reading.
+            finalColor = mix(sharp, blurred, clamp((d - 0.1) * _LerpFactor * 0.5, 0.0, 0.55));
         }
         """;
 

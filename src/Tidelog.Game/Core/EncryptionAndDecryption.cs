@@ -10,16 +10,16 @@ namespace Tidelog.Game;
 /// </summary>
 public static class EncryptionAndDecryption
 {
-    static string? hash;
+    static string? currentPassPhrase;
 
     /// <summary>Sets the pass phrase for the rest of the run.</summary>
     public static void UsePassPhrase(string passPhrase)
     {
         ArgumentException.ThrowIfNullOrEmpty(passPhrase);
-        hash = passPhrase;
+        currentPassPhrase = passPhrase;
     }
 
-    static string PassPhrase => hash ?? throw new InvalidOperationException("The save pass phrase has not been set.");
+    static string PassPhrase => currentPassPhrase ?? throw new InvalidOperationException("The save pass phrase has not been set.");
 
     /// <summary>Plain text in, Base64 out; never fails on text.</summary>
     public static string Encrypt(string input) => Encrypt(input, PassPhrase);

@@ -64,4 +64,23 @@ public class GallerySceneTests
         Assert.True(host.FindObjectsOfType<ParticleSystem>().Sum(p => p.ParticleCount) > 10);
         Assert.Contains(host.Overlay.Commands, c => c.Depth == 0);
     }
+
+    [Fact]
+    public void Sound_board_walks_every_effect_and_loop_and_plays_the_chosen_one()
+    {
+        var host = Boot();
+        host.RunFrames(2);
+        var board = host.FindObjectOfType<GallerySoundBoard>()!;
+        Assert.True(board.EffectSource!.IsPlaying);                     // the start chime
+        Assert.Contains("MAIN", board.Names);
+        Assert.Contains(Tidelog.Content.Audio.SoundNames.Hit[2], board.Names);
+
+        void Tap(Key k) { host.Pointer.SetKey(k, true); host.RunFrames(1); host.Pointer.SetKey(k, false); host.RunFrames(1); }
+        Tap(Key.Left);                                                  // wraps to the last entry: a music loop
+        Assert.Equal(board.Names[^1], board.Current);
+        Tap(Key.Space);
+        Assert.True(board.MusicSource!.IsPlaying);
+        Assert.Contains(board.Current, board.Label!.Value);
+        Assert.Empty(host.Errors);
+    }
 }

@@ -89,7 +89,7 @@ public sealed class GalleryDirector : Behaviour
     protected override void LateUpdate()
     {
         if (MainCamera is null || D is null) return;
-        var blur = MainCamera.GetComponent<GalleryRadialBlur>();
+        var blur = MainCamera.GetComponent<Game.RadialBlurEffect>();
         if (blur is null) return;
         var s = MainCamera.WorldToScreenPoint(D.Position);
         blur.blurCenter = new Vector2(s.X / MainCamera.PixelWidth, s.Y / MainCamera.PixelHeight);
@@ -120,7 +120,7 @@ public sealed class GalleryDirector : Behaviour
         if (p == phase || MainCamera is null) return;
         phase = p;
         var go = MainCamera.GameObject;
-        SetEnabled(go.GetComponent<GalleryRadialBlur>(), p == 1);
+        SetEnabled(go.GetComponent<Game.RadialBlurEffect>(), p == 1);
         SetEnabled(go.GetComponent<GalleryBlur>(), p == 2);
         SetEnabled(go.GetComponent<GalleryDistortion>(), p == 3);
         SetEnabled(go.GetComponent<ScreenRipple>(), p == 4);

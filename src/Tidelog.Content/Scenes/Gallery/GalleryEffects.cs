@@ -3,37 +3,6 @@ using Tidelog.Engine;
 
 namespace Tidelog.Content;
 
-/// <summary>
-/// The radial blur as the stage uses it: the picture copied into a quarter-size target, blurred toward
-/// the centre by pass 0, then mixed with the sharp picture by pass 1 ("_BlurTex", "_LerpFactor").
-/// </summary>
-public sealed class GalleryRadialBlur : ImageEffect
-{
-    public float blurFactor = 1f;
-    public float lerpFactor = 2f;
-    public int downSampleFactor = 2;
-    public Vector2 blurCenter = new(0.5f, 0.5f);
-    Material? material;
-
-    protected override void OnRenderImage(RenderTexture source, RenderTexture destination)
-    {
-        material ??= Shader.Find(Shader.RadialBlur) is { } s ? new Material(s) : null;
-        if (material is null || lerpFactor == 0) { Graphics.Blit(source, destination); return; }
-        int w = source.Width >> downSampleFactor, h = source.Height >> downSampleFactor;
-        var small = RenderTexture.GetTemporary(w, h);
-        var blurred = RenderTexture.GetTemporary(w, h);
-        Graphics.Blit(source, small);
-        material.SetFloat("_BlurFactor", blurFactor);
-        material.SetVector("_BlurCenter", new Vector4(blurCenter.X, blurCenter.Y, 0, 0));
-        Graphics.Blit(small, blurred, material, 0);
-        material.SetTexture("_BlurTex", blurred);
-        material.SetFloat("_LerpFactor", lerpFactor);
-        Graphics.Blit(source, destination, material, 1);
-        RenderTexture.ReleaseTemporary(small);
-        RenderTexture.ReleaseTemporary(blurred);
-    }
-}
-
 /// <summary>The full-screen blur behind dialogs: "_TimeX", "_Radius", "_Factor", "_ScreenResolution", through a down-scaled target.</summary>
 public sealed class GalleryBlur : ImageEffect
 {

@@ -40,7 +40,7 @@ public static class GalleryScene
         var cam = camGo.AddComponent<Camera>();
         cam.BackgroundColor = Color.FromHex("#061229");
         camGo.AddComponent<CameraShake>();
-        camGo.AddComponent<GalleryRadialBlur>().Enabled = false;
+        RadialBlur(camGo, 2f).Enabled = false;
         camGo.AddComponent<GalleryBlur>().Enabled = false;
         var mainDistortion = camGo.AddComponent<GalleryDistortion>();
         mainDistortion.NoiseTexture = art.Texture("Noise");
@@ -60,7 +60,7 @@ public static class GalleryScene
             c.Viewport = new Rect(gap + i * (TileWidth + gap), TileBottom, TileWidth, TileHeight);
             tiles[i] = c;
         }
-        tiles[0].GameObject.AddComponent<GalleryRadialBlur>().lerpFactor = 2.5f;
+        RadialBlur(tiles[0].GameObject, 2.5f);
         tiles[1].GameObject.AddComponent<GalleryBlur>();
         var tileDistortion = tiles[2].GameObject.AddComponent<GalleryDistortion>();
         tileDistortion.NoiseTexture = art.Texture("Noise");
@@ -216,7 +216,32 @@ public static class GalleryScene
         director.RingLabel = ringLabel;
         director.EffectLabel = effectLabel;
         director.EffectCaption = text.EffectCaption;
-        // A synthesized sound plays here once the engine's audio sources exist in this tree.
+
+        // Sound check: every synthesized effect and loop, chosen with the arrow keys.
+        var mix = Audio.GameMixer.Configure(host.Audio);
+        var board = host.CreateObject("SoundBoard").AddComponent<GallerySoundBoard>();
+        board.EffectSource = Speaker(host, board.Transform, "Effect", mix.Game, loop: false);
+        board.MusicSource = Speaker(host, board.Transform, "Music", mix.Score, loop: true);
+        board.Label = UiText(host, root, "SoundLabel", "", 22, TextAnchor.MiddleCenter, new Vector2(0, TileBottom + TileHeight), new Vector2(1, TileBottom + TileHeight),
+            new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(0, 32), Color.FromHex("#9FD8E6"));
+    }
+
+    /// <summary>The stage's own radial blur; with no D in the scene it stays centred where the director puts it.</summary>
+    static Game.RadialBlurEffect RadialBlur(GameObject camera, float lerpFactor)
+    {
+        var blur = camera.AddComponent<Game.RadialBlurEffect>();
+        blur.shader = Shader.Find(Shader.RadialBlur);
+        blur.lerpFactor = lerpFactor;
+        return blur;
+    }
+
+    static AudioSource Speaker(GameHost host, Transform parent, string name, AudioMixerGroup group, bool loop)
+    {
+        var source = host.CreateObject(name, parent).AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Loop = loop;
+        source.OutputGroup = group;
+        return source;
     }
 
     /// <summary>D from its parts (legs behind the bell, eyes and lamp in front), with a trail and bubbles.</summary>

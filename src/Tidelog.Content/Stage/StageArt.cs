@@ -1,0 +1,614 @@
+using SkiaSharp;
+using Tidelog.Content.Art;
+using Tidelog.Engine;
+
+namespace Tidelog.Content;
+
+/// <summary>
+/// The stage's own pictures as small SkiaSharp recipes: forty fish facing left, the trash kinds, the HUD
+/// icons, digits, masks and hints. <see cref="Prepare"/> draws them all at once into one atlas (shared by
+/// every stage of the process); D, the panels, buttons, the ring and the motes come from the game's atlas.
+/// </summary>
+public static class StageArt
+{
+    const float Ppu = 100f;
+    static readonly SKColor DCyan = new(0x5F, 0xF2, 0xE6);
+    static readonly object gate = new();
+    static ArtAtlas? atlas;
+    static List<ArtRecipe>? collecting;
+    static readonly Dictionary<string, Sprite> late = new();
+    static string? fontPath;
+
+    public static readonly string[] IconKinds =
+        ["time", "health", "electric", "pointer", "resume", "menu", "reborn", "ok", "plastic", "brokenheart", "cancel", "paused"];
+
+    /// <summary>Draws every stage picture into one atlas, once per process: each accessor below is its own recipe.</summary>
+    public static void Prepare(StageTables tables, string contentPath)
+    {
+        lock (gate)
+        {
+            if (atlas is not null) return;
+            var font = Path.Combine(contentPath, "fonts", "wqy-microhei-subset.ttf");
+            fontPath = File.Exists(font) ? font : null;
+            collecting = new List<ArtRecipe>();
+            foreach (var k in tables.Fish) Fish(k);
+            foreach (var k in tables.Trash) Trash(k);
+            foreach (var kind in IconKinds) Icon(kind);
+            foreach (var side in new[] { "left", "right", "top", "bottom" }) EdgeMask(side);
+            for (int d = 0; d < 10; d++) Digit(d);
+            for (int c = 1; c <= 5; c++) Backdrop(c);
+            CancelButton(); CancelHint(); Shock(); Padlock(); White(); Damage(); PowerBar(); PowerFull(); SegmentFrame(); SegmentFill();
+            var list = collecting;
+            collecting = null;
+            atlas = ArtAtlas.Build(list);
+        }
+    }
+
+    static readonly Sprite collected = new("Collecting", new Texture("Collecting", 1, 1, new byte[4]), new Rect(0, 0, 1, 1), new System.Numerics.Vector2(0.5f, 0.5f), Ppu);
+
+    static Sprite Cached(string key, int w, int h, Action<SKCanvas> recipe, float ppu = Ppu, System.Numerics.Vector4 border = default)
+    {
+        lock (gate)
+        {
+            if (collecting is { } list)
+            {
+                if (!list.Exists(r => r.Name == key))
+                    list.Add(new ArtRecipe { Name = key, Width = w, Height = h, PixelsPerUnit = ppu, Border = border, Draw = (c, _) => recipe(c) });
+                return collected;
+            }
+            if (atlas is not null && atlas.Contains(key)) return atlas.Sprite(key);
+            // A picture nobody prepared (a test building one template) is drawn on its own.
+            if (late.TryGetValue(key, out var s)) return s;
+            s = ArtAtlas.Build([new ArtRecipe { Name = key, Width = w, Height = h, PixelsPerUnit = ppu, Border = border, Draw = (c, _) => recipe(c) }]).Sprite(key);
+            late[key] = s;
+            return s;
+        }
+    }
+
+    /// <summary>A picture of the game's shared atlas (D's parts, panels, buttons, the ring, motes).</summary>
+    public static Sprite Game(string name) => GameArt.Sprite(name);
+
+    static SKColor Hex(string hex) => SKColor.Parse(hex);
+    static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Color = c, Style = SKPaintStyle.Fill };
+    static SKPaint Stroke(SKColor c, float w) => new() { IsAntialias = true, Color = c, Style = SKPaintStyle.Stroke, StrokeWidth = w, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+
+    // Fish -----------------------------------------------------------------------------------
+
+    /// <summary>One fish of a kind, facing left, sized Width × Height world units.</summary>
+    public static Sprite Fish(FishKind k)
+    {
+        int w = Math.Max(16, (int)(k.Width * Ppu)), h = Math.Max(12, (int)(k.Height * Ppu));
+        return Cached("Fish" + k.FishIndex, w, h, c => DrawFish(c, k, w, h));
+    }
+
+    static void DrawFish(SKCanvas c, FishKind k, int w, int h)
+    {
+        var body = Hex(k.BodyColor);
+        var accent = Hex(k.AccentColor);
+        var rim = accent.WithAlpha(200);
+        float cx = w / 2f, cy = h / 2f;
+        using var bodyPaint = new SKPaint { IsAntialias = true };
+        bodyPaint.Shader = SKShader.CreateRadialGradient(new SKPoint(w * 0.4f, h * 0.35f), Math.Max(w, h) * 0.7f,
+            [accent, body, body.WithAlpha(230)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
+        using var rimPaint = Stroke(rim, Math.Max(1.5f, h * 0.04f));
+        using var finPaint = Fill(accent.WithAlpha(210));
+        switch (k.Body)
+        {
+            case "jelly":
+            {
+                var bell = new SKRect(w * 0.1f, h * 0.05f, w * 0.9f, h * 0.6f);
+                using var path = new SKPath();
+                path.AddArc(bell, 180, 180);
+                path.LineTo(w * 0.1f, h * 0.5f);
+                path.Close();
+                c.DrawPath(path, bodyPaint);
+                c.DrawPath(path, rimPaint);
+                using var tent = Stroke(accent.WithAlpha(180), Math.Max(1.5f, w * 0.03f));
+                for (int i = 0; i < 5; i++)
+                {
+                    float x = w * (0.2f + 0.15f * i);
+                    using var t = new SKPath();
+                    t.MoveTo(x, h * 0.45f);
+                    t.CubicTo(x - w * 0.06f, h * 0.65f, x + w * 0.06f, h * 0.8f, x, h * 0.97f);
+                    c.DrawPath(t, tent);
+                }
+                DrawPattern(c, k.Pattern, accent, new SKRect(w * 0.2f, h * 0.12f, w * 0.8f, h * 0.45f));
+                return;
+            }
+            case "eel":
+            {
+                using var path = new SKPath();
+                path.MoveTo(w * 0.03f, cy);
+                path.CubicTo(w * 0.25f, h * 0.05f, w * 0.6f, h * 0.95f, w * 0.97f, cy);
+                path.CubicTo(w * 0.6f, h * 0.6f, w * 0.3f, h * 0.15f, w * 0.03f, cy);
+                using var thick = Stroke(body, h * 0.45f);
+                using var spine = new SKPath();
+                spine.MoveTo(w * 0.06f, cy);
+                spine.CubicTo(w * 0.3f, h * 0.1f, w * 0.6f, h * 0.9f, w * 0.94f, cy);
+                c.DrawPath(spine, thick);
+                using var stripe = Stroke(accent.WithAlpha(170), h * 0.1f);
+                c.DrawPath(spine, stripe);
+                DrawEye(c, w * 0.1f, cy - h * 0.05f, h * 0.13f);
+                return;
+            }
+            case "horse":
+            {
+                using var path = new SKPath();
+                path.MoveTo(w * 0.35f, h * 0.05f);
+                path.CubicTo(w * 0.85f, h * 0.1f, w * 0.85f, h * 0.55f, w * 0.55f, h * 0.7f);
+                path.CubicTo(w * 0.45f, h * 0.8f, w * 0.7f, h * 0.98f, w * 0.5f, h * 0.95f);
+                path.CubicTo(w * 0.3f, h * 0.9f, w * 0.25f, h * 0.6f, w * 0.4f, h * 0.45f);
+                path.LineTo(w * 0.05f, h * 0.25f);
+                path.LineTo(w * 0.35f, h * 0.18f);
+                path.Close();
+                c.DrawPath(path, bodyPaint);
+                c.DrawPath(path, rimPaint);
+                DrawPattern(c, k.Pattern, accent, new SKRect(w * 0.45f, h * 0.2f, w * 0.75f, h * 0.65f));
+                DrawEye(c, w * 0.42f, h * 0.2f, h * 0.07f);
+                return;
+            }
+        }
+        // Fish with a tail on the right, head on the left.
+        float tailW = w * (k.Body == "dart" || k.Body == "wing" ? 0.28f : 0.22f);
+        var bodyRect = k.Body switch
+        {
+            "round" or "spiky" => new SKRect(w * 0.08f, h * 0.08f, w * 0.8f, h * 0.92f),
+            "box" => new SKRect(w * 0.08f, h * 0.15f, w * 0.78f, h * 0.85f),
+            "tall" => new SKRect(w * 0.08f, h * 0.12f, w * 0.78f, h * 0.88f),
+            _ => new SKRect(w * 0.04f, h * 0.2f, w - tailW, h * 0.8f),
+        };
+        using (var tail = new SKPath())
+        {
+            tail.MoveTo(bodyRect.Right - w * 0.05f, cy);
+            tail.LineTo(w * 0.99f, h * 0.1f);
+            tail.QuadTo(w * 0.9f, cy, w * 0.99f, h * 0.9f);
+            tail.Close();
+            c.DrawPath(tail, finPaint);
+        }
+        if (k.Body == "wing")
+        {
+            using var wing = new SKPath();
+            wing.MoveTo(w * 0.35f, cy);
+            wing.LineTo(w * 0.75f, h * 0.02f);
+            wing.LineTo(w * 0.6f, cy);
+            wing.Close();
+            c.DrawPath(wing, finPaint);
+        }
+        if (k.Body == "tall")
+        {
+            using var fin = new SKPath();
+            fin.MoveTo(w * 0.25f, h * 0.2f);
+            fin.QuadTo(w * 0.5f, -h * 0.05f, w * 0.7f, h * 0.25f);
+            fin.Close();
+            c.DrawPath(fin, finPaint);
+            using var low = new SKPath();
+            low.MoveTo(w * 0.3f, h * 0.8f);
+            low.QuadTo(w * 0.5f, h * 1.05f, w * 0.7f, h * 0.75f);
+            low.Close();
+            c.DrawPath(low, finPaint);
+        }
+        if (k.Body == "spiky")
+        {
+            using var spike = Stroke(accent, Math.Max(1.5f, w * 0.025f));
+            for (int i = 0; i < 12; i++)
+            {
+                double a = i * Math.PI * 2 / 12;
+                float rx = bodyRect.Width / 2, ry = bodyRect.Height / 2;
+                float x0 = bodyRect.MidX + (float)Math.Cos(a) * rx * 0.9f, y0 = bodyRect.MidY + (float)Math.Sin(a) * ry * 0.9f;
+                c.DrawLine(x0, y0, bodyRect.MidX + (float)Math.Cos(a) * rx * 1.12f, bodyRect.MidY + (float)Math.Sin(a) * ry * 1.12f, spike);
+            }
+        }
+        if (k.Body == "box") c.DrawRoundRect(bodyRect, w * 0.12f, h * 0.12f, bodyPaint);
+        else c.DrawOval(bodyRect, bodyPaint);
+        if (k.Body == "box") c.DrawRoundRect(bodyRect, w * 0.12f, h * 0.12f, rimPaint);
+        else c.DrawOval(bodyRect, rimPaint);
+        c.Save();
+        using (var clip = new SKPath())
+        {
+            clip.AddOval(bodyRect);
+            c.ClipPath(clip, antialias: true);
+            DrawPattern(c, k.Pattern, accent, bodyRect);
+        }
+        c.Restore();
+        // Pectoral fin and eye.
+        using (var pec = new SKPath())
+        {
+            pec.MoveTo(bodyRect.Left + bodyRect.Width * 0.4f, bodyRect.MidY);
+            pec.LineTo(bodyRect.Left + bodyRect.Width * 0.6f, bodyRect.MidY + bodyRect.Height * 0.28f);
+            pec.LineTo(bodyRect.Left + bodyRect.Width * 0.58f, bodyRect.MidY);
+            pec.Close();
+            c.DrawPath(pec, finPaint);
+        }
+        float eyeR = Math.Max(2.5f, Math.Min(bodyRect.Height, bodyRect.Width) * 0.11f);
+        DrawEye(c, bodyRect.Left + bodyRect.Width * 0.2f, bodyRect.MidY - bodyRect.Height * 0.12f, eyeR);
+        if (k.Body == "round" && k.Name.Contains("Angler"))
+        {
+            using var lure = Stroke(accent, 2);
+            c.DrawLine(bodyRect.Left + bodyRect.Width * 0.3f, bodyRect.Top, bodyRect.Left, bodyRect.Top - 2, lure);
+            using var glow = Fill(SKColors.White);
+            c.DrawCircle(bodyRect.Left + 3, bodyRect.Top + 3, 3, glow);
+        }
+    }
+
+    static void DrawPattern(SKCanvas c, string pattern, SKColor accent, SKRect r)
+    {
+        switch (pattern)
+        {
+            case "stripe":
+            {
+                using var p = Stroke(accent.WithAlpha(190), Math.Max(1.5f, r.Height * 0.12f));
+                c.DrawLine(r.Left, r.MidY, r.Right, r.MidY, p);
+                break;
+            }
+            case "bands":
+            {
+                using var p = Stroke(SKColors.White.WithAlpha(200), Math.Max(2f, r.Width * 0.09f));
+                for (int i = 1; i <= 2; i++) c.DrawLine(r.Left + r.Width * i / 3f, r.Top, r.Left + r.Width * i / 3f, r.Bottom, p);
+                break;
+            }
+            case "spots":
+            {
+                using var p = Fill(accent.WithAlpha(210));
+                float s = Math.Max(1.5f, Math.Min(r.Width, r.Height) * 0.08f);
+                for (int i = 0; i < 6; i++) c.DrawCircle(r.Left + r.Width * (0.25f + 0.13f * i), r.Top + r.Height * (i % 2 == 0 ? 0.35f : 0.65f), s, p);
+                break;
+            }
+            case "scales":
+            {
+                using var p = Stroke(accent.WithAlpha(150), 1.2f);
+                float s = Math.Max(4f, r.Height * 0.18f);
+                for (float x = r.Left + s; x < r.Right; x += s)
+                    for (float y = r.Top + s / 2; y < r.Bottom; y += s)
+                        c.DrawArc(new SKRect(x - s / 2, y - s / 2, x + s / 2, y + s / 2), 90, 180, false, p);
+                break;
+            }
+        }
+    }
+
+    static void DrawEye(SKCanvas c, float x, float y, float r)
+    {
+        using var white = Fill(SKColors.White);
+        using var pupil = Fill(new SKColor(0x10, 0x14, 0x24));
+        c.DrawCircle(x, y, r, white);
+        c.DrawCircle(x - r * 0.15f, y, r * 0.55f, pupil);
+    }
+
+    // Trash ----------------------------------------------------------------------------------
+
+    public static Sprite Trash(TrashKind k)
+    {
+        int w = Math.Max(10, (int)(k.Width * Ppu)), h = Math.Max(10, (int)(k.Height * Ppu));
+        return Cached("Trash_" + k.Name, w, h, c => DrawTrash(c, k, w, h));
+    }
+
+    static void DrawTrash(SKCanvas c, TrashKind k, int w, int h)
+    {
+        var col = Hex(k.Color);
+        using var fill = Fill(col);
+        using var edge = Stroke(new SKColor(0xE6, 0xEE, 0xF2, 170), Math.Max(1.5f, Math.Min(w, h) * 0.05f));
+        using var dark = Fill(col.WithAlpha(255) is var cc ? new SKColor((byte)(cc.Red * 0.6), (byte)(cc.Green * 0.6), (byte)(cc.Blue * 0.6)) : col);
+        float m = 2;
+        switch (k.Shape)
+        {
+            case "bottle":
+            {
+                using var p = new SKPath();
+                p.MoveTo(w * 0.38f, m); p.LineTo(w * 0.62f, m); p.LineTo(w * 0.62f, h * 0.22f);
+                p.LineTo(w - m, h * 0.38f); p.LineTo(w - m, h - m); p.LineTo(m, h - m); p.LineTo(m, h * 0.38f);
+                p.LineTo(w * 0.38f, h * 0.22f); p.Close();
+                c.DrawPath(p, fill); c.DrawPath(p, edge);
+                c.DrawRect(w * 0.15f, h * 0.55f, w * 0.7f, h * 0.18f, dark);
+                break;
+            }
+            case "can":
+                c.DrawRect(m, h * 0.1f, w - 2 * m, h * 0.8f, fill);
+                c.DrawRect(m, h * 0.1f, w - 2 * m, h * 0.8f, edge);
+                c.DrawRect(m, h * 0.4f, w - 2 * m, h * 0.2f, dark);
+                c.DrawLine(w * 0.2f, h * 0.1f, w * 0.8f, h * 0.1f, edge);
+                break;
+            case "bag":
+            {
+                using var p = new SKPath();
+                p.MoveTo(w * 0.15f, h * 0.25f); p.LineTo(w * 0.3f, m); p.LineTo(w * 0.4f, h * 0.25f);
+                p.LineTo(w * 0.6f, h * 0.25f); p.LineTo(w * 0.7f, m); p.LineTo(w * 0.85f, h * 0.25f);
+                p.LineTo(w - m, h - m); p.LineTo(m, h - m); p.Close();
+                using var soft = Fill(col.WithAlpha(200));
+                c.DrawPath(p, soft); c.DrawPath(p, edge);
+                break;
+            }
+            case "straw":
+                c.DrawRect(m, m, w - 2 * m, h - 2 * m, fill);
+                c.DrawRect(m, h * 0.25f, w - 2 * m, h * 0.1f, dark);
+                c.DrawRect(m, m, w - 2 * m, h - 2 * m, edge);
+                break;
+            case "net":
+            {
+                using var line = Stroke(col, Math.Max(1.5f, w * 0.03f));
+                for (int i = 0; i <= 5; i++)
+                {
+                    c.DrawLine(m + (w - 2 * m) * i / 5f, m, m + (w - 2 * m) * (i + 0.5f) / 5f, h - m, line);
+                    c.DrawLine(m, m + (h - 2 * m) * i / 5f, w - m, m + (h - 2 * m) * i / 5f, line);
+                }
+                c.DrawRect(m, m, w - 2 * m, h - 2 * m, edge);
+                break;
+            }
+            case "tyre":
+            {
+                float r = Math.Min(w, h) / 2f - m;
+                using var ring = Stroke(col, r * 0.45f);
+                c.DrawCircle(w / 2f, h / 2f, r * 0.75f, ring);
+                c.DrawCircle(w / 2f, h / 2f, r, edge);
+                c.DrawCircle(w / 2f, h / 2f, r * 0.5f, edge);
+                break;
+            }
+            case "cup":
+            {
+                using var p = new SKPath();
+                p.MoveTo(m, m); p.LineTo(w - m, m); p.LineTo(w * 0.8f, h - m); p.LineTo(w * 0.2f, h - m); p.Close();
+                c.DrawPath(p, fill); c.DrawPath(p, edge);
+                c.DrawRect(w * 0.1f, h * 0.3f, w * 0.8f, h * 0.12f, dark);
+                break;
+            }
+            case "ring":
+            {
+                using var ring = Stroke(col, h * 0.18f);
+                for (int i = 0; i < 3; i++) c.DrawOval(new SKRect(m + i * (w - 2 * m) / 3f, h * 0.2f, m + (i + 1) * (w - 2 * m) / 3f, h * 0.8f), ring);
+                c.DrawRect(m, m, w - 2 * m, h - 2 * m, edge);
+                break;
+            }
+            default:
+            {
+                using var p = new SKPath();
+                p.MoveTo(m, h * 0.3f); p.LineTo(w * 0.55f, h * 0.3f); p.LineTo(w - m, h * 0.7f);
+                p.LineTo(w - m, h - m); p.LineTo(m, h - m); p.Close();
+                c.DrawPath(p, fill); c.DrawPath(p, edge);
+                c.DrawRect(m, h * 0.8f, w - 2 * m, h * 0.2f - m, dark);
+                break;
+            }
+        }
+    }
+
+    public static Sprite Shock() => Cached("Shock", 64, 64, c =>
+    {
+        using var bolt = Stroke(new SKColor(0xFF, 0xE0, 0x5A), 4);
+        using var p = new SKPath();
+        p.MoveTo(36, 2); p.LineTo(22, 30); p.LineTo(38, 30); p.LineTo(24, 62);
+        c.DrawPath(p, bolt);
+    });
+
+    public static Sprite Padlock() => Cached("OverloadLock", 48, 56, c =>
+    {
+        using var body = Fill(new SKColor(0xFF, 0x6A, 0x5A, 230));
+        using var shackle = Stroke(new SKColor(0xFF, 0xB0, 0xA0), 6);
+        c.DrawArc(new SKRect(12, 4, 36, 34), 180, 180, false, shackle);
+        c.DrawRoundRect(new SKRect(6, 22, 42, 54), 6, 6, body);
+    });
+
+    // HUD --------------------------------------------------------------------------------------
+
+    public static Sprite White() => Cached("White", 4, 4, c => c.Clear(SKColors.White));
+
+    public static Sprite Icon(string kind) => Cached("Icon_" + kind, 64, 64, c =>
+    {
+        using var line = Stroke(DCyan, 5);
+        using var fill = Fill(DCyan);
+        switch (kind)
+        {
+            case "time":
+                c.DrawCircle(32, 32, 24, line);
+                c.DrawLine(32, 32, 32, 16, line);
+                c.DrawLine(32, 32, 44, 38, line);
+                break;
+            case "health":
+            {
+                using var p = new SKPath();
+                p.MoveTo(32, 54); p.CubicTo(2, 32, 12, 4, 32, 20); p.CubicTo(52, 4, 62, 32, 32, 54);
+                using var red = Fill(new SKColor(0xFF, 0x7A, 0x8A));
+                c.DrawPath(p, red);
+                break;
+            }
+            case "paused":
+                c.DrawCircle(32, 32, 28, line);
+                c.DrawRect(22, 18, 7, 28, fill);
+                c.DrawRect(35, 18, 7, 28, fill);
+                break;
+            case "electric":
+            {
+                using var p = new SKPath();
+                p.MoveTo(36, 4); p.LineTo(16, 36); p.LineTo(30, 36); p.LineTo(24, 60); p.LineTo(48, 26); p.LineTo(34, 26); p.Close();
+                using var gold = Fill(new SKColor(0xFF, 0xE0, 0x5A));
+                c.DrawPath(p, gold);
+                break;
+            }
+            case "pointer":
+                c.DrawCircle(32, 32, 24, line);
+                c.DrawCircle(32, 32, 6, fill);
+                break;
+            case "ring":
+            {
+                using var ring = Stroke(DCyan, 8);
+                c.DrawCircle(32, 32, 26, ring);
+                break;
+            }
+            case "ringback":
+            {
+                using var ring = Stroke(SKColors.White.WithAlpha(60), 8);
+                c.DrawCircle(32, 32, 26, ring);
+                break;
+            }
+            case "resume":
+            {
+                using var p = new SKPath();
+                p.MoveTo(22, 14); p.LineTo(50, 32); p.LineTo(22, 50); p.Close();
+                c.DrawPath(p, fill);
+                break;
+            }
+            case "menu":
+            {
+                using var p = new SKPath();
+                p.MoveTo(10, 32); p.LineTo(32, 12); p.LineTo(54, 32);
+                c.DrawPath(p, line);
+                c.DrawRect(18, 32, 28, 20, line);
+                break;
+            }
+            case "reborn":
+            {
+                c.DrawArc(new SKRect(14, 14, 50, 50), -60, 290, false, line);
+                using var p = new SKPath();
+                p.MoveTo(44, 6); p.LineTo(52, 20); p.LineTo(38, 22); p.Close();
+                c.DrawPath(p, fill);
+                break;
+            }
+            case "ok":
+            {
+                using var p = new SKPath();
+                p.MoveTo(14, 34); p.LineTo(27, 47); p.LineTo(50, 18);
+                c.DrawPath(p, line);
+                break;
+            }
+            case "plastic":
+            {
+                using var p = new SKPath();
+                p.MoveTo(27, 6); p.LineTo(37, 6); p.LineTo(37, 16); p.LineTo(46, 24); p.LineTo(46, 58); p.LineTo(18, 58); p.LineTo(18, 24); p.LineTo(27, 16); p.Close();
+                c.DrawPath(p, line);
+                break;
+            }
+            case "brokenheart":
+            {
+                using var p = new SKPath();
+                p.MoveTo(32, 54); p.CubicTo(2, 32, 12, 4, 32, 20); p.CubicTo(52, 4, 62, 32, 32, 54);
+                using var red = Fill(new SKColor(0xFF, 0x7A, 0x8A));
+                c.DrawPath(p, red);
+                using var crack = Stroke(new SKColor(0x08, 0x1C, 0x3A), 4);
+                using var q = new SKPath();
+                q.MoveTo(32, 20); q.LineTo(26, 32); q.LineTo(36, 38); q.LineTo(30, 52);
+                c.DrawPath(q, crack);
+                break;
+            }
+            case "cancel":
+            {
+                using var x = Stroke(new SKColor(0xFF, 0x8A, 0x7A), 7);
+                c.DrawLine(16, 16, 48, 48, x);
+                c.DrawLine(48, 16, 16, 48, x);
+                break;
+            }
+        }
+    });
+
+    /// <summary>A soft edge mask for the aiming overlay: dark at the screen edge, clear inward.</summary>
+    public static Sprite EdgeMask(string side) => Cached("Mask_" + side, 32, 32, c =>
+    {
+        SKPoint a = side switch { "left" => new(0, 0), "right" => new(32, 0), "top" => new(0, 0), _ => new(0, 32) };
+        SKPoint b = side switch { "left" => new(32, 0), "right" => new(0, 0), "top" => new(0, 32), _ => new(0, 0) };
+        using var p = new SKPaint { IsAntialias = true };
+        p.Shader = SKShader.CreateLinearGradient(a, b, [new SKColor(0x02, 0x06, 0x14, 200), new SKColor(0x02, 0x06, 0x14, 0)], [0, 1], SKShaderTileMode.Clamp);
+        c.DrawRect(0, 0, 32, 32, p);
+    });
+
+    /// <summary>The cancel button: a warm glow rising from the screen edge with a cross in it.</summary>
+    public static Sprite CancelButton() => Cached("CancelButton", 96, 320, c =>
+    {
+        using var p = new SKPaint { IsAntialias = true };
+        var warm = new SKColor(0xFF, 0x6A, 0x5A);
+        p.Shader = SKShader.CreateRadialGradient(new SKPoint(48, 160), 170, [warm.WithAlpha(150), warm.WithAlpha(70), warm.WithAlpha(0)], [0, 0.45f, 1], SKShaderTileMode.Clamp);
+        c.DrawRoundRect(new SKRect(0, 0, 96, 320), 40, 40, p);
+        using var rim = Stroke(new SKColor(0xFF, 0xC0, 0xB0, 200), 3);
+        c.DrawRoundRect(new SKRect(6, 6, 90, 314), 38, 38, rim);
+        using var x = Stroke(SKColors.White, 9);
+        c.DrawLine(30, 142, 66, 178, x);
+        c.DrawLine(66, 142, 30, 178, x);
+    });
+
+    /// <summary>The cancel hint: a cool glow at the edge with chevrons pointing out, "slide here".</summary>
+    public static Sprite CancelHint() => Cached("CancelHint", 96, 320, c =>
+    {
+        using var p = new SKPaint { IsAntialias = true };
+        var cool = new SKColor(0x5F, 0xF2, 0xE6);
+        p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(96, 0), [cool.WithAlpha(120), cool.WithAlpha(30), cool.WithAlpha(0)], [0, 0.5f, 1], SKShaderTileMode.Clamp);
+        using var body = new SKPath();
+        body.AddRoundRect(new SKRect(-40, 0, 96, 320), 48, 48);
+        c.DrawPath(body, p);
+        using var chevron = Stroke(cool.WithAlpha(230), 6);
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 120 + i * 40;
+            using var q = new SKPath();
+            q.MoveTo(52, y - 14); q.LineTo(34, y); q.LineTo(52, y + 14);
+            c.DrawPath(q, chevron);
+        }
+    });
+
+    /// <summary>The hurt flash: red at the screen's edges, clear in the middle.</summary>
+    public static Sprite Damage() => Cached("Damage", 90, 160, c =>
+    {
+        using var p = new SKPaint { IsAntialias = true };
+        var red = new SKColor(0xFF, 0x30, 0x40);
+        p.Shader = SKShader.CreateRadialGradient(new SKPoint(45, 80), 95, [red.WithAlpha(0), red.WithAlpha(60), red.WithAlpha(200)], [0.35f, 0.7f, 1], SKShaderTileMode.Clamp);
+        c.DrawRect(0, 0, 90, 160, p);
+    });
+
+    /// <summary>The ultimate bar's fill: a bright cyan pill with a white core.</summary>
+    public static Sprite PowerBar() => Cached("PowerBar", 128, 32, c =>
+    {
+        using var p = new SKPaint { IsAntialias = true };
+        p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 32), [new SKColor(0xC8, 0xFF, 0xFA), new SKColor(0x5F, 0xF2, 0xE6), new SKColor(0x1C, 0x9C, 0xA8)], [0, 0.5f, 1], SKShaderTileMode.Clamp);
+        c.DrawRoundRect(new SKRect(1, 1, 127, 31), 15, 15, p);
+    });
+
+    /// <summary>The full-charge glow around the bar.</summary>
+    public static Sprite PowerFull() => Cached("PowerFull", 160, 64, c =>
+    {
+        using var p = new SKPaint { IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7) };
+        p.Color = new SKColor(0xFF, 0xF0, 0xA0, 220);
+        using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, Color = p.Color, MaskFilter = p.MaskFilter };
+        c.DrawRoundRect(new SKRect(12, 12, 148, 52), 20, 20, rim);
+    }, border: new System.Numerics.Vector4(30));
+
+    /// <summary>A gauge segment's empty slot: a dark rounded groove with a faint light edge (sliced).</summary>
+    public static Sprite SegmentFrame() => Cached("SegmentFrame", 24, 48, c =>
+    {
+        using var fill = Fill(new SKColor(0x04, 0x0B, 0x1E, 170));
+        using var rim = Stroke(new SKColor(0xE8, 0xFB, 0xFF, 90), 2);
+        c.DrawRoundRect(new SKRect(2, 2, 22, 46), 9, 9, fill);
+        c.DrawRoundRect(new SKRect(2, 2, 22, 46), 9, 9, rim);
+    }, border: new System.Numerics.Vector4(11));
+
+    /// <summary>A gauge segment's fill (white, tinted per gauge; sliced).</summary>
+    public static Sprite SegmentFill() => Cached("SegmentFill", 12, 24, c =>
+    {
+        using var p = new SKPaint { IsAntialias = true };
+        p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(12, 0), [new SKColor(0xB0, 0xB0, 0xB0), SKColors.White, new SKColor(0xC0, 0xC0, 0xC0)], [0, 0.4f, 1], SKShaderTileMode.Clamp);
+        c.DrawRoundRect(new SKRect(1, 1, 11, 23), 5, 5, p);
+    }, border: new System.Numerics.Vector4(5));
+
+    /// <summary>A digit 0–9 in the game's typeface, white with a soft cyan glow.</summary>
+    public static Sprite Digit(int d) => Cached("Digit" + d, 48, 72, c =>
+    {
+        using var face = fontPath is not null ? SKTypeface.FromFile(fontPath) : SKTypeface.Default;
+        using var font = new SKFont(face, 66) { Embolden = true, Edging = SKFontEdging.Antialias };
+        string text = d.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        float width = font.MeasureText(text);
+        font.GetFontMetrics(out var m);
+        float baseline = 36 - (m.Ascent + m.Descent) / 2;
+        using var glow = new SKPaint { IsAntialias = true, Color = new SKColor(0x5F, 0xF2, 0xE6, 170), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4) };
+        c.DrawText(text, 24 - width / 2, baseline, font, glow);
+        using var white = new SKPaint { IsAntialias = true, Color = new SKColor(0xF4, 0xFD, 0xFF) };
+        c.DrawText(text, 24 - width / 2, baseline, font, white);
+    });
+
+    public static Sprite Backdrop(int chapter) => Cached("StageBg" + chapter, 90, 160, c =>
+    {
+        SKColor[] tint = [new(0x1A, 0x4E, 0x8C), new(0x12, 0x6E, 0x80), new(0x1E, 0x5E, 0x46), new(0x6A, 0x50, 0x24), new(0x5A, 0x24, 0x4E)];
+        var top = tint[Math.Clamp(chapter - 1, 0, 4)];
+        using var p = new SKPaint { IsAntialias = true };
+        p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 160), [top, ProceduralArt.Midnight, ProceduralArt.DeepNavy], [0, 0.5f, 1], SKShaderTileMode.Clamp);
+        c.DrawRect(0, 0, 90, 160, p);
+        using var beam = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(14) };
+        for (int i = 0; i < 3; i++)
+        {
+            using var path = new SKPath();
+            path.MoveTo(10 + i * 30, 0); path.LineTo(24 + i * 30, 0); path.LineTo(40 + i * 26, 160); path.LineTo(20 + i * 26, 160); path.Close();
+            c.DrawPath(path, beam);
+        }
+    }, 90f / 7.2f);
+}

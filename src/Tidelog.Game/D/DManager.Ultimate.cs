@@ -1,0 +1,105 @@
+using System.Numerics;
+using Tidelog.Engine;
+
+namespace Tidelog.Game;
+
+// The ultimate: an invincible white run that cleans several waves by itself.
+public sealed partial class DManager
+{
+    void UltimateState()
+    {
+        if (DState != StateParameters.Ultimate) return;
+        if (!UltimateSettingLock)
+        {
+            if (AnimatorState is not null) AnimatorState.Enabled = true;
+            CancelInvincibleTimers();
+            InvincibleBlinkingClose();
+            DHit.InvincibleLock = false;
+            UltimateInvincibleBlinking();
+            UltimateSettingLock = true;
+            UltimateRecoverSettingLock = false;
+            DUltimate.InvincibleLock = true;
+            UltimateStartEffect?.Emit(1);
+            UltimateInvincibleBlinking();
+            SetAnimatorState(2);
+        }
+        PlayIfStopped(ChargingEffect);
+        PlayIfStopped(UltimateEffect);
+        UltimateAutoHit();
+    }
+
+    void UltimateAutoHit()
+    {
+        if (DUltimate.HitCount < DUltimate.HitAmount)
+        {
+            PlayIfStopped(SwimmingEffect);
+            if (!DUltimate.RecoverLock) UltimateRecover();
+            if (DUltimate.AimLock) AimToTarget();
+            // Once a dash has begun it runs to its end even if its wave has gone, so the run never stalls.
+            if (DUltimate.RecoverLock && (AimingWave || !DUltimate.AimLock))
+            {
+                DUltimate.AimLock = false;
+                Sprint();
+            }
+            return;
+        }
+        UltimateInvincibleBlinkingClose();
+        StopIfPlaying(ChargingEffect);
+        StopIfPlaying(UltimateEffect);
+        DHit.InvincibleLock = true;
+        UltimateSettingLock = false;
+        DUltimate.HitCount = 0;
+        DUltimate.RecoverLock = false;
+        StartCoroutine(SetInvincibleTime(1f));
+        RecoverSetting();
+        DState = StateParameters.Recover;
+        FindingAimingWave();
+        TutorialNext(TutorialManager.MainHint.ULTIMATE);
+    }
+
+    void UltimateRecover()
+    {
+        if (!UltimateRecoverSettingLock)
+        {
+            UltimateRecoverSettingLock = true;
+            PrepareRecovery(DUltimate.AdjustSpeed);
+        }
+        StepToward(NewInitPos, DUltimate.AdjustSpeed);
+        float y = DInfo.PosY, y1 = LowPointY;
+        if (y <= y1 && !RestartLock)
+        {
+            PlayIfStopped(SwimmingEffect);
+            RestartLock = true;
+            stageManager.MainSpeed = DUltimate.MainSpeed;
+            return;
+        }
+        if (y > y1 && !RestartLock) return;
+        NewInitPos = new Vector2(DInfo.PosX, InitPosY);
+        StepToward(NewInitPos, stageManager.MainSpeed);
+        if (y == InitPosY)
+        {
+            RestartLock = false;
+            DUltimate.AimLock = true;
+            DUltimate.RecoverLock = true;
+        }
+    }
+
+    void UltimateCleanUp()
+    {
+        StopIfPlaying(ChargingEffect);
+        StopIfPlaying(UltimateEffect);
+        if (DUltimate.InvincibleLock) UltimateInvincibleBlinkingClose();
+    }
+
+    void UltimateInvincibleBlinking()
+    {
+        DUltimate.InvincibleLock = true;
+        SetLook(shaderGUItest);
+    }
+
+    void UltimateInvincibleBlinkingClose()
+    {
+        SetLook(shaderSpritesDefault);
+        DUltimate.InvincibleLock = false;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Globalization;
+using Tidelog.Engine;
+
+namespace Tidelog.Game;
+
+/// <summary>The result dialog of the discover scene: the plastic earned in the stage, then on to the menu or the last movie.</summary>
+public sealed class GameResultDialog : Behaviour
+{
+    GameManager? gameManager;
+    TheSceneManager? theSceneManager;
+    UISfxManager? uISfxManager;
+    public Text? PlasticText;
+
+    protected override void Awake()
+    {
+        gameManager = FindObjectOfType<GameManager>();
+        theSceneManager = FindObjectOfType<TheSceneManager>();
+        uISfxManager = FindObjectOfType<UISfxManager>();
+    }
+
+    protected override void Start()
+    {
+        if (PlasticText is not null && gameManager is not null)
+            PlasticText.Value = (gameManager.gameData.Plastic_temp - gameManager.gameData.Plastic).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OkAndGotoMenu()
+    {
+        uISfxManager?.PlayNormalSfx();
+        if (!StaticData.FinalStage) theSceneManager?.GoToSceneMenu();
+        else
+        {
+            StaticData.MovieNotFromDiary = true;
+            theSceneManager?.GoToSceneMovie3();
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using Tidelog.Engine;
+
+namespace Tidelog.Game;
+
+/// <summary>A burst where D strikes trash; removes itself after 1.5 s.</summary>
+public sealed class HitEffect : Behaviour
+{
+    ParticleSystem? effect;
+
+    protected override void Start()
+    {
+        effect = Transform.Find("HitEffectParticleSystem")?.GetComponent<ParticleSystem>();
+        effect?.Play();
+        Destroy(GameObject, 1.5f);
+    }
+}

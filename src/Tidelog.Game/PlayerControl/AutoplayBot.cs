@@ -1,0 +1,201 @@
+using System.Numerics;
+using Tidelog.Engine;
+
+namespace Tidelog.Game;
+
+/// <summary>
+/// The built-in player of --autoplay. It plays only through the pointer, as a finger would: it presses
+/// on the play area when an aimable wave is in view, lets go when the line to the aimed wave is clear
+/// of fish (or slides onto a cancel button when the gauge runs low with the line still blocked),
+/// touches the ultimate bar when it is full, and taps the game-over dialog's buttons (reborn first, then OK);
+/// a pause belongs to whoever is watching, so the bot leaves the pause dialog alone.
+/// </summary>
+public sealed class AutoplayBot : Behaviour
+{
+    /// <summary>Clearance between the sprint line and a fish, in world units.</summary>
+    public float FishClearance = 1.05f;
+    /// <summary>Gauge units below which a blocked aim is cancelled.</summary>
+    public int CancelBelow = 14;
+
+    DManager? dManager;
+    GameUI? gameUI;
+    Camera? cam;
+    /// <summary>The finger the bot moves; the launcher hands it over (without one, the host's own scripted pointer).</summary>
+    [NotCopied] public ScriptedInput? Pointer;
+    ScriptedInput pointer = null!;
+    readonly List<GameObject> scratch = new();
+    int holdFrames;
+    int tapFrames;
+    [NotCopied] public int Taps, Sprints, Cancels;
+
+    protected override void Start()
+    {
+        pointer = Pointer ?? Host.InputSource as ScriptedInput
+            ?? throw new InvalidOperationException("The autoplay bot needs a scripted pointer (run with --autoplay).");
+        dManager = FindObjectOfType<DManager>();
+        gameUI = FindObjectOfType<GameUI>();
+        cam = Camera.Main(Host);
+    }
+
+    protected override void OnDestroy()
+    {
+        pointer?.Release();
+    }
+
+    Vector2 PlayPoint => new(Host.Screen.Width * 0.5f, Host.Screen.Height * 0.55f);
+
+    protected override void Update()
+    {
+        if (dManager is null || gameUI is null || pointer is null) return;
+        if (tapFrames > 0)
+        {
+            // A tap: held for one frame, then lifted.
+            if (--tapFrames == 0) pointer.Release();
+            return;
+        }
+        if (gameUI.dialog)
+        {
+            HandleDialog(gameUI.dialog!);
+            return;
+        }
+        var d = dManager;
+        if (d.IsGamePause || d.IsGameOver || d.IsGameClear || d.TimeToMoveToInitPos || d.TimeToMoveToLeavePos)
+        {
+            pointer.Release();
+            holdFrames = 0;
+            return;
+        }
+        switch (d.DState)
+        {
+            case DManager.StateParameters.Swim:
+            case DManager.StateParameters.Recover:
+                holdFrames = 0;
+                if (!AnyAimable()) { pointer.Release(); return; }
+                if (gameUI.PowerIsFull && gameUI.Power is not null && !pointer.PointerDown)
+                {
+                    Tap(gameUI.Power);
+                    return;
+                }
+                pointer.Press(PlayPoint);
+                return;
+            case DManager.StateParameters.Hold:
+                holdFrames++;
+                if (!pointer.PointerDown) return;
+                bool aimed = d.AimingWave && !d.DAiming.isIniting;
+                bool clear = aimed && LineIsClear(d);
+                if (clear)
+                {
+                    pointer.Release();
+                    Sprints++;
+                    return;
+                }
+                if (d.DAiming.TimeAmount < CancelBelow)
+                {
+                    var cancel = Host.Find("LeftCancelBtn");
+                    if (cancel is not null)
+                    {
+                        pointer.Press(cancel.Transform.Position.XY());
+                        Cancels++;
+                    }
+                    else pointer.Release();
+                }
+                return;
+            default:
+                pointer.Release();
+                holdFrames = 0;
+                return;
+        }
+    }
+
+    void Tap(GameObject target)
+    {
+        pointer.Press(target.Transform.Position.XY());
+        tapFrames = 2;
+        Taps++;
+    }
+
+    void HandleDialog(GameObject dialog)
+    {
+        var over = dialog.GetComponent<GameOverDialog>();
+        if (over is not null)
+        {
+            var target = over.RebornForCheck is not null && over.RebornForCheck.ActiveInHierarchy ? over.RebornForCheck : over.OKForCheck;
+            if (target is not null && target.ActiveInHierarchy && (over.BlockMask is null || !over.BlockMask.ActiveSelf)) Tap(target);
+        }
+        // A pause is the watcher's (Esc, focus loss, the pause button): the bot waits for them to resume.
+    }
+
+    bool AnyAimable()
+    {
+        Host.FindGameObjectsWithTag("Wave", scratch);
+        foreach (var w in scratch)
+        {
+            if (w.Transform.ChildCount == 0) continue;
+            var trash = w.Transform.GetChild(0);
+            var t = trash.GetComponent<TrashObject>();
+            var c = trash.GetComponent<Collider2D>();
+            if (t is not null && t.TrashAppear && c is not null && c.Enabled && trash.Position.Y > dManager!.DInfo.PosY - 0.5f) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// True when no armed fish comes near D along the sprint it would make now: D's path is replayed
+    /// step by step (wind-up, then the growing speed) against each fish's predicted swim.
+    /// </summary>
+    bool LineIsClear(DManager d)
+    {
+        var a = new Vector2(d.DInfo.PosX, d.DInfo.PosY);
+        var b = new Vector2(d.DAiming.PosX, d.DAiming.PosY);
+        float length = Vector2.Distance(a, b);
+        if (length < 1e-4f) return true;
+        var dir = (b - a) / length;
+        float dt = Time.FixedDeltaTime;
+        Host.FindGameObjectsWithTag("Fish", scratch);
+        foreach (var f in scratch)
+        {
+            var col = f.GetComponentInChildren<Collider2D>();
+            if (col is null || !col.Enabled) continue;
+            var fish = f.GetComponent<FishObject>();
+            var p = f.Transform.Position.XY();
+            var centre = fish?.Wave is { } w && w ? w.Transform.Position.XY() : p;
+            float speed = -d.DInfo.RestartDistance, travelled = 0;
+            for (int k = 0; k < 60 && travelled < length; k++)
+            {
+                travelled = Math.Max(travelled + speed * dt, -d.DInfo.RestartDistance);
+                speed += d.SprintSpeed_temp / 5;
+                float t = k * dt;
+                var dp = a + dir * Math.Clamp(travelled, -1, length);
+                if (Vector2.Distance(dp, Predict(fish, p, centre, t)) < FishClearance) return false;
+            }
+        }
+        return true;
+    }
+
+    static Vector2 Predict(FishObject? fish, Vector2 p, Vector2 centre, float t)
+    {
+        if (fish is null) return p;
+        switch (fish.type)
+        {
+            case FishObject.SwimType.Dead:
+                return p;
+            case FishObject.SwimType.Round:
+            {
+                float deg = (fish.Reverse ? -1 : 1) * fish.Speed_temp * t * MathUtil.Deg2Rad;
+                var r = p - centre;
+                float c = MathF.Cos(deg), s = MathF.Sin(deg);
+                return centre + new Vector2(r.X * c - r.Y * s, r.X * s + r.Y * c);
+            }
+            default:
+                return p + new Vector2((fish.Reverse ? 1 : -1) * fish.Speed_temp / 100f * t, 0);
+        }
+    }
+
+    internal static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float len2 = ab.LengthSquared();
+        float t = len2 == 0 ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0, 1);
+        return Vector2.Distance(p, a + ab * t);
+    }
+}

@@ -1,0 +1,33 @@
+using Tidelog.Engine;
+
+namespace Tidelog.Game;
+
+/// <summary>The ultimate button: touching it with a full gauge starts D's automatic cleaning run.</summary>
+public sealed class UltimateHit : Behaviour, IPointerEnterHandler
+{
+    public GameObject? canvas;
+    DManager? dManager;
+    GameUI? gameUI;
+    GameSfxManager? gameSfxManager;
+
+    protected override void Awake()
+    {
+        dManager = FindObjectOfType<DManager>();
+        gameSfxManager = FindObjectOfType<GameSfxManager>();
+    }
+
+    protected override void Start() => gameUI = canvas?.GetComponent<GameUI>() ?? FindObjectOfType<GameUI>();
+
+    public void OnPointerEnter(PointerEventData e) => Trigger();
+
+    internal void Trigger()
+    {
+        gameUI ??= canvas?.GetComponent<GameUI>() ?? FindObjectOfType<GameUI>();
+        if (gameUI is null || dManager is null) return;
+        if (!gameUI.PowerIsFull || dManager.IsGamePause || dManager.IsGameOver || dManager.IsGameClear) return;
+        gameSfxManager?.PlayUltimateSfx();
+        VibrationManager.Instance?.Vibrate(HapticTypes.HeavyImpact);
+        dManager.DState = DManager.StateParameters.Ultimate;
+        gameUI.RestartPower = true;
+    }
+}
