@@ -6,8 +6,9 @@ namespace Tidelog.Bench;
 
 /// <summary>
 /// Frame cost of a busy story stage, headless: the last stage with a wave every 0.85 s (about a dozen
-/// carriers with their trash and fish in flight), D swimming invincibly through them, the HUD running.
-/// Prints CPU time and bytes allocated per frame.
+/// carriers with their trash and fish in flight), D swimming invincibly through them, the HUD running,
+/// the background layers falling, the lights walking and the camera's effects on. Prints CPU time and
+/// bytes allocated per frame.
 /// </summary>
 public static class StageBench
 {
@@ -17,8 +18,10 @@ public static class StageBench
         {
             Device = new DeviceInfo { ContentPath = Path.Combine(AppContext.BaseDirectory, "content"), InternetReachable = () => false },
         };
-        host.Scenes.Register("Bench", h => StageScene.Build(h, 54));
-        host.Start("Bench");
+        // Named as the stage is: the background only lives on in scenes of stages.
+        string scene = StageScene.SceneName(54);
+        host.Scenes.Register(scene, h => StageScene.Build(h, 54));
+        host.Start(scene);
         var d = host.FindObjectOfType<DManager>()!;
         var waves = host.FindObjectOfType<WaveManager>()!;
         host.RunUntil(() => !d.IsGamePause && !d.TimeToMoveToInitPos && d.InitPosY != 0, 30);
@@ -28,6 +31,8 @@ public static class StageBench
         host.RunSeconds(14); // fill the screen with waves
         int onScreen = host.FindGameObjectsWithTag("Wave").Length;
         int fish = host.FindGameObjectsWithTag("Fish").Length;
-        CoreBench.Measure(output, $"stage frame, {onScreen} waves, {fish} fish, HUD", host, frames);
+        int bg = host.FindGameObjectsWithTag(BgManager.CloseBg2Tag).Length + host.FindGameObjectsWithTag(BgManager.CloseBg1Tag).Length;
+        int lights = host.FindObjectsOfType<OceanLight>().Length;
+        CoreBench.Measure(output, $"stage frame, {onScreen} waves, {fish} fish, {bg} background objects, {lights} lights, HUD", host, frames);
     }
 }

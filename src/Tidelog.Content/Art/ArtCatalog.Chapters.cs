@@ -112,12 +112,13 @@ public static partial class ArtCatalog
                     FarSchool(c, w * (0.15f + 0.7f * (float)rng.NextDouble()), h * (0.3f + 0.55f * (float)rng.NextDouble()), 22 + 20 * (float)rng.NextDouble(), rng, far.Alpha(0.8f));
                 break;
             case 3:
-                // A forest of kelp stalks rising out of view.
-                for (int i = 0; i < 11; i++)
+                // A forest of kelp stalks rising out of view, the farther ones fainter.
+                for (int i = 0; i < 8; i++)
                 {
-                    float x = w * (i + 0.2f + 0.6f * (float)rng.NextDouble()) / 11f;
-                    var col = Palette.Mix(far, nearer, (float)rng.NextDouble());
-                    FarKelp(c, x, h, h * (0.45f + 0.5f * (float)rng.NextDouble()), 5 + 5 * (float)rng.NextDouble(), rng, col);
+                    float depth = (float)rng.NextDouble();
+                    float x = w * (i + 0.2f + 0.6f * (float)rng.NextDouble()) / 8f;
+                    var col = Palette.Mix(far, nearer, depth).Alpha(0.3f + 0.45f * depth);
+                    FarKelp(c, x, h, h * (0.5f + 0.45f * (float)rng.NextDouble()), 2.5f + 3f * depth, rng, col);
                 }
                 Floor(c, w, h, nearer, sea.Rim.Alpha(0.15f), rng);
                 break;
@@ -213,13 +214,19 @@ public static partial class ArtCatalog
         stalk.CubicTo(x + sway, bottom - height * 0.35f, x - sway, bottom - height * 0.7f, x + sway * 0.5f, bottom - height);
         using var p = Brush.Stroke(colour, width);
         c.DrawPath(stalk, p);
-        using var leaf = Brush.Fill(colour);
         using var m = new SKPathMeasure(stalk);
-        for (float d = m.Length * 0.15f; d < m.Length; d += 22)
+        using var blade = Brush.Stroke(colour, width * 1.1f);
+        int n = 0;
+        for (float d = m.Length * 0.12f; d < m.Length; d += 16 + (float)rng.NextDouble() * 10, n++)
             if (m.GetPosition(d, out var pt))
             {
-                float side = ((int)(d / 22) % 2 == 0) ? 1 : -1;
-                c.DrawOval(pt.X + side * width * 1.2f, pt.Y, width * 1.4f, width * 0.5f, leaf);
+                // Blades reach up and out from the stalk.
+                float side = n % 2 == 0 ? 1 : -1;
+                float len = width * (3.5f + 2.5f * (float)rng.NextDouble());
+                using var leaf = new SKPath();
+                leaf.MoveTo(pt);
+                leaf.QuadTo(pt.X + side * len * 0.8f, pt.Y - len * 0.2f, pt.X + side * len, pt.Y - len * 0.9f);
+                c.DrawPath(leaf, blade);
             }
     }
 

@@ -36,7 +36,6 @@ public static class StageArt
             foreach (var kind in IconKinds) Icon(kind);
             foreach (var side in new[] { "left", "right", "top", "bottom" }) EdgeMask(side);
             for (int d = 0; d < 10; d++) Digit(d);
-            for (int c = 1; c <= 5; c++) Backdrop(c);
             CancelButton(); CancelHint(); Shock(); Padlock(); White(); Damage(); PowerBar(); PowerFull(); SegmentFrame(); SegmentFill();
             var list = collecting;
             collecting = null;
@@ -595,20 +594,4 @@ public static class StageArt
         using var white = new SKPaint { IsAntialias = true, Color = new SKColor(0xF4, 0xFD, 0xFF) };
         c.DrawText(text, 24 - width / 2, baseline, font, white);
     });
-
-    public static Sprite Backdrop(int chapter) => Cached("StageBg" + chapter, 90, 160, c =>
-    {
-        SKColor[] tint = [new(0x1A, 0x4E, 0x8C), new(0x12, 0x6E, 0x80), new(0x1E, 0x5E, 0x46), new(0x6A, 0x50, 0x24), new(0x5A, 0x24, 0x4E)];
-        var top = tint[Math.Clamp(chapter - 1, 0, 4)];
-        using var p = new SKPaint { IsAntialias = true };
-        p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 160), [top, ProceduralArt.Midnight, ProceduralArt.DeepNavy], [0, 0.5f, 1], SKShaderTileMode.Clamp);
-        c.DrawRect(0, 0, 90, 160, p);
-        using var beam = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(14) };
-        for (int i = 0; i < 3; i++)
-        {
-            using var path = new SKPath();
-            path.MoveTo(10 + i * 30, 0); path.LineTo(24 + i * 30, 0); path.LineTo(40 + i * 26, 160); path.LineTo(20 + i * 26, 160); path.Close();
-            c.DrawPath(path, beam);
-        }
-    }, 90f / 7.2f);
 }

@@ -46,11 +46,8 @@ public static class StageScene
         cam.GameObject.AddComponent<ScreenRipple>();
         cam.GameObject.AddComponent<CameraShake>();
 
-        var ocean = host.CreateObject("OceanBg");
-        var bg = ocean.AddComponent<SpriteRenderer>();
-        bg.Sprite = StageArt.Backdrop(number / 10);
-        bg.SortingLayerName = SortingLayer.FarBg;
-        host.CreateObject("BgManager").AddComponent<BgManager>();
+        StageWorld.BuildStoryWorld(host, number, cam);
+        DLooks.BuildCatalogues(host);
 
         var canvas = SceneKit.Canvas(host);
         SceneKit.SceneManager(host, core);
@@ -171,47 +168,39 @@ public static class StageScene
         go.AddComponent<Animator>().Controller = StageAnimations.D(d.Float("Body", "Size"), EyesY * d.Float("Body", "Size"));
 
         float size = d.Float("Body", "Size");
+        var world = WorldTables.Load(host).File;
         var trail = host.CreateObject("Trail", go.Transform).AddComponent<TrailRenderer>();
         trail.Transform.LocalPosition = new Vector3(0, -0.05f * size, 0);
-        trail.Lifetime = 0.6f;
-        trail.StartWidth = 0.55f * size;
-        trail.EndWidth = 0.04f;
-        trail.MinVertexDistance = 0.04f;
+        world.Apply(trail, "Trail");
+        trail.StartWidth *= size;
         trail.Material = new Material(Shader.Find(Shader.SpritesDefault)!);
-        var aqua = new Color(0, 1, 1);
-        trail.ColorGradient.SetKeys([new GradientColorKey(aqua, 0), new GradientColorKey(aqua, 1)], [new GradientAlphaKey(0.7f, 0), new GradientAlphaKey(0, 1)]);
         trail.SortingOrder = 18;
-        // Legs behind the bell, eyes and the lamp in front; the style piece wraps around both.
-        Part(host, go, "Style_", null, new Vector3(0, 0.25f, 0) * size, size, 19);
-        Part(host, go, "DLegs", StageArt.Game("DLegs"), new Vector3(0, 0.02f, 0) * size, size, 20);
-        Part(host, go, "DHead", StageArt.Game("DHead"), new Vector3(0, 0.05f, 0) * size, size, 21);
-        Part(host, go, "DEyes", StageArt.Game("DEyes"), new Vector3(0, EyesY, 0) * size, size, 22);
-        Part(host, go, "DLight", StageArt.Game("DLight"), new Vector3(0, -0.02f, 0) * size, size, 23);
-        Part(host, go, "Style", null, new Vector3(0, 0.3f, 0) * size, size, 24);
+        trail.GameObject.AddComponent<ChangeDColor>().TrailColor = ChangeDColor.TrailColors[0];
+        // Legs behind the bell, eyes and the lamp in front; the style piece wraps around both, in the bell's frame.
+        Part(host, go, "Style_", StageArt.Game(Art.ArtCatalog.StyleBack(0)), new Vector3(0, 0.05f, 0) * size, size, 19).GameObject.AddComponent<ChangeDStyle>();
+        Part(host, go, "DLegs", StageArt.Game("DLegs"), new Vector3(0, 0.02f, 0) * size, size, 20).GameObject.AddComponent<ChangeDColor>();
+        Part(host, go, "DHead", StageArt.Game("DHead"), new Vector3(0, 0.05f, 0) * size, size, 21).GameObject.AddComponent<ChangeDColor>();
+        var eyes = Part(host, go, "DEyes", StageArt.Game("DEyes"), new Vector3(0, EyesY, 0) * size, size, 22);
+        eyes.GameObject.AddComponent<ChangeDColor>();
+        Part(host, go, "DLight", StageArt.Game("DLight"), new Vector3(0, -0.02f, 0) * size, size, 23).GameObject.AddComponent<ChangeDColor>();
+        Part(host, go, "Style", StageArt.Game(Art.ArtCatalog.StyleFront(0)), new Vector3(0, 0.05f, 0) * size, size, 24).GameObject.AddComponent<ChangeDStyle>();
+        var wink = go.AddComponent<DEyesWink>();
+        wink.Eyes = eyes.GameObject;
+        world.Apply(wink, "DEyesWink");
         var shock = Part(host, go, "Shock", StageArt.Shock(), new Vector3(0.4f, 0.4f, 0) * size, size, 26);
         shock.GameObject.SetActive(false);
         var locked = Part(host, go, "OverloadLock", StageArt.Padlock(), new Vector3(0, 0.75f, 0) * size, size * 0.8f, 26);
         locked.GameObject.SetActive(false);
 
-        var bubbles = Particles(host, go.Transform, "SwimmingEffect", "Bubble", Color.White, 9, new MinMax(1.2f, 2.2f), true);
-        bubbles.Transform.LocalPosition = new Vector3(0, -0.3f * size, 0);
-        bubbles.StartSize = new MinMax(0.1f, 0.24f);
-        bubbles.StartSpeed = new MinMax(0.3f, 0.8f);
-        bubbles.GravityModifier = -0.03f;
-        bubbles.Drag = 0.4f;
-        bubbles.SimulationSpace = ParticleSpace.World;
-        Particles(host, go.Transform, "ChargingEffect", "Spark", new Color(0.37f, 0.95f, 0.9f), 40, 0.4f, false);
-        Particles(host, go.Transform, "HoldLevelEffect", "Spark", new Color(1f, 0.88f, 0.35f), 0, 0.6f, false);
-        Particles(host, go.Transform, "UltimateStartEffect", "Glow", Color.White, 0, 0.8f, false);
-        Particles(host, go.Transform, "UltimateEffect", "Spark", new Color(1f, 0.94f, 0.63f), 60, 0.6f, false);
+        EffectLooks.BuildDEffects(host, go);
 
         var dm = go.AddComponent<DManager>();
         d.Apply(dm.DInfo, "DInfo");
         d.Apply(dm.DAiming, "DAiming");
         d.Apply(dm.DHit, "DHit");
         d.Apply(dm.DUltimate, "DUltimate");
-        dm.HitEffect = EffectTemplate<HitEffect>(host, "HitEffect", "HitEffectParticleSystem", "Spark", new Color(0.91f, 0.98f, 1f), 0.7f);
-        dm.SplashEffect = EffectTemplate<SplashEffect>(host, "SplashEffect", "SplashEffectParticleSystem", "Bubble", new Color(0.62f, 0.97f, 1f), 0.5f);
+        dm.HitEffect = EffectTemplate<HitEffect>(host, "HitEffect", "HitEffectParticleSystem", EffectLooks.Hit, EffectLooks.HitBubbles);
+        dm.SplashEffect = EffectTemplate<SplashEffect>(host, "SplashEffect", "SplashEffectParticleSystem", EffectLooks.Splash);
         return dm;
     }
 
@@ -229,52 +218,13 @@ public static class StageScene
         return go.Transform;
     }
 
-    static ParticleSystem Particles(GameHost host, Transform parent, string name, string sprite, Color color, float rate, MinMax life, bool playOnAwake)
-    {
-        var go = host.CreateObject(name, parent);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Sprite = StageArt.Game(sprite);
-        ps.StartColor = color;
-        ps.SharedMaterial = host.Rendering.DefaultMaterial(Shader.SpritesDefault);
-        ps.UseColorOverLifetime = true;
-        ps.ColorOverLifetime = FadeOut();
-        ps.PlayOnAwake = playOnAwake;
-        ps.RateOverTime = rate;
-        ps.StartLifetime = life;
-        ps.StartSize = 0.12f;
-        ps.StartSpeed = new MinMax(0.3f, 1.2f);
-        ps.Shape = ParticleShape.Circle;
-        ps.ShapeRadius = 0.3f;
-        ps.SimulationSpace = ParticleSpace.World;
-        ps.SortingLayerName = SortingLayer.Effects;
-        return ps;
-    }
-
-    static Gradient FadeOut() => new([new GradientColorKey(Color.White, 0), new GradientColorKey(Color.White, 1)],
-        [new GradientAlphaKey(0, 0), new GradientAlphaKey(1, 0.12f), new GradientAlphaKey(0, 1)]);
-
-    static GameObject EffectTemplate<T>(GameHost host, string name, string child, string sprite, Color color, float life) where T : Behaviour, new()
+    /// <summary>An effect template: its component and the particle system it plays, with any systems that go along.</summary>
+    static GameObject EffectTemplate<T>(GameHost host, string name, string child, Action<ParticleSystem> look, params Action<ParticleSystem>[] more) where T : Behaviour, new()
     {
         var t = host.CreateTemplate(name);
         t.AddComponent<T>();
-        var c = host.CreateObject(child, t.Transform);
-        var ps = c.AddComponent<ParticleSystem>();
-        ps.Sprite = StageArt.Game(sprite);
-        ps.StartColor = color;
-        ps.SharedMaterial = host.Rendering.DefaultMaterial(Shader.SpritesDefault);
-        ps.UseColorOverLifetime = true;
-        ps.ColorOverLifetime = FadeOut();
-        ps.PlayOnAwake = false;
-        ps.Loop = false;
-        ps.Duration = 0.2f;
-        ps.RateOverTime = 150;
-        ps.StartLifetime = life;
-        ps.StartSize = new MinMax(0.06f, 0.16f);
-        ps.StartSpeed = new MinMax(1f, 4f);
-        ps.Shape = ParticleShape.Circle;
-        ps.ShapeRadius = 0.1f;
-        ps.SimulationSpace = ParticleSpace.World;
-        ps.SortingLayerName = SortingLayer.Effects;
+        look(host.CreateObject(child, t.Transform).AddComponent<ParticleSystem>());
+        for (int i = 0; i < more.Length; i++) more[i](host.CreateObject(child + "Extra" + i, t.Transform).AddComponent<ParticleSystem>());
         return t;
     }
 
