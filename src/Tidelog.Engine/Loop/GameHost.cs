@@ -327,8 +327,9 @@ public sealed class GameHost
 
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var go in Tags.All(tag))
-            if (!go.IsDestroyed && go.ActiveInHierarchy) return go;
+        var all = Tags.All(tag);
+        for (int i = 0; i < all.Count; i++)
+            if (!all[i].IsDestroyed && all[i].ActiveInHierarchy) return all[i];
         return null;
     }
 
@@ -343,8 +344,13 @@ public sealed class GameHost
     public void FindGameObjectsWithTag(string tag, List<GameObject> results)
     {
         results.Clear();
-        foreach (var go in Tags.All(tag))
+        // Indexed, so that walking the tag's list allocates no enumerator.
+        var all = Tags.All(tag);
+        for (int i = 0; i < all.Count; i++)
+        {
+            var go = all[i];
             if (!go.IsDestroyed && go.ActiveInHierarchy) results.Add(go);
+        }
     }
 
     // Scenes ----------------------------------------------------------------------------------
