@@ -105,7 +105,7 @@ public static partial class ArtCatalog
                     mount.Close();
                     using var p = Brush.Linear(0, h * 0.58f, 0, h, new[] { far.Alpha(0.55f), nearer.Alpha(0.95f) });
                     c.DrawPath(mount, p);
-                    using var rim = Brush.Stroke(sea.Rim.Alpha(0.18f), 2f);
+                    using var rim = Brush.Stroke(sea.Rim.Alpha(0.09f), 2f);
                     c.DrawPath(mount, rim);
                 }
                 for (int s = 0; s < 4; s++)
