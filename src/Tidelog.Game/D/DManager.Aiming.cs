@@ -234,12 +234,22 @@ public sealed partial class DManager
         Shock?.SetActive(true);
         if (DamageEffect is not null && canvas is not null) Damage = Instantiate(DamageEffect, canvas.Transform, false);
         AllPause();
+        shocks += 1;
         StartCoroutine(ShockAndDelay());
     }
+
+    int shocks;
+
+    /// <summary>
+    /// A shock is holding the world still. Its end resumes the world unconditionally, so a pause
+    /// taken now would leave the world running behind the pause dialog.
+    /// </summary>
+    internal bool InShock => shocks > 0;
 
     IEnumerator ShockAndDelay()
     {
         yield return new WaitForSecondsRealtime(DHit.ShockAndDelayTime);
+        shocks -= 1;
         Shock?.SetActive(false);
         AllResume();
         if (Mode == StageManager.Mode.TUTORIAL) DInfo.HealthPoint = 1;

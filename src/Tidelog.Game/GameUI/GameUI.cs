@@ -309,6 +309,8 @@ public sealed class GameUI : Behaviour
 
     public void GamePause()
     {
+        // Not during a shock: its end would set the world running again behind the dialog.
+        if (dManager is not null && dManager.InShock) return;
         uISfxManager?.PlayCategorySfx();
         if (dManager is not null) dManager.SetGamePauseLock = true;
         if (GamePauseDialog is not null && canvas is not null) dialog = Instantiate(GamePauseDialog, canvas.Transform, false);

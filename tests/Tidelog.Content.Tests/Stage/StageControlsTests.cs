@@ -159,6 +159,37 @@ public class StageControlsTests
     }
 
     [Fact]
+    public void The_pause_button_does_nothing_during_a_shock_so_the_world_never_runs_behind_the_pause_dialog()
+    {
+        var (run, d) = Quiet();
+        var stage = run.Find<StageManager>();
+        var ui = run.Find<GameUI>();
+        d.DInfo.HealthPoint = 3;
+        // A lone piece of trash right on D, which is swimming and not invincible.
+        var wave = run.Host.Instantiate(run.Find<WaveManager>().Wave!);
+        wave.Transform.Position = new Vector3(0, d.DInfo.PosY + 4, 0);
+        foreach (var f in run.Host.FindGameObjectsWithTag("Fish")) run.Host.Destroy(f);
+        run.Host.RunFrames(1);
+        var trash = wave.Transform.GetChild(0);
+        wave.Transform.Position += new Vector3(d.DInfo.PosX, d.DInfo.PosY, 0) - trash.Position;
+        Assert.True(run.Host.RunUntil(() => d.DState == DManager.StateParameters.GetHit, 1));
+        Assert.Equal(2, d.DInfo.HealthPoint);
+
+        StageTests.Tap(run.Host, ui.PauseBtn!);
+        Assert.False(d.SetGamePauseLock);
+        Assert.False(ui.dialog);
+        Assert.True(run.Host.RunUntil(() => d.DState == DManager.StateParameters.Recover, 2));
+        Assert.NotEqual(0f, stage.MainSpeed);
+
+        // Once the shock is over the button pauses as always, and the world stays still.
+        StageTests.Tap(run.Host, ui.PauseBtn!);
+        Assert.True(d.IsGamePause);
+        Assert.NotNull(ui.dialog?.GetComponent<GamePauseDialog>());
+        run.Host.RunSeconds(2);
+        Assert.Equal(0f, stage.MainSpeed);
+    }
+
+    [Fact]
     public void The_pause_dialog_in_reward_mode_hides_the_menu_button_and_both_ways_out_restore_60_frames_per_second()
     {
         var (run, d) = Quiet();
