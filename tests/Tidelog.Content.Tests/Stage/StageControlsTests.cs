@@ -158,22 +158,53 @@ public class StageControlsTests
         run.Host.Pointer.Release();
     }
 
+    /// <summary>Drops a lone piece of trash right on D, swimming and not invincible, and waits for the shock.</summary>
+    static void Shocked(ContentKit.Run run, DManager d)
+    {
+        d.DInfo.HealthPoint = 3;
+        var wave = run.Host.Instantiate(run.Find<WaveManager>().Wave!);
+        wave.Transform.Position = new Vector3(0, d.DInfo.PosY + 4, 0);
+        foreach (var f in run.Host.FindGameObjectsWithTag("Fish")) run.Host.Destroy(f);
+        run.Host.RunFrames(1);
+        wave.Transform.Position += new Vector3(d.DInfo.PosX, d.DInfo.PosY, 0) - wave.Transform.GetChild(0).Position;
+        Assert.True(run.Host.RunUntil(() => d.DState == DManager.StateParameters.GetHit, 1));
+        Assert.Equal(2, d.DInfo.HealthPoint);
+    }
+
+    [Fact]
+    public void An_ultimate_cut_short_by_the_end_of_a_shock_leaves_the_next_ultimate_whole_and_invincible()
+    {
+        var (run, d) = Quiet();
+        var ui = run.Find<GameUI>();
+        var power = run.Host.Find("Power")!;
+        Shocked(run, d);
+        ui.SetPowerEnergyFull();
+        run.Host.RunFrames(1);
+        StageTests.Tap(run.Host, power);
+        Assert.Equal(DManager.StateParameters.Ultimate, d.DState);
+        // The shock still ends in a recovery, which cuts the run short.
+        Assert.True(run.Host.RunUntil(() => d.DState == DManager.StateParameters.Recover, 2));
+        Assert.True(run.Host.RunUntil(() => d.DState == DManager.StateParameters.Swim, 5));
+        run.Host.RunFrames(2);
+        Assert.False(d.DUltimate.InvincibleLock);
+
+        ui.SetPowerEnergyFull();
+        run.Host.RunFrames(1);
+        StageTests.Tap(run.Host, power);
+        Assert.Equal(DManager.StateParameters.Ultimate, d.DState);
+        Assert.True(d.UltimateSettingLock);
+        Assert.True(d.DUltimate.InvincibleLock);
+        Assert.Equal(0, d.DUltimate.HitCount);
+        Assert.False(d.DUltimate.RecoverLock); // a new run sinks and rises before it aims
+    }
+
     [Fact]
     public void The_pause_button_does_nothing_during_a_shock_so_the_world_never_runs_behind_the_pause_dialog()
     {
         var (run, d) = Quiet();
         var stage = run.Find<StageManager>();
         var ui = run.Find<GameUI>();
-        d.DInfo.HealthPoint = 3;
-        // A lone piece of trash right on D, which is swimming and not invincible.
-        var wave = run.Host.Instantiate(run.Find<WaveManager>().Wave!);
-        wave.Transform.Position = new Vector3(0, d.DInfo.PosY + 4, 0);
-        foreach (var f in run.Host.FindGameObjectsWithTag("Fish")) run.Host.Destroy(f);
-        run.Host.RunFrames(1);
-        var trash = wave.Transform.GetChild(0);
-        wave.Transform.Position += new Vector3(d.DInfo.PosX, d.DInfo.PosY, 0) - trash.Position;
-        Assert.True(run.Host.RunUntil(() => d.DState == DManager.StateParameters.GetHit, 1));
-        Assert.Equal(2, d.DInfo.HealthPoint);
+        Shocked(run, d);
 
         StageTests.Tap(run.Host, ui.PauseBtn!);
         Assert.False(d.SetGamePauseLock);
