@@ -199,6 +199,25 @@ public class StageControlsTests
     }
 
     [Fact]
+    public void An_ultimate_started_during_an_overload_takes_the_padlock_away()
+    {
+        var (run, d) = Quiet();
+        var ui = run.Find<GameUI>();
+        var padlock = d.Transform.Find("OverloadLock")!.GameObject;
+        run.Host.Pointer.Press(new Vector2(360, 600));
+        Assert.True(run.Host.RunUntil(() => d.DState == DManager.StateParameters.Overload, 10));
+        run.Host.Pointer.Release();
+        run.Host.RunFrames(2);
+        Assert.True(padlock.ActiveSelf);
+
+        ui.SetPowerEnergyFull();
+        run.Host.RunFrames(1);
+        StageTests.Tap(run.Host, run.Host.Find("Power")!);
+        Assert.Equal(DManager.StateParameters.Ultimate, d.DState);
+        Assert.False(padlock.ActiveSelf);
+    }
+
+    [Fact]
     public void The_pause_button_does_nothing_during_a_shock_so_the_world_never_runs_behind_the_pause_dialog()
     {
         var (run, d) = Quiet();
