@@ -22,8 +22,6 @@ public sealed partial class DManager
             UltimateStartEffect?.Emit(1);
             UltimateInvincibleBlinking();
             SetAnimatorState(2);
-            // The run may take over from an overload, whose own end is the only other place the padlock goes.
-            OverloadLock?.SetActive(false);
         }
         PlayIfStopped(ChargingEffect);
         PlayIfStopped(UltimateEffect);

@@ -249,6 +249,10 @@ public sealed partial class DManager : Behaviour
             MoveToInitPos();
             MoveToLeavePos();
             SoundByState();
+            // Only the overload's own end hides the padlock; the ultimate, a hurt or leaving the
+            // stage can also cut an overload short.
+            if (DState != StateParameters.Overload && OverloadLock is not null && OverloadLock.ActiveSelf)
+                OverloadLock.SetActive(false);
         }
         InvincibleBlinking();
         TimePointControl();

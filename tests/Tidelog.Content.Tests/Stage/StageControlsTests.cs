@@ -198,8 +198,10 @@ public class StageControlsTests
         Assert.False(d.DUltimate.RecoverLock); // a new run sinks and rises before it aims
     }
 
-    [Fact]
-    public void An_ultimate_started_during_an_overload_takes_the_padlock_away()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_overload_cut_short_by_the_ultimate_or_a_hurt_takes_the_padlock_away(bool hurt)
     {
         var (run, d) = Quiet();
         var ui = run.Find<GameUI>();
@@ -210,10 +212,15 @@ public class StageControlsTests
         run.Host.RunFrames(2);
         Assert.True(padlock.ActiveSelf);
 
-        ui.SetPowerEnergyFull();
-        run.Host.RunFrames(1);
-        StageTests.Tap(run.Host, run.Host.Find("Power")!);
-        Assert.Equal(DManager.StateParameters.Ultimate, d.DState);
+        if (hurt) Shocked(run, d);
+        else
+        {
+            ui.SetPowerEnergyFull();
+            run.Host.RunFrames(1);
+            StageTests.Tap(run.Host, run.Host.Find("Power")!);
+            Assert.Equal(DManager.StateParameters.Ultimate, d.DState);
+        }
+        run.Host.RunFrames(2);
         Assert.False(padlock.ActiveSelf);
     }
 
