@@ -192,15 +192,16 @@ public static class StageScene
         var locked = Part(host, go, "OverloadLock", StageArt.Padlock(), new Vector3(0, 0.75f, 0) * size, size * 0.8f, 26);
         locked.GameObject.SetActive(false);
 
-        EffectLooks.BuildDEffects(host, go);
+        var effects = TuningFile.Load(host, EffectLooks.File);
+        EffectLooks.BuildDEffects(host, go, effects);
 
         var dm = go.AddComponent<DManager>();
         d.Apply(dm.DInfo, "DInfo");
         d.Apply(dm.DAiming, "DAiming");
         d.Apply(dm.DHit, "DHit");
         d.Apply(dm.DUltimate, "DUltimate");
-        dm.HitEffect = EffectTemplate<HitEffect>(host, "HitEffect", "HitEffectParticleSystem", EffectLooks.Hit, EffectLooks.HitBubbles);
-        dm.SplashEffect = EffectTemplate<SplashEffect>(host, "SplashEffect", "SplashEffectParticleSystem", EffectLooks.Splash);
+        dm.HitEffect = EffectTemplate<HitEffect>(host, effects, "HitEffect", "HitEffectParticleSystem", EffectLooks.Hit, EffectLooks.HitBubbles);
+        dm.SplashEffect = EffectTemplate<SplashEffect>(host, effects, "SplashEffect", "SplashEffectParticleSystem", EffectLooks.Splash);
         return dm;
     }
 
@@ -219,12 +220,12 @@ public static class StageScene
     }
 
     /// <summary>An effect template: its component and the particle system it plays, with any systems that go along.</summary>
-    static GameObject EffectTemplate<T>(GameHost host, string name, string child, Action<ParticleSystem> look, params Action<ParticleSystem>[] more) where T : Behaviour, new()
+    static GameObject EffectTemplate<T>(GameHost host, TuningFile effects, string name, string child, Action<ParticleSystem, TuningFile> look, params Action<ParticleSystem, TuningFile>[] more) where T : Behaviour, new()
     {
         var t = host.CreateTemplate(name);
         t.AddComponent<T>();
-        look(host.CreateObject(child, t.Transform).AddComponent<ParticleSystem>());
-        for (int i = 0; i < more.Length; i++) more[i](host.CreateObject(child + "Extra" + i, t.Transform).AddComponent<ParticleSystem>());
+        look(host.CreateObject(child, t.Transform).AddComponent<ParticleSystem>(), effects);
+        for (int i = 0; i < more.Length; i++) more[i](host.CreateObject(child + "Extra" + i, t.Transform).AddComponent<ParticleSystem>(), effects);
         return t;
     }
 
