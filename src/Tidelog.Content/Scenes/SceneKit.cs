@@ -47,6 +47,16 @@ public static class SceneKit
         return rt;
     }
 
+    /// <summary>A rectangle with its own anchors and pivot.</summary>
+    public static RectTransform Rect(GameHost host, string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var rt = Rect(host, name, parent, position, size);
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        rt.Pivot = pivot;
+        return rt;
+    }
+
     public static Image Image(GameHost host, string name, Transform parent, Sprite? sprite, Vector2 position, Vector2 size)
     {
         var image = Rect(host, name, parent, position, size).GameObject.AddComponent<Image>();

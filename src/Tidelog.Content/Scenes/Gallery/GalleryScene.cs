@@ -321,11 +321,7 @@ public static class GalleryScene
     static Image UiImage(GameHost host, Transform parent, string name, Sprite? sprite, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot,
         Vector2 position, Vector2 size, ImageType type = ImageType.Simple)
     {
-        var go = host.CreateObject(name, parent, rect: true);
-        var rt = (RectTransform)go.Transform;
-        rt.AnchorMin = anchorMin; rt.AnchorMax = anchorMax; rt.Pivot = pivot;
-        rt.AnchoredPosition = position; rt.SizeDelta = size;
-        var img = go.AddComponent<Image>();
+        var img = SceneKit.Rect(host, name, parent, anchorMin, anchorMax, pivot, position, size).GameObject.AddComponent<Image>();
         img.Sprite = sprite;
         img.Type = type;
         return img;
@@ -334,11 +330,7 @@ public static class GalleryScene
     static Text UiText(GameHost host, Transform parent, string name, string value, int size, TextAnchor align, Vector2 anchorMin, Vector2 anchorMax,
         Vector2 pivot, Vector2 position, Vector2 sizeDelta, Color color, bool bold = false)
     {
-        var go = host.CreateObject(name, parent, rect: true);
-        var rt = (RectTransform)go.Transform;
-        rt.AnchorMin = anchorMin; rt.AnchorMax = anchorMax; rt.Pivot = pivot;
-        rt.AnchoredPosition = position; rt.SizeDelta = sizeDelta;
-        var t = go.AddComponent<Text>();
+        var t = SceneKit.Rect(host, name, parent, anchorMin, anchorMax, pivot, position, sizeDelta).GameObject.AddComponent<Text>();
         t.Value = value;
         t.FontSize = size;
         t.Alignment = align;
