@@ -187,7 +187,8 @@ public sealed class GameUI : Behaviour
     void PauseKeys()
     {
         if (!(Input.GetKeyDown(Key.Escape) || Input.FocusLost)) return;
-        if (dialog || dManager is null || PauseBtn is null || !PauseBtn.ActiveInHierarchy) return;
+        // The first tutorial run has no pause button at all (destroyed): Esc has nothing to press either.
+        if (dialog || dManager is null || !PauseBtn || !PauseBtn!.ActiveInHierarchy) return;
         if (dManager.IsGamePause || dManager.SetGamePauseLock || dManager.IsGameOver || dManager.IsGameClear) return;
         if (dManager.DState == DManager.StateParameters.GetHit) return;
         GamePause();
@@ -320,7 +321,8 @@ public sealed class GameUI : Behaviour
     {
         var c = Host.Find("Canvas");
         if (c is not null) foreach (var child in c.Transform.Children) child.GameObject.SetActive(true);
-        if (stageManager is null || stageManager.GameMode != StageManager.Mode.CHALLANGE)
+        // The ring belongs to story stages only; the challenge and the tutorial keep it hidden.
+        if (stageManager is null || stageManager.GameMode == StageManager.Mode.STAGE)
             (c?.Transform.Find("RadialProgress")?.GameObject ?? Host.Find("RadialProgress"))?.SetActive(true);
         if (dManager is not null) dManager.SetGamePauseLock = false;
     }
