@@ -16,7 +16,8 @@ public sealed class RecycleResultDialog : Behaviour
 
     protected override void Awake()
     {
-        gameManager = FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("The result dialog needs the save record's owner.");
+        var found = FindObjectOfType<GameManager>();
+        gameManager = found ? found : throw new InvalidOperationException("The result dialog needs the save record's owner.");
         dStyleManager = FindObjectOfType<DStyleManager>();
         recycleManager = FindObjectOfType<RecycleManager>();
         theSceneManager = FindObjectOfType<TheSceneManager>();

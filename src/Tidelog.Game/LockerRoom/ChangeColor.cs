@@ -13,7 +13,8 @@ public sealed class ChangeColor : Behaviour
 
     protected override void Awake()
     {
-        gameManager = FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("A colour button needs the save record's owner.");
+        var found = FindObjectOfType<GameManager>();
+        gameManager = found ? found : throw new InvalidOperationException("A colour button needs the save record's owner.");
         lockerRoomManager = FindObjectOfType<LockerRoomManager>();
         tabController = FindObjectOfType<LockerRoomTabController>();
     }

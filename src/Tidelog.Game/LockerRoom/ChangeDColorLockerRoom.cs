@@ -18,7 +18,8 @@ public sealed class ChangeDColorLockerRoom : Behaviour
 
     protected override void Awake()
     {
-        gameManager = FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("D's colour needs the save record's owner.");
+        var found = FindObjectOfType<GameManager>();
+        gameManager = found ? found : throw new InvalidOperationException("D's colour needs the save record's owner.");
         dColorManager = FindObjectOfType<DColorManager>();
     }
 

@@ -17,7 +17,8 @@ public sealed class ChangeDStyleLockerRoom : Behaviour
 
     protected override void Awake()
     {
-        gameManager = FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("D's style needs the save record's owner.");
+        var found = FindObjectOfType<GameManager>();
+        gameManager = found ? found : throw new InvalidOperationException("D's style needs the save record's owner.");
         dStyleManager = FindObjectOfType<DStyleManager>();
     }
 

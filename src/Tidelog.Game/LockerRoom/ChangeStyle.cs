@@ -14,7 +14,8 @@ public sealed class ChangeStyle : Behaviour
 
     protected override void Awake()
     {
-        gameManager = FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("A style button needs the save record's owner.");
+        var found = FindObjectOfType<GameManager>();
+        gameManager = found ? found : throw new InvalidOperationException("A style button needs the save record's owner.");
         lockerRoomManager = FindObjectOfType<LockerRoomManager>();
         tabController = FindObjectOfType<LockerRoomTabController>();
     }

@@ -21,7 +21,8 @@ public sealed class LockerRoomBtnController : Behaviour
 
     protected override void Awake()
     {
-        gameManager = FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("The locker room needs the save record's owner.");
+        var found = FindObjectOfType<GameManager>();
+        gameManager = found ? found : throw new InvalidOperationException("The locker room needs the save record's owner.");
         tabController = FindObjectOfType<LockerRoomTabController>();
         dStyleManager = FindObjectOfType<DStyleManager>();
         dColorManager = FindObjectOfType<DColorManager>();

@@ -32,7 +32,8 @@ public sealed class LockerRoomManager : Behaviour
 
     protected override void Awake()
     {
-        gameManager = FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("The locker room needs the save record's owner.");
+        var found = FindObjectOfType<GameManager>();
+        gameManager = found ? found : throw new InvalidOperationException("The locker room needs the save record's owner.");
         dLockerRoom = FindObjectOfType<DLockerRoom>();
         soundManager = FindObjectOfType<SoundManager>();
         bgmManager = FindObjectOfType<BgmManager>();

@@ -40,7 +40,8 @@ public sealed class MapManager : Behaviour
 
     protected override void Awake()
     {
-        gameManager = FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("The map needs the save record's owner.");
+        var found = FindObjectOfType<GameManager>();
+        gameManager = found ? found : throw new InvalidOperationException("The map needs the save record's owner.");
         soundManager = FindObjectOfType<SoundManager>();
         bgmManager = FindObjectOfType<BgmManager>();
         var c = Host.Find("Canvas");

@@ -19,7 +19,8 @@ public sealed class StageSelector : Behaviour
 
     protected override void Awake()
     {
-        gameManager = FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("A stage button needs the save record's owner.");
+        var found = FindObjectOfType<GameManager>();
+        gameManager = found ? found : throw new InvalidOperationException("A stage button needs the save record's owner.");
         uISfxManager = FindObjectOfType<UISfxManager>();
         mapManager = FindObjectOfType<MapManager>();
     }

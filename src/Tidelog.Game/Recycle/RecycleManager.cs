@@ -36,7 +36,8 @@ public sealed class RecycleManager : Behaviour
 
     protected override void Awake()
     {
-        gameManager = FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("The recycle machine needs the save record's owner.");
+        var found = FindObjectOfType<GameManager>();
+        gameManager = found ? found : throw new InvalidOperationException("The recycle machine needs the save record's owner.");
         soundManager = FindObjectOfType<SoundManager>();
         bgmManager = FindObjectOfType<BgmManager>();
         uISfxManager = FindObjectOfType<UISfxManager>();
