@@ -17,7 +17,7 @@ public static class Controls
     /// <summary>Host-wide input set-up: the gamepad map and the focus ring.</summary>
     public static void Apply(GameHost host)
     {
-        var file = TuningFile.Load(host, File);
+        var file = Tuning.Of(host, File);
         var pad = new Gamepad();
         file.Apply(pad, "Gamepad");
         foreach (var b in Enum.GetValues<PadButton>())
@@ -26,5 +26,5 @@ public static class Controls
     }
 
     /// <summary>The stage's key bindings.</summary>
-    public static void Apply(GameHost host, Controller controller) => TuningFile.Load(host, File).Apply(controller, "Controller");
+    public static void Apply(GameHost host, Controller controller) => Tuning.Of(host, File).Apply(controller, "Controller");
 }

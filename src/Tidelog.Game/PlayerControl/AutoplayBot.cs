@@ -49,7 +49,7 @@ public sealed class AutoplayBot : Behaviour
 
     protected override void Update()
     {
-        if (dManager is null || gameUI is null || pointer is null) return;
+        if (dManager == null || gameUI == null || pointer is null) return;
         if (keyFrames > 0 && --keyFrames == 0) { pointer.SetKey(Key.U, false); pointer.SetKey(Key.Left, false); }
         if (tapFrames > 0)
         {
@@ -76,7 +76,7 @@ public sealed class AutoplayBot : Behaviour
             case DManager.StateParameters.Recover:
                 holdFrames = 0;
                 if (!AnyAimable()) { Aim(false); return; }
-                if (gameUI.PowerIsFull && gameUI.Power is not null && !Aiming)
+                if (gameUI.PowerIsFull && gameUI.Power != null && !Aiming)
                 {
                     if (UseKeys) PressKey(Key.U);
                     else Tap(gameUI.Power);
@@ -103,7 +103,7 @@ public sealed class AutoplayBot : Behaviour
                 else if (d.DAiming.TimeAmount < CancelBelow)
                 {
                     var cancel = Host.Find("LeftCancelBtn");
-                    if (cancel is not null)
+                    if (cancel != null)
                     {
                         pointer.Press(cancel.Transform.Position.XY());
                         Cancels++;
@@ -143,10 +143,10 @@ public sealed class AutoplayBot : Behaviour
     void HandleDialog(GameObject dialog)
     {
         var over = dialog.GetComponent<GameOverDialog>();
-        if (over is not null)
+        if (over != null)
         {
-            var target = over.RebornForCheck is not null && over.RebornForCheck.ActiveInHierarchy ? over.RebornForCheck : over.OKForCheck;
-            if (target is not null && target.ActiveInHierarchy && (over.BlockMask is null || !over.BlockMask.ActiveSelf)) Tap(target);
+            var target = over.RebornForCheck != null && over.RebornForCheck.ActiveInHierarchy ? over.RebornForCheck : over.OKForCheck;
+            if (target != null && target.ActiveInHierarchy && (over.BlockMask == null || !over.BlockMask.ActiveSelf)) Tap(target);
         }
         // A pause is the watcher's (Esc, focus loss, the pause button): the bot waits for them to resume.
     }
@@ -160,7 +160,7 @@ public sealed class AutoplayBot : Behaviour
             var trash = w.Transform.GetChild(0);
             var t = trash.GetComponent<TrashObject>();
             var c = trash.GetComponent<Collider2D>();
-            if (t is not null && t.TrashAppear && c is not null && c.Enabled && trash.Position.Y > dManager!.DInfo.PosY - 0.5f) return true;
+            if (t != null && t.TrashAppear && c != null && c.Enabled && trash.Position.Y > dManager!.DInfo.PosY - 0.5f) return true;
         }
         return false;
     }
@@ -181,10 +181,10 @@ public sealed class AutoplayBot : Behaviour
         foreach (var f in scratch)
         {
             var col = f.GetComponentInChildren<Collider2D>();
-            if (col is null || !col.Enabled) continue;
+            if (col == null || !col.Enabled) continue;
             var fish = f.GetComponent<FishObject>();
             var p = f.Transform.Position.XY();
-            var centre = fish?.Wave is { } w && w ? w.Transform.Position.XY() : p;
+            var centre = fish && fish.Wave is { } w && w ? w.Transform.Position.XY() : p;
             float speed = -d.DInfo.RestartDistance, travelled = 0;
             for (int k = 0; k < 60 && travelled < length; k++)
             {
@@ -200,7 +200,7 @@ public sealed class AutoplayBot : Behaviour
 
     static Vector2 Predict(FishObject? fish, Vector2 p, Vector2 centre, float t)
     {
-        if (fish is null) return p;
+        if (fish == null) return p;
         switch (fish.type)
         {
             case FishObject.SwimType.Dead:
