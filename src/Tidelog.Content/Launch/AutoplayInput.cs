@@ -21,4 +21,5 @@ public sealed class AutoplayInput : IInputSource
     public bool IsKeyDown(Key key) => device.IsKeyDown(key) || Pointer.IsKeyDown(key);
     public bool HasFocus => device.HasFocus && Pointer.HasFocus;
     public float WheelDelta => device.WheelDelta + Pointer.WheelDelta;
+    public bool IsPadButtonDown(PadButton button) => device.IsPadButtonDown(button) || Pointer.IsPadButtonDown(button);
 }
