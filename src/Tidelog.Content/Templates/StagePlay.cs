@@ -65,6 +65,7 @@ public static class StagePlay
 
         var controller = host.CreateObject("Controller").AddComponent<Controller>();
         d.Apply(controller, "Controller");
+        Controls.Apply(host, controller);
 
         var waves = WaveTemplates.Build(host, o.Interval, o.Trash, o.Fish);
         var dManager = DLooks.Build(host, cam);
