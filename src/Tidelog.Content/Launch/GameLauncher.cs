@@ -54,6 +54,7 @@ public sealed class GameLauncher
         exitCode = ExitOk;
         frames++;
         if (options.UntilScene is not null && untilReached) return false;
+        if (Host.Window.QuitRequested) return false;
         bool outOfTime = (options.Frames is int f && frames >= f) ||
                          (options.Seconds is double s && Host.Time.UnscaledTime >= s - 1e-6);
         if (outOfTime)
