@@ -41,7 +41,7 @@ public static class WindowRunner
         var settings = WindowSettings.Load(store);
         using var window = new DesktopWindow(settings, options.Windowed, options.Fullscreen);
         // A screenshot run is a regression check: the same seed every time.
-        int seed = options.Screenshot is null ? Environment.TickCount : ScreenshotSeed;
+        int seed = GameLauncher.ChooseSeed(options, options.Screenshot is null ? Environment.TickCount : ScreenshotSeed, output);
         var host = new GameHost(headless: false, seed: seed, store: store) { InputSource = window.Input, Window = new WindowControl(window) };
         using var renderer = new RaylibRenderer(StartupWarmth.FontPath, StartupWarmth.TakeGlyphs());
         host.Renderer = renderer;

@@ -12,7 +12,7 @@ namespace Tidelog.Content;
 /// </summary>
 public static class MenuDialogShell
 {
-    public static TuningFile Tuning(GameHost host) => TuningFile.Load(host, "ui.json");
+    public static TuningFile Tuning(GameHost host) => Content.Tuning.Of(host, "ui.json");
 
     /// <summary>A template of <paramref name="name"/>: the dim backdrop (it swallows the touches meant for what is behind) and a panel.</summary>
     public static (GameObject root, RectTransform panel) Frame(GameHost host, string name, Vector2 panelSize, bool blur = true)

@@ -9,7 +9,8 @@ public sealed class BtnMouseDownBg : Behaviour, IPointerEnterHandler, IPointerEx
 
     protected override void Start()
     {
-        var child = Transform.Find("MouseDownBg") ?? throw new InvalidOperationException($"{GameObject.Name} has no child \"MouseDownBg\".");
+        var child = Transform.Find("MouseDownBg");
+        if (child == null) throw new InvalidOperationException($"{GameObject.Name} has no child \"MouseDownBg\".");
         MouseDownBg = child.GameObject;
         MouseDownBg.SetActive(false);
     }

@@ -10,7 +10,8 @@ public sealed class UIRectEventByAlpha : Behaviour
 
     protected override void Start()
     {
-        if (image == null) image = GetComponent<Image>() ?? throw new InvalidOperationException($"{GameObject.Name} has no image.");
+        if (image == null) image = GetComponent<Image>()!;
+        if (image == null) throw new InvalidOperationException($"{GameObject.Name} has no image.");
         image.AlphaHitTestMinimumThreshold = threshold;
     }
 }

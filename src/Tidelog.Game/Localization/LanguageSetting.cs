@@ -19,7 +19,7 @@ public sealed class LanguageSetting : Behaviour
     protected override void Awake()
     {
         theSceneManager = FindObjectOfType<TheSceneManager>()!;
-        localizationManager = LocalizationManager.instance ?? FindObjectOfType<LocalizationManager>()!;
+        localizationManager = LocalizationManager.instance ? LocalizationManager.instance : FindObjectOfType<LocalizationManager>()!;
         gameManager = FindObjectOfType<GameManager>()!;
         uISfxManager = FindObjectOfType<UISfxManager>()!;
     }

@@ -46,7 +46,7 @@ public sealed class AutoplayBot : Behaviour
 
     protected override void Update()
     {
-        if (dManager is null || gameUI is null || pointer is null) return;
+        if (dManager == null || gameUI == null || pointer is null) return;
         if (tapFrames > 0)
         {
             // A tap: held for one frame, then lifted.
@@ -71,7 +71,7 @@ public sealed class AutoplayBot : Behaviour
             case DManager.StateParameters.Recover:
                 holdFrames = 0;
                 if (!AnyAimable()) { pointer.Release(); return; }
-                if (gameUI.PowerIsFull && gameUI.Power is not null && !pointer.PointerDown)
+                if (gameUI.PowerIsFull && gameUI.Power != null && !pointer.PointerDown)
                 {
                     Tap(gameUI.Power);
                     return;
@@ -92,7 +92,7 @@ public sealed class AutoplayBot : Behaviour
                 if (d.DAiming.TimeAmount < CancelBelow)
                 {
                     var cancel = Host.Find("LeftCancelBtn");
-                    if (cancel is not null)
+                    if (cancel != null)
                     {
                         pointer.Press(cancel.Transform.Position.XY());
                         Cancels++;
@@ -117,10 +117,10 @@ public sealed class AutoplayBot : Behaviour
     void HandleDialog(GameObject dialog)
     {
         var over = dialog.GetComponent<GameOverDialog>();
-        if (over is not null)
+        if (over != null)
         {
-            var target = over.RebornForCheck is not null && over.RebornForCheck.ActiveInHierarchy ? over.RebornForCheck : over.OKForCheck;
-            if (target is not null && target.ActiveInHierarchy && (over.BlockMask is null || !over.BlockMask.ActiveSelf)) Tap(target);
+            var target = over.RebornForCheck != null && over.RebornForCheck.ActiveInHierarchy ? over.RebornForCheck : over.OKForCheck;
+            if (target != null && target.ActiveInHierarchy && (over.BlockMask == null || !over.BlockMask.ActiveSelf)) Tap(target);
         }
         // A pause is the watcher's (Esc, focus loss, the pause button): the bot waits for them to resume.
     }
@@ -134,7 +134,7 @@ public sealed class AutoplayBot : Behaviour
             var trash = w.Transform.GetChild(0);
             var t = trash.GetComponent<TrashObject>();
             var c = trash.GetComponent<Collider2D>();
-            if (t is not null && t.TrashAppear && c is not null && c.Enabled && trash.Position.Y > dManager!.DInfo.PosY - 0.5f) return true;
+            if (t != null && t.TrashAppear && c != null && c.Enabled && trash.Position.Y > dManager!.DInfo.PosY - 0.5f) return true;
         }
         return false;
     }
@@ -155,10 +155,10 @@ public sealed class AutoplayBot : Behaviour
         foreach (var f in scratch)
         {
             var col = f.GetComponentInChildren<Collider2D>();
-            if (col is null || !col.Enabled) continue;
+            if (col == null || !col.Enabled) continue;
             var fish = f.GetComponent<FishObject>();
             var p = f.Transform.Position.XY();
-            var centre = fish?.Wave is { } w && w ? w.Transform.Position.XY() : p;
+            var centre = fish && fish.Wave is { } w && w ? w.Transform.Position.XY() : p;
             float speed = -d.DInfo.RestartDistance, travelled = 0;
             for (int k = 0; k < 60 && travelled < length; k++)
             {
@@ -174,7 +174,7 @@ public sealed class AutoplayBot : Behaviour
 
     static Vector2 Predict(FishObject? fish, Vector2 p, Vector2 centre, float t)
     {
-        if (fish is null) return p;
+        if (fish == null) return p;
         switch (fish.type)
         {
             case FishObject.SwimType.Dead:

@@ -30,23 +30,23 @@ public sealed class Controller : Behaviour
 
     protected override void Start()
     {
-        LeftCancelAiming = Host.Find("LeftCancelBtn")?.GetComponent<CancelAiming>();
-        RightCancelAiming = Host.Find("RightCancelBtn")?.GetComponent<CancelAiming>();
-        MainSpeed_temp = stageManager?.MainSpeed ?? 0;
-        cam ??= Camera.Main(Host);
+        LeftCancelAiming = Host.Find("LeftCancelBtn") is var l && l ? l.GetComponent<CancelAiming>() : null;
+        RightCancelAiming = Host.Find("RightCancelBtn") is var r && r ? r.GetComponent<CancelAiming>() : null;
+        MainSpeed_temp = stageManager ? stageManager.MainSpeed : 0;
+        if (cam == null) cam = Camera.Main(Host);
     }
 
     public void SetController(bool active) => Active = active;
 
     protected override void Update()
     {
-        float height = cam?.PixelHeight ?? Host.Screen.Height;
+        float height = cam ? cam.PixelHeight : Host.Screen.Height;
         if (Active && Input.Pointer && Input.PointerPosition.Y < 0.91f * height) HoldStep();
         else ReleaseStep();
     }
 
     bool GameStatusOk() =>
-        dManager is not null && !dManager.IsGamePause && !dManager.IsGameOver && !dManager.IsGameClear &&
+        dManager != null && !dManager.IsGamePause && !dManager.IsGameOver && !dManager.IsGameClear &&
         !dManager.TimeToMoveToInitPos && !dManager.TimeToMoveToLeavePos;
 
     void HoldStep()
@@ -56,17 +56,17 @@ public sealed class Controller : Behaviour
         if (SlowMotionLock || (state != DManager.StateParameters.Swim && state != DManager.StateParameters.Recover))
         {
             if (state == DManager.StateParameters.Hold) return;
-            if (radialBlur is not null) radialBlur.lerpFactor = 0;
+            if (radialBlur != null) radialBlur.lerpFactor = 0;
             return;
         }
-        if (stageManager is not null) stageManager.MainSpeed /= SlowRate;
+        if (stageManager != null) stageManager.MainSpeed /= SlowRate;
         SlowMotionLock = true;
         dManager.DState = DManager.StateParameters.Hold;
-        gameSfxManager?.PlayDAimingSfx();
-        gameSfxManager?.PlayDChargingSfx();
-        if (LeftCancelAiming is not null && LeftCancelAiming.BtnStatus == CancelAiming.Status.DEFAULT) LeftCancelAiming.BtnStatus = CancelAiming.Status.HINT;
-        if (RightCancelAiming is not null && RightCancelAiming.BtnStatus == CancelAiming.Status.DEFAULT) RightCancelAiming.BtnStatus = CancelAiming.Status.HINT;
-        if (radialBlur is not null) radialBlur.lerpFactor = 2;
+        if (gameSfxManager) gameSfxManager.PlayDAimingSfx();
+        if (gameSfxManager) gameSfxManager.PlayDChargingSfx();
+        if (LeftCancelAiming != null && LeftCancelAiming.BtnStatus == CancelAiming.Status.DEFAULT) LeftCancelAiming.BtnStatus = CancelAiming.Status.HINT;
+        if (RightCancelAiming != null && RightCancelAiming.BtnStatus == CancelAiming.Status.DEFAULT) RightCancelAiming.BtnStatus = CancelAiming.Status.HINT;
+        if (radialBlur != null) radialBlur.lerpFactor = 2;
     }
 
     void ReleaseStep()
@@ -75,13 +75,13 @@ public sealed class Controller : Behaviour
         SlowMotionLock = false;
         if (dManager!.DState == DManager.StateParameters.Hold)
         {
-            if (LeftCancelAiming is not null) LeftCancelAiming.BtnStatus = CancelAiming.Status.DEFAULT;
-            if (RightCancelAiming is not null) RightCancelAiming.BtnStatus = CancelAiming.Status.DEFAULT;
-            if (stageManager is not null) stageManager.MainSpeed = MainSpeed_temp;
+            if (LeftCancelAiming != null) LeftCancelAiming.BtnStatus = CancelAiming.Status.DEFAULT;
+            if (RightCancelAiming != null) RightCancelAiming.BtnStatus = CancelAiming.Status.DEFAULT;
+            if (stageManager != null) stageManager.MainSpeed = MainSpeed_temp;
             dManager.DState = DManager.StateParameters.Sprint;
             PunishWave.ResetPunishCounter();
-            gameSfxManager?.StopDChargingSfx();
+            if (gameSfxManager) gameSfxManager.StopDChargingSfx();
         }
-        if (radialBlur is not null) radialBlur.lerpFactor = 0;
+        if (radialBlur != null) radialBlur.lerpFactor = 0;
     }
 }

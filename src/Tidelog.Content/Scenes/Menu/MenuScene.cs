@@ -10,7 +10,7 @@ public static class MenuScene
 
     public static void Build(GameHost host, bool autoplay)
     {
-        var core = TuningFile.Load(host, "core.json");
+        var core = Tuning.Of(host, "core.json");
         SceneKit.Camera(host);
         var canvas = SceneKit.Canvas(host);
         SceneKit.SceneManager(host, core);

@@ -62,7 +62,7 @@ public static class EffectLooks
     /// as children, and "UltimateEffect" following D.
     /// </summary>
     public static Dictionary<string, ParticleSystem> BuildDEffects(GameHost host, GameObject d) =>
-        BuildDEffects(host, d, TuningFile.Load(host, File));
+        BuildDEffects(host, d, Tuning.Of(host, File));
 
     public static Dictionary<string, ParticleSystem> BuildDEffects(GameHost host, GameObject d, TuningFile effects)
     {

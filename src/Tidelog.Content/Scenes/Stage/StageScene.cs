@@ -30,7 +30,7 @@ public static class StageScene
         var tables = StageTables.Load(host);
         StageArt.Prepare(tables, host.Device.ContentPath);
         var stage = tables.Stage(number) ?? throw new InvalidOperationException($"stages.json has no stage {number}.");
-        var core = TuningFile.Load(host, "core.json");
+        var core = Tuning.Of(host, "core.json");
         var d = tables.D;
         var hud = tables.Hud;
 
@@ -192,7 +192,7 @@ public static class StageScene
         var locked = Part(host, go, "OverloadLock", StageArt.Padlock(), new Vector3(0, 0.75f, 0) * size, size * 0.8f, 26);
         locked.GameObject.SetActive(false);
 
-        var effects = TuningFile.Load(host, EffectLooks.File);
+        var effects = Tuning.Of(host, EffectLooks.File);
         EffectLooks.BuildDEffects(host, go, effects);
 
         var dm = go.AddComponent<DManager>();
