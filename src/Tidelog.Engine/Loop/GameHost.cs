@@ -381,6 +381,7 @@ public sealed class GameHost
         timedDestroys.RemoveAll(t => t.go.IsDestroyed);
         CompactObjects();
         ActiveSceneName = name;
+        UI.Focus.SceneChanged();
         var builder = Scenes.Get(name);
         Lifecycle.BeginDefer();
         try

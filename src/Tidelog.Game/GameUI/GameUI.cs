@@ -321,8 +321,9 @@ public sealed class GameUI : Behaviour
     {
         var c = Host.Find("Canvas");
         if (c != null) foreach (var child in c.Transform.Children) child.GameObject.SetActive(true);
-        if (stageManager == null || stageManager.GameMode != StageManager.Mode.CHALLANGE)
-            {
+        // The ring belongs to story stages only; the challenge and the tutorial keep it hidden.
+        if (stageManager == null || stageManager.GameMode == StageManager.Mode.STAGE)
+        {
             var ring = c != null && c.Transform.Find("RadialProgress") is var t && t ? t.GameObject : Host.Find("RadialProgress");
             if (ring) ring.SetActive(true);
         }

@@ -27,6 +27,9 @@ public sealed class AutoplayBot : Behaviour
     int holdFrames;
     int tapFrames;
     [NotCopied] public int Taps, Sprints, Cancels;
+    /// <summary>Plays with the keys instead of the finger: Space to aim, Left to cancel, U for the ultimate (dialogs still by finger).</summary>
+    public bool UseKeys;
+    int keyFrames;
 
     protected override void Start()
     {
@@ -47,6 +50,7 @@ public sealed class AutoplayBot : Behaviour
     protected override void Update()
     {
         if (dManager == null || gameUI == null || pointer is null) return;
+        if (keyFrames > 0 && --keyFrames == 0) { pointer.SetKey(Key.U, false); pointer.SetKey(Key.Left, false); }
         if (tapFrames > 0)
         {
             // A tap: held for one frame, then lifted.
@@ -62,6 +66,7 @@ public sealed class AutoplayBot : Behaviour
         if (d.IsGamePause || d.IsGameOver || d.IsGameClear || d.TimeToMoveToInitPos || d.TimeToMoveToLeavePos)
         {
             pointer.Release();
+            pointer.SetKey(Key.Space, false);
             holdFrames = 0;
             return;
         }
@@ -70,26 +75,32 @@ public sealed class AutoplayBot : Behaviour
             case DManager.StateParameters.Swim:
             case DManager.StateParameters.Recover:
                 holdFrames = 0;
-                if (!AnyAimable()) { pointer.Release(); return; }
-                if (gameUI.PowerIsFull && gameUI.Power != null && !pointer.PointerDown)
+                if (!AnyAimable()) { Aim(false); return; }
+                if (gameUI.PowerIsFull && gameUI.Power != null && !Aiming)
                 {
-                    Tap(gameUI.Power);
+                    if (UseKeys) PressKey(Key.U);
+                    else Tap(gameUI.Power);
                     return;
                 }
-                pointer.Press(PlayPoint);
+                Aim(true);
                 return;
             case DManager.StateParameters.Hold:
                 holdFrames++;
-                if (!pointer.PointerDown) return;
+                if (!Aiming) return;
                 bool aimed = d.AimingWave && !d.DAiming.isIniting;
                 bool clear = aimed && LineIsClear(d);
                 if (clear)
                 {
-                    pointer.Release();
+                    Aim(false);
                     Sprints++;
                     return;
                 }
-                if (d.DAiming.TimeAmount < CancelBelow)
+                if (d.DAiming.TimeAmount < CancelBelow && UseKeys)
+                {
+                    PressKey(Key.Left);
+                    Cancels++;
+                }
+                else if (d.DAiming.TimeAmount < CancelBelow)
                 {
                     var cancel = Host.Find("LeftCancelBtn");
                     if (cancel != null)
@@ -101,10 +112,25 @@ public sealed class AutoplayBot : Behaviour
                 }
                 return;
             default:
-                pointer.Release();
+                Aim(false);
                 holdFrames = 0;
                 return;
         }
+    }
+
+    bool Aiming => UseKeys ? pointer.IsKeyDown(Key.Space) : pointer.PointerDown;
+
+    void Aim(bool on)
+    {
+        if (UseKeys) pointer.SetKey(Key.Space, on);
+        else if (on) pointer.Press(PlayPoint);
+        else pointer.Release();
+    }
+
+    void PressKey(Key key)
+    {
+        pointer.SetKey(key, true);
+        keyFrames = 2;
     }
 
     void Tap(GameObject target)

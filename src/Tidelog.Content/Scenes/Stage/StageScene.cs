@@ -60,6 +60,7 @@ public static class StageScene
 
         var controller = host.CreateObject("Controller").AddComponent<Controller>();
         d.Apply(controller, "Controller");
+        Controls.Apply(host, controller);
 
         BuildWaves(host, tables, stage, d);
         var dManager = BuildD(host, d, cam);
