@@ -103,6 +103,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         gpu.BeginTarget(gameView);
         gpu.BlendPremultiplied();
         DrawCanvases(host, h);
+        DrawFocus(host.UI.Focus, h);
         DrawOverlay(host, w, h);
         UseShader(null);
         gpu.EndBlend();
