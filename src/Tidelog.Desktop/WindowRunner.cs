@@ -47,6 +47,8 @@ public static class WindowRunner
         host.Renderer = renderer;
         renderer.WarmGlyphs(LanguageFiles.Codepoints(LanguageFiles.LangDirectory));
         var launcher = new GameLauncher(options, host, output);
+        int frame = 0, settleAt = MemorySettle.FramesAfterLoad;
+        host.SceneLoaded += _ => settleAt = frame + MemorySettle.FramesAfterLoad;
         window.BeginFrame(host);
         launcher.Boot();
         AudioHook.Open(host.Audio);
@@ -75,6 +77,7 @@ public static class WindowRunner
                 Console.Error.WriteLine($"screenshot: could not write {shot}");
             window.Present(renderer.GameView);
             if (!keep) break;
+            if (++frame == settleAt) MemorySettle.Now();
 
             if (period > 0)
             {
