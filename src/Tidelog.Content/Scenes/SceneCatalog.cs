@@ -25,6 +25,8 @@ public static class SceneCatalog
         });
         host.Scenes.Register("Gallery", GalleryScene.Build);
         StageScene.RegisterAll(host, options.Autoplay);
+        DiscoverScene.Register(host, options.Autoplay);
+        MovieScene.RegisterAll(host, options.Autoplay);
         host.MissingSceneBuilder = MissingScene.Build;
     }
 
