@@ -16,7 +16,7 @@ public static class Program
         var store = GameLauncher.OpenStore(options);
         if (options.Headless)
         {
-            var host = new GameHost(headless: true, seed: Environment.TickCount, store: store);
+            var host = new GameHost(headless: true, seed: GameLauncher.ChooseSeed(options, Environment.TickCount, Console.Out), store: store);
             return new GameLauncher(options, host, Console.Out).RunHeadless();
         }
         return WindowRunner.Run(options, store, Console.Out);

@@ -4,8 +4,8 @@ namespace Tidelog.Content;
 
 /// <summary>
 /// Puts a host together for a run of the game (window or headless) and decides when a run is over:
-/// after --frames or --seconds of simulated time (exit 0), or when --until-scene is asked for (exit 0;
-/// exit 3 when time runs out first).
+/// after --frames or --seconds of simulated time (exit 0), or when --until-scene is asked for or a trace
+/// line holds the --until-trace text (exit 0; exit 3 when time runs out first).
 /// </summary>
 public sealed class GameLauncher
 {
@@ -17,6 +17,7 @@ public sealed class GameLauncher
     readonly TextWriter output;
     int frames;
     bool untilReached;
+    bool untilTraceReached;
 
     public GameHost Host { get; }
 
@@ -35,6 +36,25 @@ public sealed class GameLauncher
             host.TraceWritten += l => output.WriteLine(l);
         }
         host.SceneLoadRequested += n => { if (n == options.UntilScene) untilReached = true; };
+        if (options.UntilTrace is { } text)
+        {
+            // The lines --trace would print (errors aside), whether or not they are printed.
+            void Watch(string line) { if (line.Contains(text, StringComparison.Ordinal)) untilTraceReached = true; }
+            host.TraceWritten += Watch;
+            host.SceneLoadRequested += n => Watch($"load: {n}");
+            host.SceneLoaded += n => Watch($"scene: {n}");
+        }
+    }
+
+    /// <summary>
+    /// The seed of a run: --seed, else <paramref name="fallback"/>, which is printed so that the run can be
+    /// replayed with --seed.
+    /// </summary>
+    public static int ChooseSeed(LaunchOptions options, int fallback, TextWriter output)
+    {
+        if (options.Seed is int s) return s;
+        output.WriteLine($"seed: {fallback}");
+        return fallback;
     }
 
     /// <summary>The store of this run: --data-dir or the player's data folder.</summary>
@@ -54,11 +74,13 @@ public sealed class GameLauncher
         exitCode = ExitOk;
         frames++;
         if (options.UntilScene is not null && untilReached) return false;
+        if (Host.Window.QuitRequested) return false;
+        if (options.UntilTrace is not null && untilTraceReached) return false;
         bool outOfTime = (options.Frames is int f && frames >= f) ||
                          (options.Seconds is double s && Host.Time.UnscaledTime >= s - 1e-6);
         if (outOfTime)
         {
-            exitCode = options.UntilScene is null ? ExitOk : ExitUntilNotReached;
+            exitCode = options.UntilScene is null && options.UntilTrace is null ? ExitOk : ExitUntilNotReached;
             return false;
         }
         return true;

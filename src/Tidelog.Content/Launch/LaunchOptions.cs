@@ -6,7 +6,7 @@ namespace Tidelog.Content;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Tidelog [--scene NAME] [--data-dir DIR] [--headless] [--frames N] [--seconds S] [--until-scene NAME] [--trace] [--autoplay] [--screenshot FILE] [--windowed W H] [--fullscreen]";
+        "usage: Tidelog [--scene NAME] [--data-dir DIR] [--headless] [--frames N] [--seconds S] [--until-scene NAME] [--until-trace TEXT] [--seed N] [--trace] [--autoplay] [--screenshot FILE] [--windowed W H] [--fullscreen]";
 
     public string? Scene { get; private set; }
     public string? DataDir { get; private set; }
@@ -14,6 +14,10 @@ public sealed class LaunchOptions
     public int? Frames { get; private set; }
     public double? Seconds { get; private set; }
     public string? UntilScene { get; private set; }
+    /// <summary>The run ends (exit 0) once a trace line containing this text is written.</summary>
+    public string? UntilTrace { get; private set; }
+    /// <summary>The seed of the host's random source; a run without one picks and prints its own.</summary>
+    public int? Seed { get; private set; }
     public bool Trace { get; private set; }
     public bool Autoplay { get; private set; }
     public string? Screenshot { get; private set; }
@@ -45,6 +49,15 @@ public sealed class LaunchOptions
                     if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !(s > 0) || double.IsInfinity(s)) return Fail(out error, "--seconds needs a positive number");
                     o.Seconds = s; break;
                 case "--until-scene": o.UntilScene = Next(); if (o.UntilScene is null) return Fail(out error, "--until-scene needs a scene name"); break;
+                case "--until-trace":
+                    // The text may itself start with dashes, so take the next argument whatever it is.
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0) return Fail(out error, "--until-trace needs a text to wait for");
+                    o.UntilTrace = args[++i]; break;
+                case "--seed":
+                    if (i + 1 >= args.Count || !int.TryParse(args[i + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        return Fail(out error, "--seed needs a whole number");
+                    i++;
+                    o.Seed = seed; break;
                 case "--trace": o.Trace = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--screenshot": o.Screenshot = Next(); if (o.Screenshot is null) return Fail(out error, "--screenshot needs a file name"); break;

@@ -24,11 +24,11 @@ public static class StoryFigures
         return Colour((SKColor)field.GetValue(null)!);
     }
 
-    /// <summary>D's parts under a new object (scale 1); the parts take the record's colour and style on their first frame.</summary>
-    public static GameObject D(GameHost host, string name, Transform? parent, int baseOrder)
+    /// <summary>D's parts under a new object, at D's stage size; they take the record's colour and style on their first frame.</summary>
+    public static GameObject D(GameHost host, string name, Transform? parent)
     {
         var d = host.CreateObject(name, parent);
-        DLooks.BuildParts(host, d, baseOrder);
+        DLooks.BuildParts(host, d);
         return d;
     }
 

@@ -18,8 +18,8 @@ public static class DiscoverScene
 
     public static void Build(GameHost host, bool autoplay = false)
     {
-        var core = TuningFile.Load(host, "core.json");
-        var story = TuningFile.Load(host, StoryFigures.File);
+        var core = Tuning.Of(host, "core.json");
+        var story = Tuning.Of(host, StoryFigures.File);
         var record = host.FindObjectOfType<GameManager>() is { } gm && gm ? gm.gameData : null;
         int stage = record?.CurrentStage ?? 11;
         int chapter = Math.Clamp(StageWorld.ChapterOf(stage), 1, ArtCatalog.ChapterCount);
@@ -36,7 +36,7 @@ public static class DiscoverScene
         var canvas = SceneKit.Canvas(host);
         SceneKit.SceneManager(host, core);
 
-        var d = StoryFigures.D(host, "D", null, story.Int("DiscoverD", "SortingOrder"));
+        var d = StoryFigures.D(host, "D", null);
         float ds = story.Float("DiscoverD", "Scale");
         d.Transform.LocalScale = new Vector3(ds, ds, 1);
         var dAnimator = d.AddComponent<Animator>();

@@ -27,8 +27,8 @@ public static class MovieScene
     public static void Build(GameHost host, string scene, bool autoplay = false)
     {
         var movie = MovieTables.Load(host.Device.ContentPath).Movie(scene);
-        var core = TuningFile.Load(host, "core.json");
-        var story = TuningFile.Load(host, StoryFigures.File);
+        var core = Tuning.Of(host, "core.json");
+        var story = Tuning.Of(host, StoryFigures.File);
 
         var cam = SceneKit.Camera(host);
         story.Apply(cam, "MovieCamera");
@@ -110,7 +110,7 @@ public static class MovieScene
             {
                 var l = layers[k];
                 var go = l.Sprite == DPicture
-                    ? StoryFigures.D(host, "L" + k, shot.Transform, l.Order)
+                    ? StoryFigures.D(host, "L" + k, shot.Transform)
                     : host.CreateObject("L" + k, shot.Transform);
                 string path = shotPath + "/" + go.Name;
                 if (l.Sprite != DPicture)

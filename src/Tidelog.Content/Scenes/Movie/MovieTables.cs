@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Tidelog.Game;
@@ -49,7 +48,6 @@ public sealed class MovieRecord
 /// <summary>content/tuning/movies.json, read once per content folder.</summary>
 public sealed class MovieTables
 {
-    static readonly ConcurrentDictionary<string, MovieTables> cache = new();
     static readonly JsonSerializerOptions json = new()
     {
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
@@ -58,9 +56,11 @@ public sealed class MovieTables
 
     public required List<MovieRecord> Movies { get; init; }
 
-    public static MovieTables Load(string contentPath) => cache.GetOrAdd(contentPath, path =>
+    public static MovieTables Load(string contentPath) => Tuning.Table(contentPath, "movies.json", Read);
+
+    static MovieTables Read(string folder, string name)
     {
-        var file = Path.Combine(path, "tuning", "movies.json");
+        var file = Path.Combine(folder, "tuning", name);
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(file));
@@ -72,7 +72,7 @@ public sealed class MovieTables
         {
             throw new InvalidOperationException($"The tuning file {file} cannot be read: {e.Message}", e);
         }
-    });
+    }
 
     static void Check(MovieRecord m, string file)
     {

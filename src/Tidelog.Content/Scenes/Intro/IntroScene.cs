@@ -1,0 +1,76 @@
+using System.Numerics;
+using Tidelog.Engine;
+using Tidelog.Game;
+
+namespace Tidelog.Content;
+
+/// <summary>
+/// The first scene: the title screen, the long-lived managers (save record, texts, sound, music,
+/// vibration) and the intro controller that sends the player on once the texts are loaded.
+/// </summary>
+public static class IntroScene
+{
+    public const string Name = "Intro";
+
+    /// <param name="targetScene">A start elsewhere (--scene), or empty for the player's own route.</param>
+    public static void Build(GameHost host, string targetScene)
+    {
+        var core = Tuning.Of(host, "core.json");
+        var layout = Tuning.Of(host, "intro.json");
+        var settings = BuildSettings.Load(host.Device.ContentPath);
+
+        SceneKit.Camera(host);
+        var canvas = SceneKit.Canvas(host);
+        var (indicator, message) = TitleScreen(host, canvas.Transform, layout, settings.ProductName);
+
+        // Creation order is first-frame order: the record exists before the texts store the language,
+        // and the language is saved before the sound manager reloads the record.
+        var managers = host.CreateObject("GameManager");
+        managers.AddComponent<GameManager>();
+        managers.AddComponent<VibrationManager>();
+        host.CreateObject("LocalizationManager").AddComponent<LocalizationManager>();
+        AudioRig.Build(host, core, Audio.SoundBank.Shared);
+
+        var sceneManager = SceneKit.SceneManager(host, core);
+        var intro = host.CreateObject("IntroManager").AddComponent<IntroManager>();
+        intro.TargetScene = targetScene;
+        intro.MessageText = message;
+        intro.LoadingIndicator = indicator.GameObject;
+        _ = sceneManager;
+    }
+
+    static (LoadingIndicator indicator, Text message) TitleScreen(GameHost host, Transform canvas, TuningFile layout, string productName)
+    {
+        SceneKit.FullScreenImage(host, "Backdrop", canvas, ProceduralArt.SpriteOf(ProceduralArt.SeaBackdrop()), Color.White);
+
+        float glow = layout.Float("Glow", "Size");
+        SceneKit.Image(host, "Glow", canvas, ProceduralArt.SpriteOf(ProceduralArt.Glow(ProceduralArt.Aqua)),
+            new Vector2(0, layout.Float("Glow", "Y")), new Vector2(glow, glow));
+        float jelly = layout.Float("Jelly", "Size");
+        SceneKit.Image(host, "D", canvas, ProceduralArt.SpriteOf(ProceduralArt.Jelly()),
+            new Vector2(0, layout.Float("Jelly", "Y")), new Vector2(jelly, jelly));
+
+        var title = SceneKit.Label(host, "Title", canvas, productName, layout.Int("Title", "FontSize"),
+            new Vector2(0, layout.Float("Title", "Y")), new Vector2(layout.Float("Title", "Width"), layout.Float("Title", "Height")));
+        title.Color = Color.FromHex("#E8FBFF");
+        title.Bold = true;
+
+        var row = SceneKit.Rect(host, "LoadingIndicator", canvas, new Vector2(0, layout.Float("Bubbles", "Y")), new Vector2(0, 0));
+        var indicator = row.GameObject.AddComponent<LoadingIndicator>();
+        layout.Apply(indicator, "LoadingIndicator");
+        var bubble = ProceduralArt.SpriteOf(ProceduralArt.Bubble());
+        int count = layout.Int("Bubbles", "Count");
+        float size = layout.Float("Bubbles", "Size"), spacing = layout.Float("Bubbles", "Spacing");
+        for (int i = 0; i < count; i++)
+        {
+            float x = (i - (count - 1) / 2f) * spacing;
+            indicator.Bubbles.Add(SceneKit.Image(host, "Bubble" + (i + 1), row, bubble, new Vector2(x, 0), new Vector2(size, size)));
+        }
+
+        var message = SceneKit.Label(host, "Message", canvas, "", layout.Int("Message", "FontSize"),
+            new Vector2(0, layout.Float("Message", "Y")), new Vector2(layout.Float("Message", "Width"), layout.Float("Message", "Height")));
+        message.Color = Color.FromHex("#FFD27A");
+        message.GameObject.SetActive(false);
+        return (indicator, message);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Tidelog.Engine;
+using Tidelog.Game;
+
+namespace Tidelog.Content;
+
+/// <summary>
+/// The one builder of the twenty story stages ("Stage11" to "Stage54"): the play scene of
+/// <see cref="StagePlay"/> with the stage's row of stages.json, its chapter's world and the opening panel.
+/// </summary>
+public static class StageScene
+{
+    public static string SceneName(int number) => "Stage" + number;
+
+    /// <summary>Registers every stage of stages.json.</summary>
+    public static void RegisterAll(GameHost host, bool autoplay)
+    {
+        var tables = StageTables.Load(host);
+        foreach (var s in tables.Stages)
+        {
+            int n = s.Number;
+            host.Scenes.Register(SceneName(n), h => Build(h, n, autoplay));
+        }
+    }
+
+    public static void Build(GameHost host, int number, bool autoplay = false)
+    {
+        var tables = StageTables.Load(host);
+        var stage = tables.Stage(number) ?? throw new InvalidOperationException($"stages.json has no stage {number}.");
+        StagePlay.Build(host, new StagePlay.Options
+        {
+            Stage = number,
+            MainSpeed = stage.MainSpeed,
+            Interval = stage.Interval,
+            Bgm = stage.Bgm,
+            Trash = stage.Trash,
+            Fish = stage.Fish,
+            Autoplay = autoplay,
+            World = cam => StageWorld.BuildStoryWorld(host, number, cam),
+            Overlay = play => BuildStagePanel(host, play.Canvas, play.StageManager, number, tables.D),
+        });
+    }
+
+    static void BuildStagePanel(GameHost host, Canvas canvas, StageManager stageManager, int number, TuningFile d)
+    {
+        var panel = SceneKit.Rect(host, "StagePanel", canvas.Transform, Vector2.Zero, new Vector2(520, 300));
+        var bg = panel.GameObject.AddComponent<Image>();
+        bg.Sprite = StageArt.Game("UI_Panel");
+        bg.Type = ImageType.Sliced;
+        bg.RaycastTarget = false;
+        panel.GameObject.AddComponent<Animator>().Controller = StageAnimations.StagePanel(d.Float("Panel", "ShowSeconds"));
+        var numbers = SceneKit.Rect(host, "StageNumberPanel", panel, new Vector2(0, 60), new Vector2(200, 80));
+        var chapter = SceneKit.Image(host, "StageNumber", numbers, StageArt.Digit(number / 10), new Vector2(-40, 0), new Vector2(46, 72));
+        var dash = SceneKit.Image(host, "Dash", numbers, StageArt.White(), Vector2.Zero, new Vector2(22, 6));
+        dash.Color = new Color(0.37f, 0.95f, 0.9f);
+        var level = SceneKit.Image(host, "LevelNumber", numbers, StageArt.Digit(number % 10), new Vector2(40, 0), new Vector2(46, 72));
+        foreach (var img in new[] { chapter, level })
+        {
+            var num = img.GameObject.AddComponent<Number>();
+            for (int n = 0; n < 10; n++) num.NumberSprite[n] = StageArt.Digit(n);
+        }
+        var title = SceneKit.Label(host, "StageTitleText", panel, "", 40, new Vector2(0, -60), new Vector2(480, 90));
+        title.Color = new Color(0.91f, 0.98f, 1f);
+        stageManager.StagePanel = panel.GameObject;
+        stageManager.StageNumber = chapter.GameObject;
+        stageManager.LevelNumber = level.GameObject;
+        stageManager.StageTitleText = title;
+        panel.GameObject.SetActive(false);
+    }
+}

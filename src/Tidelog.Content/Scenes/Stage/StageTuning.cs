@@ -1,0 +1,103 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Tidelog.Engine;
+using Tidelog.Game;
+
+namespace Tidelog.Content;
+
+/// <summary>One story stage of content/tuning/stages.json.</summary>
+public sealed class StageRecord
+{
+    public int Number { get; set; }
+    public float MainSpeed { get; set; }
+    public float Interval { get; set; }
+    public BgmManager.BGM Bgm { get; set; }
+    public List<StageFish> Fish { get; set; } = new();
+    public List<string> Trash { get; set; } = new();
+}
+
+public sealed class StageFish
+{
+    public int Kind { get; set; }
+    public int Waves { get; set; }
+}
+
+/// <summary>One fish kind of content/tuning/fish.json (template fields plus its look).</summary>
+public sealed class FishKind
+{
+    public int FishIndex { get; set; }
+    public string Name { get; set; } = "";
+    public FishObject.SwimType type { get; set; }
+    public string Body { get; set; } = "oval";
+    public string Pattern { get; set; } = "plain";
+    public string BodyColor { get; set; } = "#FF8040";
+    public string AccentColor { get; set; } = "#FFD080";
+    public float Width { get; set; } = 1;
+    public float Height { get; set; } = 0.6f;
+    public int School { get; set; } = 1;
+    public float Speed { get; set; } = 100;
+    public float Distance { get; set; } = 1;
+    public float EscapeSpeedRatio { get; set; } = 2;
+    public float SinFrequency { get; set; } = 5;
+    public float Magnitude { get; set; } = 0.05f;
+    public FishObject.InitPosXType initPosXType { get; set; } = FishObject.InitPosXType.CAMERA;
+    public float ColliderRadius { get; set; } = 0.3f;
+}
+
+/// <summary>One trash kind of content/tuning/trash.json.</summary>
+public sealed class TrashKind
+{
+    public string Name { get; set; } = "";
+    public TrashObject.RotateType rotateType { get; set; }
+    public float Width { get; set; } = 0.5f;
+    public float Height { get; set; } = 0.5f;
+    public string Color { get; set; } = "#999999";
+    public string Shape { get; set; } = "can";
+}
+
+/// <summary>The stage tables, read once per content folder through <see cref="Tuning"/>.</summary>
+public sealed class StageTables
+{
+    static readonly JsonSerializerOptions json = new()
+    {
+        PropertyNameCaseInsensitive = false,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    public required IReadOnlyList<StageRecord> Stages { get; init; }
+    public required IReadOnlyList<FishKind> Fish { get; init; }
+    public required IReadOnlyList<TrashKind> Trash { get; init; }
+    public required TuningFile D { get; init; }
+    public required TuningFile Hud { get; init; }
+
+    sealed class StagesFile { public List<StageRecord> Stages { get; set; } = new(); }
+    sealed class FishFile { public List<FishKind> Fish { get; set; } = new(); }
+    sealed class TrashFile { public List<TrashKind> Trash { get; set; } = new(); }
+
+    public static StageTables Load(GameHost host) => Load(host.Device.ContentPath);
+
+    public static StageTables Load(string contentPath) => Tuning.Table(contentPath, "stages.json", (path, _) => new StageTables
+    {
+        Stages = Tuning.Table(path, "stages.json", Read<StagesFile>).Stages,
+        Fish = Tuning.Table(path, "fish.json", Read<FishFile>).Fish,
+        Trash = Tuning.Table(path, "trash.json", Read<TrashFile>).Trash,
+        D = Tuning.Of(path, "d.json"),
+        Hud = Tuning.Of(path, "hud.json"),
+    });
+
+    static T Read<T>(string contentPath, string file)
+    {
+        var path = Path.Combine(contentPath, "tuning", file);
+        try
+        {
+            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), json)
+                ?? throw new JsonException("empty file");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            throw new InvalidOperationException($"The tuning file {path} cannot be read: {e.Message}", e);
+        }
+    }
+
+    public StageRecord? Stage(int number) => Stages.FirstOrDefault(s => s.Number == number);
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Tidelog.Engine;
+using Tidelog.Game;
+
+namespace Tidelog.Content;
+
+/// <summary>
+/// The dialog shell of the play scenes: the world blurred and dimmed behind a navy panel with pill buttons,
+/// and the stage's pause and game-over dialogs made of it. Other dialogs build on <see cref="Frame"/> and
+/// <see cref="IconButton"/>.
+/// </summary>
+public static class DialogShell
+{
+    public static readonly Color Ink = new(0.91f, 0.98f, 1f);
+
+    /// <summary>A dialog template: the dimmed, touch-swallowing backdrop and its panel.</summary>
+    public static (GameObject root, RectTransform panel) Frame(GameHost host, string name, Vector2 panelSize)
+    {
+        var root = host.CreateTemplate(name, rect: true);
+        ((RectTransform)root.Transform).Stretch();
+        var dim = root.AddComponent<Image>();
+        dim.Sprite = StageArt.White();
+        dim.Color = new Color(0.01f, 0.03f, 0.08f, 0.55f);
+        dim.RaycastTarget = true; // swallows touches meant for the world behind
+        root.AddComponent<BlurBackdrop>();
+        var panel = SceneKit.Rect(host, "Panel", root.Transform, Vector2.Zero, panelSize);
+        var bg = panel.GameObject.AddComponent<Image>();
+        bg.Sprite = StageArt.Game("UI_Panel");
+        bg.Type = ImageType.Sliced;
+        bg.RaycastTarget = true;
+        return (root, panel);
+    }
+
+    /// <summary>A pill button with a dark icon that calls <paramref name="method"/> on <paramref name="target"/> (on each copy its own).</summary>
+    public static GameObject IconButton(GameHost host, Transform parent, string name, string icon, Vector2 at, EngineObject target, string method)
+    {
+        var btn = SceneKit.Image(host, name, parent, StageArt.Game("UI_Button"), at, new Vector2(240, 92));
+        btn.Type = ImageType.Sliced;
+        btn.RaycastTarget = true;
+        // Dark icons on the light pill, so they read at a glance.
+        SceneKit.Image(host, "Icon", btn.Transform, StageArt.Icon(icon), Vector2.Zero, new Vector2(58, 58)).Color = new Color(0.06f, 0.16f, 0.3f);
+        var b = btn.GameObject.AddComponent<Button>();
+        b.TargetGraphic = btn;
+        b.OnClick.AddPersistentListener(target, method);
+        return btn.GameObject;
+    }
+
+    public static GameObject PauseTemplate(GameHost host)
+    {
+        var (root, panel) = Frame(host, "GamePauseDialog", new Vector2(440, 470));
+        root.AddComponent<DialogController>();
+        var dialog = root.AddComponent<GamePauseDialog>();
+        SceneKit.Image(host, "Title", panel, StageArt.Icon("paused"), new Vector2(0, 130), new Vector2(120, 120));
+        // Persistent listeners, so that each copy calls its own dialog.
+        IconButton(host, panel, "ResumeBtn", "resume", new Vector2(0, -15), dialog, nameof(GamePauseDialog.Resume));
+        dialog.BtnMenu = IconButton(host, panel, "MenuBtn", "menu", new Vector2(0, -135), dialog, nameof(GamePauseDialog.GotoMenu));
+        return root;
+    }
+
+    public static GameObject GameOverTemplate(GameHost host)
+    {
+        var (root, panel) = Frame(host, "GameOverDialog", new Vector2(500, 640));
+        root.AddComponent<DialogController>();
+        var dialog = root.AddComponent<GameOverDialog>();
+        SceneKit.Image(host, "Title", panel, StageArt.Icon("brokenheart"), new Vector2(0, 215), new Vector2(120, 120));
+        var plastic = SceneKit.Rect(host, "PlasticPanel", panel, new Vector2(0, 90), new Vector2(360, 96));
+        SceneKit.Image(host, "PlasticIcon", plastic, StageArt.Icon("plastic"), new Vector2(-90, 0), new Vector2(76, 76));
+        var text = SceneKit.Label(host, "PlasticText", plastic, "0", 60, new Vector2(40, 0), new Vector2(200, 84));
+        text.Color = Ink;
+        text.Bold = true;
+        dialog.PlasticPanel = plastic.GameObject;
+        dialog.PlasticText = text;
+        dialog.RebornForCheck = IconButton(host, panel, "RebornBtn", "reborn", new Vector2(0, -95), dialog, nameof(GameOverDialog.Reborn));
+        var ask = SceneKit.Label(host, "RebornText", dialog.RebornForCheck.Transform, "", 26, new Vector2(0, 78), new Vector2(440, 44));
+        ask.Color = Ink with { A = 0.85f };
+        ask.GameObject.AddComponent<LocalizedText>().key = "Dialog_Game_Reborn";
+        dialog.OKForCheck = IconButton(host, panel, "OKBtn", "ok", new Vector2(0, -215), dialog, nameof(GameOverDialog.OkAndGotoMenu));
+        var mask = SceneKit.Image(host, "BlockMask", root.Transform, StageArt.White(), Vector2.Zero, Vector2.Zero);
+        ((RectTransform)mask.Transform).Stretch();
+        mask.Color = Color.Clear;
+        mask.RaycastTarget = true;
+        mask.GameObject.SetActive(false);
+        dialog.BlockMask = mask.GameObject;
+        return root;
+    }
+}
