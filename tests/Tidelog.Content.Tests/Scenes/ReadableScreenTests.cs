@@ -3,8 +3,8 @@ using Tidelog.Game;
 
 namespace Tidelog.Content.Tests;
 
-/// <summary>Every text a player can see is at least 24 px tall on the 1280-px reference, in every scene and in the stage's dialogs.</summary>
-public class ReadableTextTests
+/// <summary>Screens that read without trouble. Every text a player can see is at least 24 px tall on the 1280-px reference, in every scene and in the stage's dialogs.</summary>
+public class ReadableScreenTests
 {
     const float Smallest = 24f;
 
@@ -85,5 +85,19 @@ public class ReadableTextTests
         Assert.Empty(TooSmall(run.Host));
         words = run.Host.FindObjectsOfType<Text>().Where(t => t.GameObject.Name == "Caption").Select(t => t.Value).ToList();
         Assert.Equal(["Reborn", "OK"], words);
+    }
+
+    [Fact]
+    public void The_time_and_health_gauges_differ_in_grey()
+    {
+        var run = StageTests.Stage(11);
+        StageTests.Arrived(run);
+        var ui = run.Find<GameUI>();
+        static float Grey(GameObject segment)
+        {
+            var c = segment.Transform.Find("Fill/Bar")!.GameObject.GetComponent<Image>()!.Color;
+            return 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+        }
+        Assert.True(MathF.Abs(Grey(ui.TimePointUIs[0]) - Grey(ui.HealthPointUIs[0])) >= 0.25f);
     }
 }
