@@ -33,6 +33,7 @@ internal sealed class RaylibInput : IInputSource
     public bool PointerDown { get; private set; }
     public Vector2 PointerPosition { get; private set; }
     public bool HasFocus { get; private set; } = true;
+    public float WheelDelta { get; private set; }
 
     public bool IsKeyDown(Key key) => down[(int)key];
     public bool IsPadButtonDown(PadButton button) => padDown[(int)button];
@@ -45,6 +46,8 @@ internal sealed class RaylibInput : IInputSource
         var p = touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         PointerPosition = box.ToGameView(p, viewW, viewH);
         HasFocus = Raylib.IsWindowFocused();
+        WheelDelta = Raylib.GetMouseWheelMove();
+        foreach (var (key, rk) in keyMap) down[(int)key] = Raylib.IsKeyDown(rk) || pressedSinceLastFrame.Contains(rk);
         Array.Clear(down);
         foreach (var (key, rk) in keyMap) down[(int)key] |= Raylib.IsKeyDown(rk) || pressedSinceLastFrame.Contains(rk);
         bool pad = Raylib.IsGamepadAvailable(0);

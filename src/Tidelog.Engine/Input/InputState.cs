@@ -17,6 +17,8 @@ public interface IInputSource
     bool IsKeyDown(Key key);
     /// <summary>Whether the window has the focus (always true headless).</summary>
     bool HasFocus { get; }
+    /// <summary>Mouse wheel movement this frame in notches, positive away from the user; 0 without a wheel.</summary>
+    float WheelDelta => 0f;
     /// <summary>A button of the first gamepad; sources without one report none.</summary>
     bool IsPadButtonDown(PadButton button) => false;
 }
@@ -29,6 +31,7 @@ public sealed class ScriptedInput : IInputSource
     public bool PointerDown { get; set; }
     public Vector2 PointerPosition { get; set; }
     public bool HasFocus { get; set; } = true;
+    public float WheelDelta { get; set; }
     public bool IsKeyDown(Key key) => keys.Contains(key);
     public void SetKey(Key key, bool down) { if (down) keys.Add(key); else keys.Remove(key); }
     public bool IsPadButtonDown(PadButton button) => pad.Contains(button);
@@ -62,6 +65,8 @@ public sealed class InputState
     public Vector2 PointerPosition { get; private set; }
     public bool HasFocus { get; private set; } = true;
     public bool FocusLost { get; private set; }
+    /// <summary>Wheel notches this frame, positive away from the user (scrolling up).</summary>
+    public float MouseScrollDelta { get; private set; }
 
     /// <summary>Mouse button 0 / primary touch held.</summary>
     public bool GetMouseButton(int button) => button == 0 && Pointer;
@@ -86,6 +91,7 @@ public sealed class InputState
             keyBefore[(int)k] = keyNow[(int)k];
             keyNow[(int)k] = source.IsKeyDown(k);
         }
+        MouseScrollDelta = source.WheelDelta;
         foreach (var b in allButtons)
             if (padMap[(int)b] is Key mapped && source.IsPadButtonDown(b)) keyNow[(int)mapped] = true;
         FocusLost = HasFocus && !source.HasFocus;
