@@ -8,6 +8,11 @@ namespace Tidelog.Content.Tests;
 /// <summary>A story stage played end to end on the headless clock, through the same pointer a player uses.</summary>
 public class StageTests
 {
+    // Tests written before the kit reach it through these names.
+    internal static ContentKit.Run Stage(int number, bool autoplay = false, Action<GameData>? record = null) => StageKit.Stage(number, autoplay, record);
+    internal static DManager Arrived(ContentKit.Run run) => StageKit.Arrived(run);
+    internal static void Tap(GameHost host, GameObject button) => StageKit.Tap(host, button);
+
     [Fact]
     public void The_bot_clears_stage_11_and_the_record_holds_the_play_the_plastic_and_the_fish_met()
     {
