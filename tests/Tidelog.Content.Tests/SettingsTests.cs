@@ -25,7 +25,7 @@ public class SettingsTests
     public void A_tuning_key_that_names_no_field_is_an_error()
     {
         var content = ContentKit.Content(dir => File.WriteAllText(Path.Combine(dir, "tuning", "core.json"), "{\"BgmManager\":{\"Duraton\":2}}"));
-        var tuning = TuningFile.Load(content, "core.json");
+        var tuning = Tuning.Of(content, "core.json");
         var e = Assert.Throws<InvalidOperationException>(() => tuning.Apply(new Tidelog.Game.DisposableController(), "BgmManager"));
         Assert.Contains("Duraton", e.Message);
     }
@@ -34,7 +34,7 @@ public class SettingsTests
     public void The_shipped_tuning_reaches_the_scene()
     {
         var run = ContentKit.Boot();
-        var tuning = TuningFile.Load(ContentKit.Shipped, "core.json");
+        var tuning = Tuning.Of(ContentKit.Shipped, "core.json");
         Assert.Equal(tuning.Float("TheSceneManager", "fadeTime"), run.Find<Tidelog.Game.TheSceneManager>().fadeTime);
         Assert.Equal(tuning.Float("BgmManager", "Duration"), run.Find<Tidelog.Game.BgmManager>().Duration);
     }

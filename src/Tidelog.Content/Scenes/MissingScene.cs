@@ -9,8 +9,8 @@ public static class MissingScene
     public static void Build(GameHost host, string name)
     {
         host.Trace($"missing scene: {name}");
-        var core = TuningFile.Load(host, "core.json");
-        var layout = TuningFile.Load(host, "intro.json");
+        var core = Tuning.Of(host, "core.json");
+        var layout = Tuning.Of(host, "intro.json");
         SceneKit.Camera(host);
         var canvas = SceneKit.Canvas(host);
         SceneKit.FullScreenImage(host, "Backdrop", canvas.Transform, null, Color.FromHex("#081C3A"));

@@ -26,21 +26,29 @@ public sealed class TuningFile
 
     TuningFile(string path, JsonObject root) { Path = path; this.root = root; }
 
-    public static TuningFile Load(GameHost host, string fileName) => Load(host.Device.ContentPath, fileName);
-
-    public static TuningFile Load(string contentPath, string fileName)
+    /// <summary>Reads a file afresh; scenes go through <see cref="Tuning.Of(GameHost, string)"/>, which reads each once.</summary>
+    internal static TuningFile Read(string contentPath, string fileName)
     {
         var path = System.IO.Path.Combine(contentPath, "tuning", fileName);
         try
         {
             var node = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
                 ?? throw new JsonException("the file is not a JSON object");
+            Materialize(node);
             return new TuningFile(path, node);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
             throw new InvalidOperationException($"The tuning file {path} cannot be read: {e.Message}", e);
         }
+    }
+
+    // A parsed node fills its children on first access; walking it once here lets scenes built on several
+    // threads (the tests) share one file without racing on that.
+    static void Materialize(JsonNode? node)
+    {
+        if (node is JsonObject o) foreach (var (_, v) in o) Materialize(v);
+        else if (node is JsonArray a) foreach (var v in a) Materialize(v);
     }
 
     JsonObject Section(string name) =>

@@ -79,6 +79,19 @@ public sealed unsafe partial class RaylibRenderer
 
     Vector2 Ui(Vector3 screen) => new(screen.X, screenH - screen.Y);
 
+    /// <summary>The keyboard focus: a ring around the focused button, over the UI and under the fades.</summary>
+    void DrawFocus(KeyboardFocus focus, int h)
+    {
+        if (focus.FocusRect is not { } r) return;
+        float unit = h / 1280f;
+        float m = focus.RingMargin * unit, width = Math.Max(1f, focus.RingWidth * unit);
+        var c = focus.RingColor;
+        var rect = new Rectangle(r.X - m, h - (r.Y + r.Height) - m, r.Width + 2 * m, r.Height + 2 * m);
+        UseShader(null);
+        Raylib.DrawRectangleRoundedLinesEx(rect, 0.25f, 8, width,
+            new RColor((byte)(c.R * c.A * 255), (byte)(c.G * c.A * 255), (byte)(c.B * c.A * 255), (byte)(c.A * 255)));
+    }
+
     // Images -----------------------------------------------------------------------------------
 
     void DrawImage(EImage img, RectTransform rt)

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tidelog.Engine;
 
 /// <summary>
@@ -26,7 +28,7 @@ public abstract class EngineObject
 
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
-    public static implicit operator bool(EngineObject? o) => o is not null && !o.IsDestroyed;
+    public static implicit operator bool([NotNullWhen(true)] EngineObject? o) => o is not null && !o.IsDestroyed;
 
     public override bool Equals(object? obj) => obj is EngineObject e ? this == e : obj is null && IsDestroyed;
     public override int GetHashCode() => InstanceId.GetHashCode();

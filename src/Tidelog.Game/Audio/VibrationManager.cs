@@ -25,15 +25,15 @@ public sealed class VibrationManager : Behaviour
     public void Vibrate(HapticTypes kind)
     {
         // A pulse asked for before the first frame still honours the switch.
-        gameManager ??= FindObjectOfType<GameManager>();
-        if (gameManager is null || !gameManager.gameData.Vibrate) return;
+        if (gameManager == null) gameManager = FindObjectOfType<GameManager>();
+        if (gameManager == null || !gameManager.gameData.Vibrate) return;
         Host.Haptics.Pulse((int)kind);
     }
 
     public void Impact(bool random)
     {
-        gameManager ??= FindObjectOfType<GameManager>();
-        if (gameManager is null || !gameManager.gameData.Vibrate) return;
+        if (gameManager == null) gameManager = FindObjectOfType<GameManager>();
+        if (gameManager == null || !gameManager.gameData.Vibrate) return;
         var kind = HapticTypes.LightImpact;
         if (random)
         {

@@ -64,15 +64,16 @@ public sealed class BgManager : Behaviour
     protected override void Awake()
     {
         stageManager = FindObjectOfType<StageManager>();
-        if (stageManager is not null) Speed = stageManager.MainSpeed;
+        if (stageManager != null) Speed = stageManager.MainSpeed;
         BgSpeedCaculate();
     }
 
     protected override void Start()
     {
-        FarBg = Transform.Find("FarBg")?.GameObject;
-        FarBgSprite = FarBg?.GetComponent<SpriteRenderer>();
-        if (FarBgSprite is null) Host.Trace("background: no far picture");
+        var far = Transform.Find("FarBg");
+        FarBg = far ? far.GameObject : null;
+        FarBgSprite = FarBg ? FarBg.GetComponent<SpriteRenderer>() : null;
+        if (FarBgSprite == null) Host.Trace("background: no far picture");
         DelayCount2 = 0;
         DelayCount1 = 0;
         CloseBg2ObjectsAmount = CloseBg2Objects.Length;
@@ -110,7 +111,7 @@ public sealed class BgManager : Behaviour
         if (amount <= 0 || templates.Length == 0) return;
         int index = Random.Range(0, Math.Min(amount, templates.Length));
         var template = templates[index];
-        if (template is null)
+        if (template == null)
         {
             Host.Trace($"background: template slot {index} is empty");
             return;
@@ -133,12 +134,12 @@ public sealed class BgManager : Behaviour
 
     public void SetFarBgSprite(Sprite? sprite)
     {
-        if (FarBgSprite is not null) FarBgSprite.Sprite = sprite;
+        if (FarBgSprite != null) FarBgSprite.Sprite = sprite;
     }
 
     public void SetFarBgSprite(Sprite? sprite, Vector3 position)
     {
-        if (FarBgSprite is null) return;
+        if (FarBgSprite == null) return;
         FarBgSprite.Sprite = sprite;
         FarBg!.Transform.Position = position;
     }

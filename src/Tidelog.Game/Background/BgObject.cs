@@ -37,7 +37,7 @@ public sealed class BgObject : Behaviour
         PlaceAboveScreen();
         Tilt();
         if (type is FallingType.Normal or FallingType.Free or FallingType.Straight && Random.Range(-10, 10) < 0) Shade();
-        layer = sprite?.SortingLayerName ?? "";
+        layer = sprite ? sprite.SortingLayerName : "";
         SpeedOfLayer();
         var speed = bgManager!.BgSpeed;
         PerDeviation = layer switch
@@ -51,13 +51,13 @@ public sealed class BgObject : Behaviour
 
     void PlaceAboveScreen()
     {
-        var extents = sprite?.Bounds.Extents ?? Vector3.Zero;
+        var extents = sprite ? sprite.Bounds.Extents : Vector3.Zero;
         width = 2 * extents.X;
         height = 2 * extents.Y;
         if (width > height) (width, height) = (height, width);
         var cam = Camera.Main(Host);
-        float size = cam?.OrthographicSize ?? 0f;
-        CamWidth = 2 * size * (cam?.Aspect ?? 0f);
+        float size = cam ? cam.OrthographicSize : 0f;
+        CamWidth = 2 * size * (cam ? cam.Aspect : 0f);
         CamHeight = 2 * size;
         FallingPosY = height / 2 + CamHeight / 2 + 0.5f;
         switch (type)
@@ -107,7 +107,7 @@ public sealed class BgObject : Behaviour
     {
         scale = Transform.LocalScale.X * 0.9f;
         Transform.LocalScale = new Vector3(scale, scale, 1);
-        if (sprite is null) return;
+        if (sprite == null) return;
         sprite.SortingOrder = -1;
         float k = Random.Range(0.8f, 1f);
         var c = sprite.Color;

@@ -11,6 +11,6 @@ public sealed class ChangeBgObjectStyle : Behaviour
     {
         if (Styles.Length == 0) return;
         var sr = GetComponent<SpriteRenderer>();
-        if (sr is not null) sr.Sprite = Styles[Random.Range(0, Styles.Length)];
+        if (sr != null) sr.Sprite = Styles[Random.Range(0, Styles.Length)];
     }
 }

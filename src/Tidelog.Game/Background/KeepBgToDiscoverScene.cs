@@ -27,7 +27,8 @@ public sealed class KeepBgToDiscoverScene : Behaviour
             DontDestroyOnLoad(GameObject);
         }
         Host.SceneLoaded += OnSceneLoaded;
-        bgManager = GetComponent<BgManager>() ?? FindObjectOfType<BgManager>();
+        bgManager = GetComponent<BgManager>();
+        if (bgManager == null) bgManager = FindObjectOfType<BgManager>();
     }
 
     static void OnSceneLoaded(string scene) { }
@@ -40,7 +41,7 @@ public sealed class KeepBgToDiscoverScene : Behaviour
             Destroy(GameObject);
             return;
         }
-        if (scene.Contains("Discover") && !SlowDownLock && bgManager is not null)
+        if (scene.Contains("Discover") && !SlowDownLock && bgManager != null)
         {
             SlowDownLock = true;
             bgManager.SetAllPos(5f);

@@ -96,7 +96,7 @@ public sealed class OceanLight : Behaviour
                 AlphaSeed = Random.Range(-0.005f, 0f);
             }
             alpha += AlphaSeed;
-            if (spriteRenderer is not null) spriteRenderer.Color = new Color(1f, 1f, 1f, alpha);
+            if (spriteRenderer != null) spriteRenderer.Color = new Color(1f, 1f, 1f, alpha);
             yield return null;
         }
     }

@@ -32,7 +32,7 @@ public sealed class OceanMask : Behaviour
     protected override void Start()
     {
         Mask = GetComponent<SpriteRenderer>();
-        int stage = Host.ActiveSceneName.Contains("Stage") && stageManager is not null
+        int stage = Host.ActiveSceneName.Contains("Stage") && stageManager != null
             ? stageManager.CurrentStage
             : gameManager!.gameData.CurrentStage;
         SetOceanMaskByStage(stage / 10);
@@ -42,6 +42,6 @@ public sealed class OceanMask : Behaviour
     public void SetOceanMaskByStage(int chapter)
     {
         int index = chapter is >= 2 and <= 5 && chapter - 1 < ChapterColors.Length ? chapter - 1 : 0;
-        if (Mask is not null && ChapterColors.Length > 0) Mask.Color = ChapterColors[index];
+        if (Mask != null && ChapterColors.Length > 0) Mask.Color = ChapterColors[index];
     }
 }

@@ -66,7 +66,7 @@ public sealed class FixedUI : Behaviour
 
     void OpenDialog(GameObject? template, string what)
     {
-        if (template is null) throw new InvalidOperationException($"The top bar has no {what} dialog template.");
+        if (template == null) throw new InvalidOperationException($"The top bar has no {what} dialog template.");
         Instantiate(template, canvas.Transform, false);
     }
 }

@@ -79,7 +79,7 @@ public sealed class TheSceneManager : Behaviour
     /// <summary>Lays the block mask over everything on the canvas so no touch reaches the old scene.</summary>
     public void CreateBlockMask()
     {
-        if (BlockMask is null || canvas == null) throw new InvalidOperationException("The scene manager needs a canvas and a block mask template.");
+        if (BlockMask == null || canvas == null) throw new InvalidOperationException("The scene manager needs a canvas and a block mask template.");
         var mask = Instantiate(BlockMask, canvas.Transform, false);
         mask.Transform.SetAsLastSibling();
     }

@@ -34,7 +34,7 @@ public sealed class ChangeDColor : Behaviour
     protected override void Start()
     {
         ColorSprite = GetComponent<SpriteRenderer>();
-        if (dColorManager is not null)
+        if (dColorManager != null)
         {
             Colors = Name switch
             {
@@ -57,13 +57,13 @@ public sealed class ChangeDColor : Behaviour
             // A negative index is as out of range as one past the end.
             if (ColorChoice >= 0 && ColorChoice < Colors.Length && ColorChoice != ColorChoice_temp)
             {
-                if (ColorSprite is not null) ColorSprite.Sprite = Colors[ColorChoice];
+                if (ColorSprite != null) ColorSprite.Sprite = Colors[ColorChoice];
                 ColorChoice_temp = ColorChoice;
             }
             return;
         }
         tr = GetComponent<TrailRenderer>();
-        if (tr is null) return;
+        if (tr == null) return;
         tr.Material = new Material(Shader.Find(Shader.SpritesDefault)!);
         if (ColorChoice >= 0 && ColorChoice < TrailColors.Length) TrailColor = TrailColors[ColorChoice] with { A = 1f };
         tr.ColorGradient = new Gradient(

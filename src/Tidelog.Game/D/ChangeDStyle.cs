@@ -24,7 +24,7 @@ public sealed class ChangeDStyle : Behaviour
     protected override void Start()
     {
         StyleSprite = GetComponent<SpriteRenderer>();
-        if (dStyleManager is not null)
+        if (dStyleManager != null)
         {
             Styles = Name switch
             {
@@ -42,7 +42,7 @@ public sealed class ChangeDStyle : Behaviour
         StyleChoice = gameManager!.gameData.CurrentStyle;
         if (StyleChoice >= 0 && StyleChoice < Styles.Length && StyleChoice != StyleChoice_temp)
         {
-            if (StyleSprite is not null) StyleSprite.Sprite = Styles[StyleChoice];
+            if (StyleSprite != null) StyleSprite.Sprite = Styles[StyleChoice];
             StyleChoice_temp = StyleChoice;
         }
     }

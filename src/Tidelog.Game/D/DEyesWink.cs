@@ -11,7 +11,10 @@ public sealed class DEyesWink : Behaviour
     /// <summary>Seconds until the next blink; the scene sets the first.</summary>
     public float WinkCounter;
 
-    protected override void Start() => EyesSpriteRenderer ??= Eyes?.GetComponent<SpriteRenderer>();
+    protected override void Start()
+    {
+        if (EyesSpriteRenderer == null) EyesSpriteRenderer = Eyes ? Eyes.GetComponent<SpriteRenderer>() : null;
+    }
 
     protected override void Update()
     {
@@ -19,12 +22,12 @@ public sealed class DEyesWink : Behaviour
         if (WinkCounter > 0) return;
         WinkCounter = Random.Range(1f, 8f);
         StartCoroutine(Wink());
-        if (EyesSpriteRenderer is not null) EyesSpriteRenderer.Color = Color.Clear;
+        if (EyesSpriteRenderer != null) EyesSpriteRenderer.Color = Color.Clear;
     }
 
     IEnumerator Wink()
     {
         yield return new WaitForSecondsRealtime(Random.Range(0.05f, 0.2f));
-        if (EyesSpriteRenderer is not null) EyesSpriteRenderer.Color = Color.White;
+        if (EyesSpriteRenderer != null) EyesSpriteRenderer.Color = Color.White;
     }
 }

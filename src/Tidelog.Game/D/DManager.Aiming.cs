@@ -14,7 +14,7 @@ public sealed partial class DManager
         {
             var trash = AimingWave!.GetComponentInChildren<TrashObject>();
             var col = AimingWave.Transform.ChildCount > 0 ? AimingWave.Transform.GetChild(0).GetComponent<Collider2D>() : null;
-            if (trash is null || !trash.TrashAppear || col is null || !col.Enabled) AimingWave = null;
+            if (trash == null || !trash.TrashAppear || col == null || !col.Enabled) AimingWave = null;
         }
         if (!AimingWave) AimingWave = GetAimingWave();
     }
@@ -44,7 +44,7 @@ public sealed partial class DManager
         if (wave.Transform.ChildCount == 0) return false;
         var trash = wave.GetComponentInChildren<TrashObject>();
         var col = wave.Transform.GetChild(0).GetComponent<Collider2D>();
-        return trash is not null && trash.TrashAppear && col is not null && col.Enabled;
+        return trash != null && trash.TrashAppear && col != null && col.Enabled;
     }
 
     void HoldState()
@@ -102,7 +102,7 @@ public sealed partial class DManager
 
     public void Sprint()
     {
-        if (AimLock) gameSfxManager?.NewAndPlaySprintSfx();
+        if (AimLock && gameSfxManager) gameSfxManager.NewAndPlaySprintSfx();
         AimLock = false;
         if (AimingWave)
         {
@@ -120,7 +120,7 @@ public sealed partial class DManager
     {
         if (!SplashEffectLock)
         {
-            if (SplashEffect is not null)
+            if (SplashEffect != null)
                 Splash = Instantiate(SplashEffect, new Vector3(DInfo.PosX, DInfo.PosY, 0), MathUtil.FromEuler(0, 0, DAiming.Angle));
             SplashEffectLock = true;
         }
@@ -154,14 +154,16 @@ public sealed partial class DManager
         DHit.HitTrash = true;
         DHit.HitCount += 1;
         if (DState == StateParameters.Ultimate) DUltimate.HitCount += 1;
+        // The player's "reduce motion" choice keeps the screen still: no ripple, no shake.
+        bool still = DisplaySettings.Load(Host.Store).ReduceMotion;
         if (Host.Physics.Raycast(new Vector2(DInfo.PosX, DInfo.PosY), Vector2.UnitY) is { } hit)
         {
             HitPoint = hit.Point;
-            rippleEffect?.Emit(new Vector3(HitPoint, 0));
+            if (rippleEffect && !still) rippleEffect.Emit(new Vector3(HitPoint, 0));
         }
-        if (HitEffect is not null)
+        if (HitEffect != null)
             Hit = Instantiate(HitEffect, new Vector3(HitPoint, 0), MathUtil.FromEuler(0, 0, DAiming.Angle));
-        cameraShake?.Shake(0.2f, 0.1f);
+        if (cameraShake && !still) cameraShake.Shake(0.2f, 0.1f);
         TutorialNext(TutorialManager.MainHint.SPRINT);
     }
 
@@ -177,9 +179,9 @@ public sealed partial class DManager
         if ((DState == StateParameters.Sprint || DState == StateParameters.Ultimate) && trash)
         {
             var c = other.GameObject.GetComponent<Collider2D>();
-            if (c is not null) c.Enabled = false;
+            if (c != null) c.Enabled = false;
             SprintAndHitTrash();
-            gameSfxManager?.NewAndPlayHitSfx();
+            if (gameSfxManager) gameSfxManager.NewAndPlayHitSfx();
             return;
         }
         if (trash && Invulnerable)
@@ -190,22 +192,22 @@ public sealed partial class DManager
         if (InvincibleInTrashLock) return;
         if (trash)
         {
-            VibrationManager.Instance?.Vibrate(HapticTypes.Warning);
+            if (VibrationManager.Instance) VibrationManager.Instance.Vibrate(HapticTypes.Warning);
             DState = StateParameters.GetHit;
             DHit.HittedByTrash = true;
             GetHitState();
             InvincibleInTrashLock = true;
-            gameSfxManager?.PlayShockSfx();
+            if (gameSfxManager) gameSfxManager.PlayShockSfx();
             TutorialShort(TutorialManager.ShortHint.HIT_BY_TRASH);
         }
         else if (other.CompareTag("Fish") && !Invulnerable)
         {
-            VibrationManager.Instance?.Vibrate(HapticTypes.Warning);
+            if (VibrationManager.Instance) VibrationManager.Instance.Vibrate(HapticTypes.Warning);
             DHit.HittedByFish = true;
             other.Enabled = false;
             DState = StateParameters.GetHit;
             GetHitState();
-            gameSfxManager?.PlayShockSfx();
+            if (gameSfxManager) gameSfxManager.PlayShockSfx();
             TutorialShort(TutorialManager.ShortHint.HIT_FISH);
         }
     }
@@ -231,8 +233,8 @@ public sealed partial class DManager
         if (DState != StateParameters.GetHit) return;
         AimLock = false;
         DInfo.HealthPoint -= 1;
-        Shock?.SetActive(true);
-        if (DamageEffect is not null && canvas is not null) Damage = Instantiate(DamageEffect, canvas.Transform, false);
+        if (Shock) Shock.SetActive(true);
+        if (DamageEffect != null && canvas != null) Damage = Instantiate(DamageEffect, canvas.Transform, false);
         AllPause();
         shocks += 1;
         StartCoroutine(ShockAndDelay());
@@ -250,13 +252,13 @@ public sealed partial class DManager
     {
         yield return new WaitForSecondsRealtime(DHit.ShockAndDelayTime);
         shocks -= 1;
-        Shock?.SetActive(false);
+        if (Shock) Shock.SetActive(false);
         AllResume();
         if (Mode == StageManager.Mode.TUTORIAL) DInfo.HealthPoint = 1;
         else if (DInfo.HealthPoint <= 0)
         {
             SetGameOver(true);
-            gameSfxManager?.PlayGameOverSfx();
+            if (gameSfxManager) gameSfxManager.PlayGameOverSfx();
             yield break;
         }
         Invincible();

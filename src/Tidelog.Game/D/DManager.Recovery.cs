@@ -51,10 +51,10 @@ public sealed partial class DManager
     void OverloadState()
     {
         if (DState != StateParameters.Overload) return;
-        if (Mode == StageManager.Mode.TUTORIAL && OverloadLock is not null && !OverloadLock.ActiveSelf)
+        if (Mode == StageManager.Mode.TUTORIAL && OverloadLock != null && !OverloadLock.ActiveSelf)
             TutorialShort(TutorialManager.ShortHint.OVERLOAD);
         SetAnimatorState(4);
-        OverloadLock?.SetActive(true);
+        if (OverloadLock) OverloadLock.SetActive(true);
         StopIfPlaying(ChargingEffect);
         StopIfPlaying(SwimmingEffect);
         DRigibody.MoveRotation(0);
@@ -68,7 +68,7 @@ public sealed partial class DManager
         }
         else if (DAiming.TimeAmount >= DAiming.PerTimeLevelAmount)
         {
-            OverloadLock?.SetActive(false);
+            if (OverloadLock) OverloadLock.SetActive(false);
             PlayIfStopped(SwimmingEffect);
             RestartLock = true;
             stageManager.MainSpeed = MainSpeed_temp;
@@ -106,7 +106,7 @@ public sealed partial class DManager
         if (t < DAiming.TimeLevel * p)
         {
             DAiming.TimeLevel -= 1;
-            if (HoldLevelEffect is not null)
+            if (HoldLevelEffect != null)
             {
                 HoldLevelEffect.Transform.Position = new Vector3(DInfo.PosX, DInfo.PosY, 0);
                 HoldLevelEffect.Emit(1);
@@ -144,8 +144,8 @@ public sealed partial class DManager
                 CancelHoldingLock = false;
                 DState = StateParameters.Overload;
                 StopIfPlaying(HoldLevelEffect);
-                gameSfxManager?.PlayOverloadSfx();
-                VibrationManager.Instance?.Vibrate(HapticTypes.Failure);
+                if (gameSfxManager) gameSfxManager.PlayOverloadSfx();
+                if (VibrationManager.Instance) VibrationManager.Instance.Vibrate(HapticTypes.Failure);
             }
             else if (m > 0) t = 1;
         }

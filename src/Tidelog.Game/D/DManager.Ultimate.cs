@@ -11,7 +11,7 @@ public sealed partial class DManager
         if (DState != StateParameters.Ultimate) return;
         if (!UltimateSettingLock)
         {
-            if (AnimatorState is not null) AnimatorState.Enabled = true;
+            if (AnimatorState != null) AnimatorState.Enabled = true;
             CancelInvincibleTimers();
             InvincibleBlinkingClose();
             DHit.InvincibleLock = false;
@@ -19,7 +19,7 @@ public sealed partial class DManager
             UltimateSettingLock = true;
             UltimateRecoverSettingLock = false;
             DUltimate.InvincibleLock = true;
-            UltimateStartEffect?.Emit(1);
+            if (UltimateStartEffect) UltimateStartEffect.Emit(1);
             UltimateInvincibleBlinking();
             SetAnimatorState(2);
         }

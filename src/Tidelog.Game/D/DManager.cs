@@ -140,7 +140,7 @@ public sealed partial class DManager : Behaviour
         stageManager = FindObjectOfType<StageManager>()!;
         waveManager = FindObjectOfType<WaveManager>()!;
         bgManager = FindObjectOfType<BgManager>();
-        canvas = Host.Find("Canvas")?.GetComponent<Canvas>();
+        canvas = Host.Find("Canvas") is var c && c ? c.GetComponent<Canvas>() : null;
         theSceneManager = FindObjectOfType<TheSceneManager>();
         gameUI = FindObjectOfType<GameUI>();
         cameraShake = FindObjectOfType<CameraShake>();
@@ -149,9 +149,9 @@ public sealed partial class DManager : Behaviour
         ChargingEffect = ChildParticles("ChargingEffect");
         HoldLevelEffect = ChildParticles("HoldLevelEffect");
         UltimateStartEffect = ChildParticles("UltimateStartEffect");
-        UltimateEffect = Host.Find("UltimateEffect")?.GetComponent<ParticleSystem>();
-        Shock = FindChild(Transform, "Shock")?.GameObject;
-        OverloadLock = FindChild(Transform, "OverloadLock")?.GameObject;
+        UltimateEffect = Host.Find("UltimateEffect") is var u && u ? u.GetComponent<ParticleSystem>() : null;
+        Shock = FindChild(Transform, "Shock") is var s && s ? s.GameObject : null;
+        OverloadLock = FindChild(Transform, "OverloadLock") is var l && l ? l.GameObject : null;
         AnimatorState = GetComponent<Animator>();
         DRigibody = GetComponent<Rigidbody2D>()!;
 
@@ -161,7 +161,7 @@ public sealed partial class DManager : Behaviour
         StopIfPlaying(UltimateEffect);
 
         int level = 1;
-        if (gameManager is not null)
+        if (gameManager != null)
         {
             var d = gameManager.gameData;
             if (d.CurrentStyle >= 0 && d.CurrentStyle < d.Style.Length) level = d.Style[d.CurrentStyle];
@@ -169,7 +169,7 @@ public sealed partial class DManager : Behaviour
         DInfo.HealthPoint = StaticData.StyleLevelConvertHealthLevel(level);
         DAiming.TimeLevel = StaticData.StyleLevelConvertTimeLevel(level);
 
-        if (stageManager is not null && stageManager.GameMode == StageManager.Mode.TUTORIAL)
+        if (stageManager != null && stageManager.GameMode == StageManager.Mode.TUTORIAL)
             tutorialManager = FindObjectOfType<TutorialManager>();
     }
 
@@ -184,9 +184,9 @@ public sealed partial class DManager : Behaviour
         DUltimate.AdjustSpeed = MainSpeed * DUltimate.AdjustSpeedRatio;
 
         var cam = Camera.Main(Host);
-        float size = cam?.OrthographicSize ?? 6.4f;
+        float size = cam ? cam.OrthographicSize : 6.4f;
         CamHeight = 2f * size;
-        CamWidth = CamHeight * (cam?.Aspect ?? 9f / 16f);
+        CamWidth = CamHeight * (cam ? cam.Aspect : 9f / 16f);
 
         LeavePos = new Vector2(0, 10);
         SetInitPos();
@@ -202,18 +202,18 @@ public sealed partial class DManager : Behaviour
         shaderGUItest = Shader.Find("GUI/Text Shader");
 
         DHit.HitCount = 0;
-        if (Mode != StageManager.Mode.TUTORIAL && gameManager is not null)
+        if (Mode != StageManager.Mode.TUTORIAL && gameManager != null)
         {
             gameManager.gameData.PlayCount += 1;
             gameManager.gameData.Save();
         }
         StaticData.RebornCount = 1;
-        if (gameManager is not null)
+        if (gameManager != null)
         {
             gameManager.gameData.Plastic = gameManager.gameData.Plastic_temp;
             gameManager.gameData.Save();
         }
-        Host.Find("RadialProgress")?.SetActive(Mode == StageManager.Mode.STAGE);
+        if (Host.Find("RadialProgress") is var ring && ring) ring.SetActive(Mode == StageManager.Mode.STAGE);
     }
 
     protected override void OnDestroy()
@@ -251,7 +251,7 @@ public sealed partial class DManager : Behaviour
             SoundByState();
             // Only the overload's own end hides the padlock; the ultimate, a hurt or leaving the
             // stage can also cut an overload short.
-            if (DState != StateParameters.Overload && OverloadLock is not null && OverloadLock.ActiveSelf)
+            if (DState != StateParameters.Overload && OverloadLock != null && OverloadLock.ActiveSelf)
                 OverloadLock.SetActive(false);
         }
         InvincibleBlinking();
@@ -274,7 +274,7 @@ public sealed partial class DManager : Behaviour
         if (DInfo.PosY >= InitPosY)
         {
             TimeToMoveToInitPos = false;
-            gameUI?.OpenGamePlayingUI();
+            if (gameUI) gameUI.OpenGamePlayingUI();
             waveManager.WaveCreateLock = false;
             TutorialNext(TutorialManager.MainHint.NONE);
         }
@@ -287,7 +287,7 @@ public sealed partial class DManager : Behaviour
     {
         if (!TimeToMoveToLeavePos) return;
         if (DInfo.PosY >= LeavePos.Y) TimeToMoveToLeavePos = false;
-        gameUI?.CloseGamePlayingUI();
+        if (gameUI) gameUI.CloseGamePlayingUI();
         DState = StateParameters.Swim;
         stageManager.MainSpeed = MainSpeed * 2;
         StepToward(LeavePos, stageManager.MainSpeed);
@@ -304,15 +304,15 @@ public sealed partial class DManager : Behaviour
             case StateParameters.Recover:
             case StateParameters.Overload:
             case StateParameters.Cancel:
-                gameSfxManager?.StopDChargingSfx();
-                soundManager?.SnapshotToDefault();
+                if (gameSfxManager) gameSfxManager.StopDChargingSfx();
+                if (soundManager) soundManager.SnapshotToDefault();
                 break;
             case StateParameters.Hold:
-                soundManager?.SnapshotToDCharging();
+                if (soundManager) soundManager.SnapshotToDCharging();
                 break;
             case StateParameters.Ultimate:
-                gameSfxManager?.PlayDChargingSfx();
-                soundManager?.SnapshotToDUltimate();
+                if (gameSfxManager) gameSfxManager.PlayDChargingSfx();
+                if (soundManager) soundManager.SnapshotToDUltimate();
                 break;
         }
     }
@@ -345,11 +345,11 @@ public sealed partial class DManager : Behaviour
     void AllPause()
     {
         Host.FindGameObjectsWithTag("Fish", scratch);
-        foreach (var f in scratch) { var a = f.GetComponent<Animator>(); if (a is not null) a.Enabled = false; }
+        foreach (var f in scratch) { var a = f.GetComponent<Animator>(); if (a != null) a.Enabled = false; }
         StopIfPlaying(SwimmingEffect);
         waveManager.WaveCreateLock = true;
-        if (bgManager is not null) bgManager.BgCreateLock = true;
-        if (AnimatorState is not null) AnimatorState.Enabled = false;
+        if (bgManager != null) bgManager.BgCreateLock = true;
+        if (AnimatorState != null) AnimatorState.Enabled = false;
         stageManager.MainSpeed = 0;
         TimeAmountWhenPause = DAiming.TimeAmount;
     }
@@ -358,10 +358,10 @@ public sealed partial class DManager : Behaviour
     {
         stageManager.MainSpeed = MainSpeed_temp;
         Host.FindGameObjectsWithTag("Fish", scratch);
-        foreach (var f in scratch) { var a = f.GetComponent<Animator>(); if (a is not null) a.Enabled = true; }
+        foreach (var f in scratch) { var a = f.GetComponent<Animator>(); if (a != null) a.Enabled = true; }
         PlayIfStopped(SwimmingEffect);
-        if (AnimatorState is not null) AnimatorState.Enabled = true;
-        if (bgManager is not null) bgManager.BgCreateLock = false;
+        if (AnimatorState != null) AnimatorState.Enabled = true;
+        if (bgManager != null) bgManager.BgCreateLock = false;
         waveManager.WaveCreateLock = false;
         FindingAimingWave();
     }
@@ -385,27 +385,28 @@ public sealed partial class DManager : Behaviour
         IsGameClear = true;
         DLeave();
         yield return new WaitUntil(() => !TimeToMoveToLeavePos);
+        if (theSceneManager == null) yield break;
         switch (Mode)
         {
-            case StageManager.Mode.STAGE: theSceneManager?.GoToSceneDiscover(); break;
-            case StageManager.Mode.CHALLANGE: theSceneManager?.GoToSceneMenu(); break;
+            case StageManager.Mode.STAGE: theSceneManager.GoToSceneDiscover(); break;
+            case StageManager.Mode.CHALLANGE: theSceneManager.GoToSceneMenu(); break;
             default:
-                if (gameManager is not null && gameManager.gameData.Diary.Length > 2 && gameManager.gameData.Diary[2] == 1) theSceneManager?.GoToSceneMenu();
-                else theSceneManager?.GoToSceneMovie2();
+                if (gameManager != null && gameManager.gameData.Diary.Length > 2 && gameManager.gameData.Diary[2] == 1) theSceneManager.GoToSceneMenu();
+                else theSceneManager.GoToSceneMovie2();
                 break;
         }
     }
 
     void SavePlastic()
     {
-        if (gameManager is null) return;
+        if (gameManager == null) return;
         gameManager.gameData.Plastic_temp += DHit.HitCount;
         gameManager.gameData.Save();
     }
 
     void SaveHighStage()
     {
-        if (gameManager is null) return;
+        if (gameManager == null) return;
         if (stageManager.CurrentStage >= gameManager.gameData.HighStage)
         {
             gameManager.gameData.HighStage = stageManager.CurrentStage;
@@ -415,7 +416,7 @@ public sealed partial class DManager : Behaviour
 
     void SaveHighScore()
     {
-        if (gameManager is null || Mode != StageManager.Mode.CHALLANGE) return;
+        if (gameManager == null || Mode != StageManager.Mode.CHALLANGE) return;
         if (gameManager.gameData.HighScore < DHit.HitCount)
         {
             gameManager.gameData.HighScore = DHit.HitCount;
@@ -426,7 +427,7 @@ public sealed partial class DManager : Behaviour
     /// <summary>Game-over switch: true pauses the world on the next step and lets the HUD open the dialog.</summary>
     public void SetGameOver(bool over)
     {
-        gameSfxManager?.StopDChargingSfx();
+        if (gameSfxManager) gameSfxManager.StopDChargingSfx();
         IsGameOver = over;
         if (over)
         {
@@ -454,7 +455,10 @@ public sealed partial class DManager : Behaviour
         InitPosY = y;
     }
 
-    public void UltimateMaxForTutorial() => gameUI?.SetPowerEnergyFull();
+    public void UltimateMaxForTutorial()
+    {
+        if (gameUI) gameUI.SetPowerEnergyFull();
+    }
 
     // Helpers ----------------------------------------------------------------------------------
 
@@ -483,23 +487,26 @@ public sealed partial class DManager : Behaviour
 
     internal static float HeadingDegrees(float dx, float dy) => MathF.Atan2(dy, dx) * 57.29578f - 90f;
 
-    void SetAnimatorState(int v) => AnimatorState?.SetInteger("AnimatorState", v);
+    void SetAnimatorState(int v)
+    {
+        if (AnimatorState) AnimatorState.SetInteger("AnimatorState", v);
+    }
 
     void TutorialNext(TutorialManager.MainHint hint)
     {
-        if (Mode == StageManager.Mode.TUTORIAL && tutorialManager is not null)
+        if (Mode == StageManager.Mode.TUTORIAL && tutorialManager != null)
             tutorialManager.StartCoroutine(tutorialManager.AlreadyAndNextTutorial(hint));
     }
 
     void TutorialShort(TutorialManager.ShortHint hint)
     {
-        if (Mode == StageManager.Mode.TUTORIAL) tutorialManager?.SetShortHint(hint);
+        if (Mode == StageManager.Mode.TUTORIAL && tutorialManager) tutorialManager.SetShortHint(hint);
     }
 
-    static void PlayIfStopped(ParticleSystem? p) { if (p is not null && !p.IsPlaying) p.Play(); }
-    static void StopIfPlaying(ParticleSystem? p) { if (p is not null && p.IsPlaying) p.Stop(); }
+    static void PlayIfStopped(ParticleSystem? p) { if (p != null && !p.IsPlaying) p.Play(); }
+    static void StopIfPlaying(ParticleSystem? p) { if (p != null && p.IsPlaying) p.Stop(); }
 
-    ParticleSystem? ChildParticles(string name) => FindChild(Transform, name)?.GetComponent<ParticleSystem>();
+    ParticleSystem? ChildParticles(string name) => FindChild(Transform, name) is var t && t ? t.GetComponent<ParticleSystem>() : null;
 
     static Transform? FindChild(Transform t, string name)
     {
@@ -507,7 +514,7 @@ public sealed partial class DManager : Behaviour
         {
             if (c.GameObject.Name == name) return c;
             var deeper = FindChild(c, name);
-            if (deeper is not null) return deeper;
+            if (deeper != null) return deeper;
         }
         return null;
     }

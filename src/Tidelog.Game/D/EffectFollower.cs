@@ -9,11 +9,11 @@ public sealed class EffectFollower : Behaviour
     public GameObject? D;
     public Vector3 ParticlePos;
 
-    protected override void Start() => D = Transform.Parent?.GameObject;
+    protected override void Start() => D = Transform.Parent ? Transform.Parent.GameObject : null;
 
     protected override void Update()
     {
-        if (D is null) return;
+        if (D == null) return;
         ParticlePos = D.Transform.Position;
         Transform.Position = ParticlePos;
     }

@@ -13,12 +13,12 @@ public sealed class BlurBackdrop : Behaviour
     protected override void Start()
     {
         blurCamera = FindObjectOfType<BlurCamera>();
-        blurCamera?.BlurActive();
+        if (blurCamera) blurCamera.BlurActive();
     }
 
     protected override void OnDestroy()
     {
-        blurCamera?.BlurCancel();
+        if (blurCamera) blurCamera.BlurCancel();
         blurCamera = null;
     }
 }

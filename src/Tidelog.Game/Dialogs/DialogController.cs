@@ -23,21 +23,21 @@ public sealed class DialogController : Behaviour
     protected override void Start()
     {
         if (!NoBlur) DestroyOtherUI();
-        OriginalEffect = soundManager?.CurrentSoundEffect ?? SoundManager.Effect.DEFAULT;
-        soundManager?.SnapshotToPause();
+        OriginalEffect = soundManager ? soundManager.CurrentSoundEffect : SoundManager.Effect.DEFAULT;
+        if (soundManager) soundManager.SnapshotToPause();
     }
 
     public void CloseDialog()
     {
-        uISfxManager?.PlayNormalSfx();
-        soundManager?.SetSnapshot(OriginalEffect);
+        if (uISfxManager) uISfxManager.PlayNormalSfx();
+        if (soundManager) soundManager.SetSnapshot(OriginalEffect);
         if (!NoBlur) Destroy(GameObject);
     }
 
     public void DestroyOtherUI()
     {
         var c = Host.Find("Canvas");
-        if (c is null) return;
+        if (c == null) return;
         foreach (var child in c.Transform.Children)
         {
             var go = child.GameObject;

@@ -27,54 +27,54 @@ public sealed class GameOverDialog : Behaviour
         uISfxManager = FindObjectOfType<UISfxManager>();
         dManager = FindObjectOfType<DManager>();
         dialogController = GetComponent<DialogController>();
-        if (PlasticText is not null) PlasticText.Value = (dManager?.DHit.HitCount ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (PlasticText != null) PlasticText.Value = (dManager ? dManager.DHit.HitCount : 0).ToString(CultureInfo.InvariantCulture);
         if (StaticData.RebornCount <= 0) SetCheckModeAndShow();
         else SetCheckModeWithFreeRebornAndShow();
     }
 
     public void SetCheckModeWithFreeRebornAndShow()
     {
-        OKForCheck?.SetActive(true);
-        PlasticPanel?.SetActive(true);
-        RebornForCheck?.SetActive(true);
-        BlockMask?.SetActive(false);
+        if (OKForCheck) OKForCheck.SetActive(true);
+        if (PlasticPanel) PlasticPanel.SetActive(true);
+        if (RebornForCheck) RebornForCheck.SetActive(true);
+        if (BlockMask) BlockMask.SetActive(false);
     }
 
     public void SetCheckModeAndShow()
     {
-        PlasticPanel?.SetActive(true);
-        OKForCheck?.SetActive(true);
-        RebornForCheck?.SetActive(false);
-        BlockMask?.SetActive(false);
+        if (PlasticPanel) PlasticPanel.SetActive(true);
+        if (OKForCheck) OKForCheck.SetActive(true);
+        if (RebornForCheck) RebornForCheck.SetActive(false);
+        if (BlockMask) BlockMask.SetActive(false);
     }
 
     public void Reborn()
     {
-        if (BlockMask is not null && BlockMask.ActiveSelf) return;
-        BlockMask?.SetActive(true);
+        if (BlockMask != null && BlockMask.ActiveSelf) return;
+        if (BlockMask) BlockMask.SetActive(true);
         StartCoroutine(RebornRoutine());
     }
 
     IEnumerator RebornRoutine()
     {
-        if (dManager is not null) dManager.DInfo.HealthPoint += 1;
+        if (dManager != null) dManager.DInfo.HealthPoint += 1;
         StaticData.RebornCount -= 1;
-        gameUI?.BackToGame();
+        if (gameUI) gameUI.BackToGame();
         Host.Trace("reborn");
         yield return new WaitForSeconds(0.1f);
-        dialogController?.CloseDialog();
+        if (dialogController) dialogController.CloseDialog();
     }
 
     public void OkAndGotoMenu()
     {
-        if (BlockMask is not null && BlockMask.ActiveSelf) return;
-        BlockMask?.SetActive(true);
-        uISfxManager?.PlayNormalSfx();
-        if (gameManager is not null)
+        if (BlockMask != null && BlockMask.ActiveSelf) return;
+        if (BlockMask) BlockMask.SetActive(true);
+        if (uISfxManager) uISfxManager.PlayNormalSfx();
+        if (gameManager != null)
         {
-            gameManager.gameData.Plastic_temp = gameManager.gameData.Plastic + (dManager?.DHit.HitCount ?? 0);
+            gameManager.gameData.Plastic_temp = gameManager.gameData.Plastic + (dManager ? dManager.DHit.HitCount : 0);
             gameManager.gameData.Save();
         }
-        theSceneManager?.GoToSceneMenu();
+        if (theSceneManager) theSceneManager.GoToSceneMenu();
     }
 }

@@ -29,7 +29,7 @@ public sealed class GamePauseDialog : Behaviour
     {
         Time.TargetFrameRate = 15;
         DialogMode = mode;
-        BtnMenu?.SetActive(mode != Mode.REWARD);
+        if (BtnMenu) BtnMenu.SetActive(mode != Mode.REWARD);
     }
 
     public Mode GetMode() => DialogMode;
@@ -37,22 +37,22 @@ public sealed class GamePauseDialog : Behaviour
     public void GotoMenu()
     {
         Time.TargetFrameRate = 60;
-        uISfxManager?.PlayNormalSfx();
-        theSceneManager?.GoToSceneMenu();
+        if (uISfxManager) uISfxManager.PlayNormalSfx();
+        if (theSceneManager) theSceneManager.GoToSceneMenu();
     }
 
     public void BackToGame()
     {
         Time.TargetFrameRate = 60;
-        uISfxManager?.PlayNormalSfx();
-        gameUI?.BackToGame();
+        if (uISfxManager) uISfxManager.PlayNormalSfx();
+        if (gameUI) gameUI.BackToGame();
     }
 
     /// <summary>The resume button: back to the game and close (Esc does the same on the desktop).</summary>
     public void Resume()
     {
         BackToGame();
-        dialogController?.CloseDialog();
+        if (dialogController) dialogController.CloseDialog();
     }
 
     protected override void Update()

@@ -20,18 +20,18 @@ public sealed class GameResultDialog : Behaviour
 
     protected override void Start()
     {
-        if (PlasticText is not null && gameManager is not null)
+        if (PlasticText != null && gameManager != null)
             PlasticText.Value = (gameManager.gameData.Plastic_temp - gameManager.gameData.Plastic).ToString(CultureInfo.InvariantCulture);
     }
 
     public void OkAndGotoMenu()
     {
-        uISfxManager?.PlayNormalSfx();
-        if (!StaticData.FinalStage) theSceneManager?.GoToSceneMenu();
+        if (uISfxManager) uISfxManager.PlayNormalSfx();
+        if (!StaticData.FinalStage && theSceneManager) theSceneManager.GoToSceneMenu();
         else
         {
             StaticData.MovieNotFromDiary = true;
-            theSceneManager?.GoToSceneMovie3();
+            if (theSceneManager) theSceneManager.GoToSceneMovie3();
         }
     }
 }

@@ -36,7 +36,7 @@ public static class Tidelog
 
     public static void Init()
     {
-        var store = LocalizationManager.instance ?? throw new InvalidOperationException("No localization store is running.");
+        var store = LocalizationManager.instance ? LocalizationManager.instance : throw new InvalidOperationException("No localization store is running.");
         string T(int n) => store.GetLocalizedValue(KeyOf(n));
         story01 = T(1); story02 = T(2); story03 = T(3); story04 = T(4);
         story11 = T(11); story12 = T(12); story13 = T(13); story14 = T(14);

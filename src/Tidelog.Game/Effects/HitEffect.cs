@@ -9,8 +9,8 @@ public sealed class HitEffect : Behaviour
 
     protected override void Start()
     {
-        effect = Transform.Find("HitEffectParticleSystem")?.GetComponent<ParticleSystem>();
-        effect?.Play();
+        effect = Transform.Find("HitEffectParticleSystem") is var t && t ? t.GetComponent<ParticleSystem>() : null;
+        if (effect) effect.Play();
         Destroy(GameObject, 1.5f);
     }
 }

@@ -9,8 +9,8 @@ public sealed class SplashEffect : Behaviour
 
     protected override void Start()
     {
-        effect = Transform.Find("SplashEffectParticleSystem")?.GetComponent<ParticleSystem>();
-        effect?.Emit(100);
+        effect = Transform.Find("SplashEffectParticleSystem") is var t && t ? t.GetComponent<ParticleSystem>() : null;
+        if (effect) effect.Emit(100);
         Destroy(GameObject, 1f);
     }
 }

@@ -22,13 +22,13 @@ public sealed class CancelAiming : Behaviour, IPointerEnterHandler, IPointerExit
 
     internal void Enter()
     {
-        if (dManager is null || dManager.IsGamePause || dManager.IsGameOver || dManager.IsGameClear) return;
+        if (dManager == null || dManager.IsGamePause || dManager.IsGameOver || dManager.IsGameClear) return;
         if (dManager.DState == DManager.StateParameters.Hold)
         {
             BtnStatus = Status.CANCEL;
             dManager.DState = DManager.StateParameters.Cancel;
-            VibrationManager.Instance?.Vibrate(HapticTypes.Selection);
-            gameSfxManager?.PlayCancelAimingSfx();
+            if (VibrationManager.Instance) VibrationManager.Instance.Vibrate(HapticTypes.Selection);
+            if (gameSfxManager) gameSfxManager.PlayCancelAimingSfx();
         }
         else BtnStatus = Status.PASS;
     }

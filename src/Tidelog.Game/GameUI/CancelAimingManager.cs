@@ -12,25 +12,25 @@ public sealed class CancelAimingManager : Behaviour
 
     protected override void Start()
     {
-        LeftCancelAiming = LeftCancelBtn?.GetComponent<CancelAiming>();
-        RightCancelAiming = RightCancelBtn?.GetComponent<CancelAiming>();
-        LeftCancelBtnImageRenderer = LeftCancelBtn?.GetComponent<Image>();
-        RightCancelBtnImageRenderer = RightCancelBtn?.GetComponent<Image>();
-        LeftCancelHintImageRenderer = LeftCancelHint?.GetComponent<Image>();
-        RightCancelHintImageRenderer = RightCancelHint?.GetComponent<Image>();
+        LeftCancelAiming = LeftCancelBtn ? LeftCancelBtn.GetComponent<CancelAiming>() : null;
+        RightCancelAiming = RightCancelBtn ? RightCancelBtn.GetComponent<CancelAiming>() : null;
+        LeftCancelBtnImageRenderer = LeftCancelBtn ? LeftCancelBtn.GetComponent<Image>() : null;
+        RightCancelBtnImageRenderer = RightCancelBtn ? RightCancelBtn.GetComponent<Image>() : null;
+        LeftCancelHintImageRenderer = LeftCancelHint ? LeftCancelHint.GetComponent<Image>() : null;
+        RightCancelHintImageRenderer = RightCancelHint ? RightCancelHint.GetComponent<Image>() : null;
         SetColor(LeftCancelBtnImageRenderer, Color.Clear);
         SetColor(RightCancelBtnImageRenderer, Color.Clear);
         SetColor(LeftCancelHintImageRenderer, Color.Clear);
         SetColor(RightCancelHintImageRenderer, Color.Clear);
     }
 
-    static void SetColor(Image? i, Color c) { if (i is not null) i.Color = c; }
+    static void SetColor(Image? i, Color c) { if (i != null) i.Color = c; }
 
     protected override void Update()
     {
-        if (LeftCancelAiming is not null && LeftCancelAiming.BtnStatus != LeftStatus_temp)
+        if (LeftCancelAiming != null && LeftCancelAiming.BtnStatus != LeftStatus_temp)
             LeftStatus_temp = Show(LeftCancelAiming, LeftCancelBtnImageRenderer, LeftCancelHintImageRenderer, RightCancelBtnImageRenderer, RightCancelHintImageRenderer);
-        if (RightCancelAiming is not null && RightCancelAiming.BtnStatus != RightStatus_temp)
+        if (RightCancelAiming != null && RightCancelAiming.BtnStatus != RightStatus_temp)
             RightStatus_temp = Show(RightCancelAiming, RightCancelBtnImageRenderer, RightCancelHintImageRenderer, LeftCancelBtnImageRenderer, LeftCancelHintImageRenderer);
     }
 
@@ -43,8 +43,8 @@ public sealed class CancelAimingManager : Behaviour
             case CancelAiming.Status.PASS: SetColor(btn, Color.Clear); SetColor(hint, Color.Clear); break;
             default:
                 SetColor(btn, Color.Clear); SetColor(hint, Color.Clear);
-                if (LeftCancelAiming is not null) LeftCancelAiming.BtnStatus = CancelAiming.Status.DEFAULT;
-                if (RightCancelAiming is not null) RightCancelAiming.BtnStatus = CancelAiming.Status.DEFAULT;
+                if (LeftCancelAiming != null) LeftCancelAiming.BtnStatus = CancelAiming.Status.DEFAULT;
+                if (RightCancelAiming != null) RightCancelAiming.BtnStatus = CancelAiming.Status.DEFAULT;
                 SetColor(otherBtn, Color.Clear); SetColor(otherHint, Color.Clear);
                 break;
         }

@@ -16,7 +16,7 @@ public sealed class DamageEffect : Behaviour
         if (DisapearCount <= 1)
         {
             DisapearCount -= Time.DeltaTime;
-            if (imageRenderer is not null) imageRenderer.Color = imageRenderer.Color with { A = DisapearCount };
+            if (imageRenderer != null) imageRenderer.Color = imageRenderer.Color with { A = DisapearCount };
         }
     }
 }

@@ -7,5 +7,8 @@ public sealed class GamePauseBtn : Behaviour, IPointerEnterHandler
 {
     GameUI? gameUI;
     protected override void Awake() => gameUI = FindObjectOfType<GameUI>();
-    public void OnPointerEnter(PointerEventData e) => gameUI?.GamePause();
+    public void OnPointerEnter(PointerEventData e)
+    {
+        if (gameUI) gameUI.GamePause();
+    }
 }

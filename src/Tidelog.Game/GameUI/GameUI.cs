@@ -69,41 +69,41 @@ public sealed class GameUI : Behaviour
         cam = Camera.Main(Host);
         uISfxManager = FindObjectOfType<UISfxManager>();
         stageManager = FindObjectOfType<StageManager>();
-        canvas ??= GameObject;
+        if (canvas == null) canvas = GameObject;
     }
 
     protected override void Start()
     {
-        cam ??= Camera.Main(Host);
-        CanvasRect = canvas?.Transform as RectTransform;
-        CanvasHeight = CanvasRect?.Rect.Height ?? 1280f;
+        if (cam == null) cam = Camera.Main(Host);
+        CanvasRect = canvas ? canvas.Transform as RectTransform : null;
+        CanvasHeight = CanvasRect ? CanvasRect.Rect.Height : 1280f;
         UILineHeight = CanvasHeight * UILineHeightRatio;
         TimeLevelUsedCount = 0;
 
-        TimeLevel = dManager?.DAiming.TimeLevel ?? 0;
-        PerTimeLevelAmount = dManager?.DAiming.PerTimeLevelAmount ?? 1;
-        TimeUILinePosX = (TimeIcon?.Transform as RectTransform)?.AnchoredPosition.X ?? 0;
+        TimeLevel = dManager ? dManager.DAiming.TimeLevel : 0;
+        PerTimeLevelAmount = dManager ? dManager.DAiming.PerTimeLevelAmount : 1;
+        TimeUILinePosX = TimeIcon && TimeIcon.Transform is RectTransform timeRt ? timeRt.AnchoredPosition.X : 0;
         BuildSegments(TimeLevel, TimeUILinePosX, TimePointUI, out TimeLinePos, out TimePointUIs, out TimeUILines, out TimeUILineRTs, out TimeLinePosY);
 
-        HealthLevel = HealthLevel_temp = dManager?.DInfo.HealthPoint ?? 0;
+        HealthLevel = HealthLevel_temp = dManager ? dManager.DInfo.HealthPoint : 0;
         LastHealthLavel = HealthLevel;
-        HealthUILinePosX = (HealthIcon?.Transform as RectTransform)?.AnchoredPosition.X ?? 0;
+        HealthUILinePosX = HealthIcon && HealthIcon.Transform is RectTransform healthRt ? healthRt.AnchoredPosition.X : 0;
         BuildSegments(HealthLevel, HealthUILinePosX, HealthPointUI, out HealthLinePos, out HealthPointUIs, out HealthUILines, out HealthUILineRTs, out HealthLinePosY);
 
-        AimingMask1ImageRenderer = AimingMask1?.GetComponent<Image>();
-        AimingMask2ImageRenderer = AimingMask2?.GetComponent<Image>();
-        AimingMask3ImageRenderer = AimingMask3?.GetComponent<Image>();
-        AimingMask4ImageRenderer = AimingMask4?.GetComponent<Image>();
+        AimingMask1ImageRenderer = AimingMask1 ? AimingMask1.GetComponent<Image>() : null;
+        AimingMask2ImageRenderer = AimingMask2 ? AimingMask2.GetComponent<Image>() : null;
+        AimingMask3ImageRenderer = AimingMask3 ? AimingMask3.GetComponent<Image>() : null;
+        AimingMask4ImageRenderer = AimingMask4 ? AimingMask4.GetComponent<Image>() : null;
         SetMasks(Color.Clear);
 
-        AimingPointerRt = AimingPointer?.Transform as RectTransform;
-        AimingPointer_temp = AimingPointerRt?.SizeDelta ?? Vector2.Zero;
+        AimingPointerRt = AimingPointer ? AimingPointer.Transform as RectTransform : null;
+        AimingPointer_temp = AimingPointerRt ? AimingPointerRt.SizeDelta : Vector2.Zero;
         AimingPointerWidth = AimingPointer_temp.X * AimingPointerInitScale;
         AimingPointerHeight = AimingPointer_temp.Y * AimingPointerInitScale;
-        if (AimingPointerRt is not null) AimingPointerRt.SizeDelta = new Vector2(AimingPointerWidth, AimingPointerHeight);
+        if (AimingPointerRt != null) AimingPointerRt.SizeDelta = new Vector2(AimingPointerWidth, AimingPointerHeight);
 
-        PowerUIRt = PowerUI?.Transform as RectTransform;
-        PowerFullImageRenderer = PowerFull?.GetComponent<Image>();
+        PowerUIRt = PowerUI ? PowerUI.Transform as RectTransform : null;
+        PowerFullImageRenderer = PowerFull ? PowerFull.GetComponent<Image>() : null;
         PowerIsFull = false;
         PowerEnergy_temp = PowerEnergy;
         PowerFullBlinking = 1;
@@ -117,7 +117,7 @@ public sealed class GameUI : Behaviour
         int count = Math.Max(0, n);
         pos = new Vector3[count]; objects = new GameObject[count]; lines = new GameObject[count];
         lineRts = new RectTransform[count]; posY = new float[count];
-        if (n <= 0 || template is null || canvas is null) return;
+        if (n <= 0 || template == null || canvas == null) return;
         var (s, y0) = SegmentLayout(UILineHeight, UILineDistance, n);
         for (int c = 1; c <= n; c++)
         {
@@ -146,17 +146,17 @@ public sealed class GameUI : Behaviour
 
     void SetMasks(Color c)
     {
-        if (AimingMask1ImageRenderer is not null) AimingMask1ImageRenderer.Color = c;
-        if (AimingMask2ImageRenderer is not null) AimingMask2ImageRenderer.Color = c;
-        if (AimingMask3ImageRenderer is not null) AimingMask3ImageRenderer.Color = c;
-        if (AimingMask4ImageRenderer is not null) AimingMask4ImageRenderer.Color = c;
+        if (AimingMask1ImageRenderer != null) AimingMask1ImageRenderer.Color = c;
+        if (AimingMask2ImageRenderer != null) AimingMask2ImageRenderer.Color = c;
+        if (AimingMask3ImageRenderer != null) AimingMask3ImageRenderer.Color = c;
+        if (AimingMask4ImageRenderer != null) AimingMask4ImageRenderer.Color = c;
     }
 
-    void SetBarScale(float x) { if (PowerUIRt is not null) PowerUIRt.LocalScale = new Vector3(x, 1, 0); }
+    void SetBarScale(float x) { if (PowerUIRt != null) PowerUIRt.LocalScale = new Vector3(x, 1, 0); }
 
     protected override void Update()
     {
-        if (dManager is null) return;
+        if (dManager == null) return;
         UpdateTimeGauge();
         UpdateHealthGauge();
         bool holding = dManager.DState == DManager.StateParameters.Hold;
@@ -168,26 +168,27 @@ public sealed class GameUI : Behaviour
             PowerIsFull = false;
             PowerEnergy = 0;
             SetBarScale(0);
-            if (PowerFullImageRenderer is not null) PowerFullImageRenderer.Color = Color.Clear;
+            if (PowerFullImageRenderer != null) PowerFullImageRenderer.Color = Color.Clear;
         }
         if (PowerIsFull)
         {
-            PowerFull?.SetActive(true);
+            if (PowerFull) PowerFull.SetActive(true);
             if (PowerFullBlinking >= 1.5f) blinking = -0.1f;
             else if (PowerFullBlinking <= 0) blinking = 0.1f;
             PowerFullBlinking += blinking;
-            if (PowerFullImageRenderer is not null) PowerFullImageRenderer.Color = new Color(1, 1, 1, PowerFullBlinking);
+            if (PowerFullImageRenderer != null) PowerFullImageRenderer.Color = new Color(1, 1, 1, PowerFullBlinking);
         }
-        if (dManager.IsGameOver && !dialog && GameOverDialog is not null && canvas is not null)
+        if (dManager.IsGameOver && !dialog && GameOverDialog != null && canvas != null)
             dialog = Instantiate(GameOverDialog, canvas.Transform, false);
         PauseKeys();
     }
 
-    /// <summary>Desktop: Esc or losing the window's focus during play does what the pause button does.</summary>
+    /// <summary>Desktop: Esc, or losing the window's focus unless the player turned that off, does what the pause button does.</summary>
     void PauseKeys()
     {
-        if (!(Input.GetKeyDown(Key.Escape) || Input.FocusLost)) return;
-        if (dialog || dManager is null || PauseBtn is null || !PauseBtn.ActiveInHierarchy) return;
+        bool focusPause = Input.FocusLost && DisplaySettings.Load(Host.Store).PauseOnFocusLoss;
+        if (!(Input.GetKeyDown(Key.Escape) || focusPause)) return;
+        if (dialog || dManager == null || PauseBtn == null || !PauseBtn.ActiveInHierarchy) return;
         if (dManager.IsGamePause || dManager.SetGamePauseLock || dManager.IsGameOver || dManager.IsGameClear) return;
         if (dManager.DState == DManager.StateParameters.GetHit) return;
         GamePause();
@@ -203,7 +204,7 @@ public sealed class GameUI : Behaviour
         else if (TimeAmount < p * (n - TimeLevelUsedCount - 1))
         {
             TimeLevelUsedCount += 1;
-            VibrationManager.Instance?.Vibrate(HapticTypes.Selection);
+            if (VibrationManager.Instance) VibrationManager.Instance.Vibrate(HapticTypes.Selection);
         }
         else if (TimeAmount >= p * (n - TimeLevelUsedCount)) TimeLevelUsedCount -= 1;
         int u = Math.Clamp(TimeLevelUsedCount, 0, n - 1);
@@ -223,27 +224,27 @@ public sealed class GameUI : Behaviour
 
     void UpdateAimingOverlay()
     {
-        var mask = AimingMask1ImageRenderer?.Color ?? Color.White;
+        var mask = AimingMask1ImageRenderer ? AimingMask1ImageRenderer.Color : Color.White;
         float dr = mask.R - 1, dg = mask.G - 1, db = mask.B - 1, da = mask.A - 1;
         if (dr * dr + dg * dg + db * db + da * da >= 1e-10f) SetMasks(Color.White);
         DPos = dManager!.Transform.Position;
-        AimingLinePos = cam?.WorldToScreenPoint(DPos) ?? DPos;
+        AimingLinePos = cam ? cam.WorldToScreenPoint(DPos) : DPos;
         AimingLineAngel = dManager.DAiming.Angle;
-        if (AimingLine is not null)
+        if (AimingLine != null)
         {
             AimingLine.Transform.Position = new Vector3(AimingLinePos.X, AimingLinePos.Y, 0);
             AimingLine.Transform.Rotation = MathUtil.FromEuler(0, 0, AimingLineAngel);
         }
         AimingTargetPos = new Vector3(dManager.DAiming.PosX, dManager.DAiming.PosY, 0);
-        AimingPointerPos = cam?.WorldToScreenPoint(AimingTargetPos) ?? AimingTargetPos;
-        if (AimingPointer is not null)
+        AimingPointerPos = cam ? cam.WorldToScreenPoint(AimingTargetPos) : AimingTargetPos;
+        if (AimingPointer != null)
         {
             AimingPointer.Transform.Position = new Vector3(AimingPointerPos.X, AimingPointerPos.Y, 0);
             AimingPointer.Transform.Rotation = Quaternion.Identity;
         }
         AimingDistance = Vector2.Distance(DPos.XY(), AimingTargetPos.XY());
-        if (AimingLine is not null) AimingLine.Transform.LocalScale = new Vector3(1, AimingDistance * 100, 0);
-        if (AimingPointerRt is not null)
+        if (AimingLine != null) AimingLine.Transform.LocalScale = new Vector3(1, AimingDistance * 100, 0);
+        if (AimingPointerRt != null)
         {
             if (AimingPointerHeight > AimingPointer_temp.Y && AimingPointer_temp.X < AimingPointerWidth)
             {
@@ -253,12 +254,12 @@ public sealed class GameUI : Behaviour
             }
             else AimingPointerRt.SizeDelta = AimingPointer_temp;
         }
-        AimingLine?.SetActive(true);
-        AimingPointer?.SetActive(true);
+        if (AimingLine) AimingLine.SetActive(true);
+        if (AimingPointer) AimingPointer.SetActive(true);
         if (PowerEnergy < PowerEnergy_temp)
         {
             PowerIsFull = false;
-            ElectricIcon?.SetActive(true);
+            if (ElectricIcon) ElectricIcon.SetActive(true);
             PowerEnergy += 1;
         }
         else
@@ -271,19 +272,19 @@ public sealed class GameUI : Behaviour
 
     void HideAimingOverlay()
     {
-        if (AimingPointer is not null && AimingPointer.ActiveSelf)
+        if (AimingPointer != null && AimingPointer.ActiveSelf)
         {
             AimingPointerWidth = AimingPointer_temp.X * AimingPointerInitScale;
             AimingPointerHeight = AimingPointer_temp.Y * AimingPointerInitScale;
-            if (AimingPointerRt is not null) AimingPointerRt.SizeDelta = new Vector2(AimingPointerWidth, AimingPointerHeight);
+            if (AimingPointerRt != null) AimingPointerRt.SizeDelta = new Vector2(AimingPointerWidth, AimingPointerHeight);
             AimingPointer.SetActive(false);
         }
-        if (AimingLine is not null && AimingLine.ActiveSelf)
+        if (AimingLine != null && AimingLine.ActiveSelf)
         {
             SetMasks(Color.Clear);
             AimingLine.SetActive(false);
         }
-        if (ElectricIcon is not null && ElectricIcon.ActiveSelf) ElectricIcon.SetActive(false);
+        if (ElectricIcon != null && ElectricIcon.ActiveSelf) ElectricIcon.SetActive(false);
     }
 
     public void OpenGamePlayingUI() => SetPlayingUI(true);
@@ -305,24 +306,28 @@ public sealed class GameUI : Behaviour
         foreach (var s in HealthPointUIs) s.SetActive(on);
     }
 
-    static GameObject Require(GameObject? go) => go ?? throw new InvalidOperationException("a playing element is missing");
+    static GameObject Require(GameObject? go) => go ? go : throw new InvalidOperationException("a playing element is missing");
 
     public void GamePause()
     {
         // Not during a shock: its end would set the world running again behind the dialog.
-        if (dManager is not null && dManager.InShock) return;
-        uISfxManager?.PlayCategorySfx();
-        if (dManager is not null) dManager.SetGamePauseLock = true;
-        if (GamePauseDialog is not null && canvas is not null) dialog = Instantiate(GamePauseDialog, canvas.Transform, false);
+        if (dManager != null && dManager.InShock) return;
+        if (uISfxManager) uISfxManager.PlayCategorySfx();
+        if (dManager != null) dManager.SetGamePauseLock = true;
+        if (GamePauseDialog != null && canvas != null) dialog = Instantiate(GamePauseDialog, canvas.Transform, false);
     }
 
     public void BackToGame()
     {
         var c = Host.Find("Canvas");
-        if (c is not null) foreach (var child in c.Transform.Children) child.GameObject.SetActive(true);
-        if (stageManager is null || stageManager.GameMode != StageManager.Mode.CHALLANGE)
-            (c?.Transform.Find("RadialProgress")?.GameObject ?? Host.Find("RadialProgress"))?.SetActive(true);
-        if (dManager is not null) dManager.SetGamePauseLock = false;
+        if (c != null) foreach (var child in c.Transform.Children) child.GameObject.SetActive(true);
+        // The ring belongs to story stages only; the challenge and the tutorial keep it hidden.
+        if (stageManager == null || stageManager.GameMode == StageManager.Mode.STAGE)
+        {
+            var ring = c != null && c.Transform.Find("RadialProgress") is var t && t ? t.GameObject : Host.Find("RadialProgress");
+            if (ring) ring.SetActive(true);
+        }
+        if (dManager != null) dManager.SetGamePauseLock = false;
     }
 
     public void SetPowerEnergyFull()

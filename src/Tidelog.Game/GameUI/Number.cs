@@ -10,6 +10,6 @@ public sealed class Number : Behaviour
     public void SetNumber(int n)
     {
         var image = GetComponent<Image>();
-        if (image is not null && n >= 0 && n < NumberSprite.Length) image.Sprite = NumberSprite[n];
+        if (image != null && n >= 0 && n < NumberSprite.Length) image.Sprite = NumberSprite[n];
     }
 }

@@ -11,12 +11,12 @@ public sealed class RadialProgress : Behaviour
 
     protected override void Start()
     {
-        if (Close && LoadingBar is not null) LoadingBar.Color = Color.Clear;
+        if (Close && LoadingBar != null) LoadingBar.Color = Color.Clear;
     }
 
     protected override void Update()
     {
-        if (!Close && LoadingBar is not null) LoadingBar.FillAmount = progress;
+        if (!Close && LoadingBar != null) LoadingBar.FillAmount = progress;
     }
 
     public void Init() => progress = 0;

@@ -31,49 +31,49 @@ public sealed class TrashLabel : Behaviour
     protected override void Start()
     {
         TrashLabelRt = Transform as RectTransform;
-        Number1Rt = Number1?.Transform as RectTransform;
+        Number1Rt = Number1 ? Number1.Transform as RectTransform : null;
         _ = Number2Rt;
-        Number1ImgeRenderer = Number1?.GetComponent<Image>();
-        Number2ImgeRenderer = Number2?.GetComponent<Image>();
-        Number3ImgeRenderer = Number3?.GetComponent<Image>();
-        Number4ImgeRenderer = Number4?.GetComponent<Image>();
-        number1 = Number1?.GetComponent<Number>();
-        number2 = Number2?.GetComponent<Number>();
-        number3 = Number3?.GetComponent<Number>();
-        number4 = Number4?.GetComponent<Number>();
-        Number1PosX = Number1Rt?.AnchoredPosition.X ?? 0;
-        TrashLabelLength = TrashLabelRt?.Rect.Width ?? 1;
+        Number1ImgeRenderer = Number1 ? Number1.GetComponent<Image>() : null;
+        Number2ImgeRenderer = Number2 ? Number2.GetComponent<Image>() : null;
+        Number3ImgeRenderer = Number3 ? Number3.GetComponent<Image>() : null;
+        Number4ImgeRenderer = Number4 ? Number4.GetComponent<Image>() : null;
+        number1 = Number1 ? Number1.GetComponent<Number>() : null;
+        number2 = Number2 ? Number2.GetComponent<Number>() : null;
+        number3 = Number3 ? Number3.GetComponent<Number>() : null;
+        number4 = Number4 ? Number4.GetComponent<Number>() : null;
+        Number1PosX = Number1Rt ? Number1Rt.AnchoredPosition.X : 0;
+        TrashLabelLength = TrashLabelRt ? TrashLabelRt.Rect.Width : 1;
         float x1 = Number1PosX, L = TrashLabelLength;
         ThousandsPivot = 0.5f;
         OnesPivot = (L / 2 + x1) / L;
         TensPivot = (L / 2 + x1 * 2 / 3) / L;
         HundredsPivot = (L / 2 + x1 / 3) / L;
         Hide(Number1ImgeRenderer); Hide(Number2ImgeRenderer); Hide(Number3ImgeRenderer); Hide(Number4ImgeRenderer);
-        HitCount = dManager?.DHit.HitCount ?? 0;
+        HitCount = dManager ? dManager.DHit.HitCount : 0;
         HitCount_temp = -1;
         sizeRatio_temp = Transform.LocalScale.X;
     }
 
-    static void Hide(Image? i) { if (i is not null) i.Color = Color.Clear; }
+    static void Hide(Image? i) { if (i != null) i.Color = Color.Clear; }
 
     static void ShowDigit(Image? image, Number? source, int digit, ref int shown)
     {
         shown = digit;
-        if (image is null) return;
-        if (source is not null && digit >= 0 && digit < source.NumberSprite.Length) image.Sprite = source.NumberSprite[digit];
+        if (image == null) return;
+        if (source != null && digit >= 0 && digit < source.NumberSprite.Length) image.Sprite = source.NumberSprite[digit];
         image.Color = Color.White;
     }
 
     protected override void Update()
     {
-        HitCount = dManager?.DHit.HitCount ?? 0;
+        HitCount = dManager ? dManager.DHit.HitCount : 0;
         if (HitCount != HitCount_temp)
         {
             ShowCount(HitCount);
             if (HitCount <= 9999 && (HitCount == 0 || HitCount == 10 || HitCount == 100 || HitCount == 1000)) CarryOverLock = true;
             if (CarryOverLock)
             {
-                if (TrashLabelRt is not null) TrashLabelRt.Pivot = new Vector2(TrashLabelPivot, 0.5f);
+                if (TrashLabelRt != null) TrashLabelRt.Pivot = new Vector2(TrashLabelPivot, 0.5f);
                 CarryOverLock = false;
             }
             if (!NumberChageEffectLock)

@@ -42,7 +42,7 @@ public static class GameText
 
     public static void Init()
     {
-        var store = LocalizationManager.instance ?? throw new InvalidOperationException("No localization store is running.");
+        var store = LocalizationManager.instance ? LocalizationManager.instance : throw new InvalidOperationException("No localization store is running.");
         string T(string key) => store.GetLocalizedValue(key);
         Plastic = T("All_Plastic");
         Tutorial = T("All_Tutorial");

@@ -19,7 +19,7 @@ public sealed class LanguageSetting : Behaviour
     protected override void Awake()
     {
         theSceneManager = FindObjectOfType<TheSceneManager>()!;
-        localizationManager = LocalizationManager.instance ?? FindObjectOfType<LocalizationManager>()!;
+        localizationManager = LocalizationManager.instance ? LocalizationManager.instance : FindObjectOfType<LocalizationManager>()!;
         gameManager = FindObjectOfType<GameManager>()!;
         uISfxManager = FindObjectOfType<UISfxManager>()!;
     }
@@ -41,6 +41,9 @@ public sealed class LanguageSetting : Behaviour
         StartCoroutine(LanguageChangeComplete());
         localizationManager.ChangeLanguageInSetting(language);
     }
+
+    /// <summary>The buttons' binding: the language as its stored number.</summary>
+    public void ChangeLanguage(int language) => ChangeLanguage((LocalizationManager.Language)language);
 
     public IEnumerator LanguageChangeComplete()
     {

@@ -27,6 +27,9 @@ public sealed class AutoplayBot : Behaviour
     int holdFrames;
     int tapFrames;
     [NotCopied] public int Taps, Sprints, Cancels;
+    /// <summary>Plays with the keys instead of the finger: Space to aim, Left to cancel, U for the ultimate (dialogs still by finger).</summary>
+    public bool UseKeys;
+    int keyFrames;
 
     protected override void Start()
     {
@@ -46,7 +49,8 @@ public sealed class AutoplayBot : Behaviour
 
     protected override void Update()
     {
-        if (dManager is null || gameUI is null || pointer is null) return;
+        if (dManager == null || gameUI == null || pointer is null) return;
+        if (keyFrames > 0 && --keyFrames == 0) { pointer.SetKey(Key.U, false); pointer.SetKey(Key.Left, false); }
         if (tapFrames > 0)
         {
             // A tap: held for one frame, then lifted.
@@ -62,6 +66,7 @@ public sealed class AutoplayBot : Behaviour
         if (d.IsGamePause || d.IsGameOver || d.IsGameClear || d.TimeToMoveToInitPos || d.TimeToMoveToLeavePos)
         {
             pointer.Release();
+            pointer.SetKey(Key.Space, false);
             holdFrames = 0;
             return;
         }
@@ -70,29 +75,35 @@ public sealed class AutoplayBot : Behaviour
             case DManager.StateParameters.Swim:
             case DManager.StateParameters.Recover:
                 holdFrames = 0;
-                if (!AnyAimable()) { pointer.Release(); return; }
-                if (gameUI.PowerIsFull && gameUI.Power is not null && !pointer.PointerDown)
+                if (!AnyAimable()) { Aim(false); return; }
+                if (gameUI.PowerIsFull && gameUI.Power != null && !Aiming)
                 {
-                    Tap(gameUI.Power);
+                    if (UseKeys) PressKey(Key.U);
+                    else Tap(gameUI.Power);
                     return;
                 }
-                pointer.Press(PlayPoint);
+                Aim(true);
                 return;
             case DManager.StateParameters.Hold:
                 holdFrames++;
-                if (!pointer.PointerDown) return;
+                if (!Aiming) return;
                 bool aimed = d.AimingWave && !d.DAiming.isIniting;
                 bool clear = aimed && LineIsClear(d);
                 if (clear)
                 {
-                    pointer.Release();
+                    Aim(false);
                     Sprints++;
                     return;
                 }
-                if (d.DAiming.TimeAmount < CancelBelow)
+                if (d.DAiming.TimeAmount < CancelBelow && UseKeys)
+                {
+                    PressKey(Key.Left);
+                    Cancels++;
+                }
+                else if (d.DAiming.TimeAmount < CancelBelow)
                 {
                     var cancel = Host.Find("LeftCancelBtn");
-                    if (cancel is not null)
+                    if (cancel != null)
                     {
                         pointer.Press(cancel.Transform.Position.XY());
                         Cancels++;
@@ -101,10 +112,25 @@ public sealed class AutoplayBot : Behaviour
                 }
                 return;
             default:
-                pointer.Release();
+                Aim(false);
                 holdFrames = 0;
                 return;
         }
+    }
+
+    bool Aiming => UseKeys ? pointer.IsKeyDown(Key.Space) : pointer.PointerDown;
+
+    void Aim(bool on)
+    {
+        if (UseKeys) pointer.SetKey(Key.Space, on);
+        else if (on) pointer.Press(PlayPoint);
+        else pointer.Release();
+    }
+
+    void PressKey(Key key)
+    {
+        pointer.SetKey(key, true);
+        keyFrames = 2;
     }
 
     void Tap(GameObject target)
@@ -117,10 +143,10 @@ public sealed class AutoplayBot : Behaviour
     void HandleDialog(GameObject dialog)
     {
         var over = dialog.GetComponent<GameOverDialog>();
-        if (over is not null)
+        if (over != null)
         {
-            var target = over.RebornForCheck is not null && over.RebornForCheck.ActiveInHierarchy ? over.RebornForCheck : over.OKForCheck;
-            if (target is not null && target.ActiveInHierarchy && (over.BlockMask is null || !over.BlockMask.ActiveSelf)) Tap(target);
+            var target = over.RebornForCheck != null && over.RebornForCheck.ActiveInHierarchy ? over.RebornForCheck : over.OKForCheck;
+            if (target != null && target.ActiveInHierarchy && (over.BlockMask == null || !over.BlockMask.ActiveSelf)) Tap(target);
         }
         // A pause is the watcher's (Esc, focus loss, the pause button): the bot waits for them to resume.
     }
@@ -134,7 +160,7 @@ public sealed class AutoplayBot : Behaviour
             var trash = w.Transform.GetChild(0);
             var t = trash.GetComponent<TrashObject>();
             var c = trash.GetComponent<Collider2D>();
-            if (t is not null && t.TrashAppear && c is not null && c.Enabled && trash.Position.Y > dManager!.DInfo.PosY - 0.5f) return true;
+            if (t != null && t.TrashAppear && c != null && c.Enabled && trash.Position.Y > dManager!.DInfo.PosY - 0.5f) return true;
         }
         return false;
     }
@@ -155,10 +181,10 @@ public sealed class AutoplayBot : Behaviour
         foreach (var f in scratch)
         {
             var col = f.GetComponentInChildren<Collider2D>();
-            if (col is null || !col.Enabled) continue;
+            if (col == null || !col.Enabled) continue;
             var fish = f.GetComponent<FishObject>();
             var p = f.Transform.Position.XY();
-            var centre = fish?.Wave is { } w && w ? w.Transform.Position.XY() : p;
+            var centre = fish && fish.Wave is { } w && w ? w.Transform.Position.XY() : p;
             float speed = -d.DInfo.RestartDistance, travelled = 0;
             for (int k = 0; k < 60 && travelled < length; k++)
             {
@@ -174,7 +200,7 @@ public sealed class AutoplayBot : Behaviour
 
     static Vector2 Predict(FishObject? fish, Vector2 p, Vector2 centre, float t)
     {
-        if (fish is null) return p;
+        if (fish == null) return p;
         switch (fish.type)
         {
             case FishObject.SwimType.Dead:

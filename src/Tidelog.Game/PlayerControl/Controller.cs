@@ -5,6 +5,10 @@ namespace Tidelog.Game;
 /// <summary>
 /// Reads the finger every frame: a press on the play area slows the world and makes D aim; letting go
 /// restores the speed and sprints. A touch in the top 9 % of the screen counts as released.
+/// On the desktop the keys do the same, mixed freely with the mouse: an aim key held is a finger held,
+/// a cancel key pressed during the aim is the finger sliding onto that side's cancel button (and its
+/// release the finger leaving it), an ultimate key touches the full ultimate bar. The gamepad's buttons
+/// arrive as these keys.
 /// </summary>
 public sealed class Controller : Behaviour
 {
@@ -18,6 +22,12 @@ public sealed class Controller : Behaviour
     [NotCopied] public float MainSpeed_temp;
     [NotCopied] public bool SlowMotionLock;
     public bool Active = true;
+    public Key[] AimKeys = [Key.Space];
+    public Key[] CancelLeftKeys = [Key.Left];
+    public Key[] CancelRightKeys = [Key.Right];
+    public Key[] UltimateKeys = [Key.U, Key.Enter];
+    GameUI? gameUI;
+    CancelAiming? keyCancel;
 
     protected override void Awake()
     {
@@ -26,27 +36,62 @@ public sealed class Controller : Behaviour
         gameSfxManager = FindObjectOfType<GameSfxManager>();
         radialBlur = FindObjectOfType<RadialBlurEffect>();
         dManager = FindObjectOfType<DManager>();
+        gameUI = FindObjectOfType<GameUI>();
     }
 
     protected override void Start()
     {
-        LeftCancelAiming = Host.Find("LeftCancelBtn")?.GetComponent<CancelAiming>();
-        RightCancelAiming = Host.Find("RightCancelBtn")?.GetComponent<CancelAiming>();
-        MainSpeed_temp = stageManager?.MainSpeed ?? 0;
-        cam ??= Camera.Main(Host);
+        LeftCancelAiming = Host.Find("LeftCancelBtn") is var l && l ? l.GetComponent<CancelAiming>() : null;
+        RightCancelAiming = Host.Find("RightCancelBtn") is var r && r ? r.GetComponent<CancelAiming>() : null;
+        MainSpeed_temp = stageManager ? stageManager.MainSpeed : 0;
+        if (cam == null) cam = Camera.Main(Host);
     }
 
     public void SetController(bool active) => Active = active;
 
     protected override void Update()
     {
-        float height = cam?.PixelHeight ?? Host.Screen.Height;
-        if (Active && Input.Pointer && Input.PointerPosition.Y < 0.91f * height) HoldStep();
+        float height = cam ? cam.PixelHeight : Host.Screen.Height;
+        bool finger = Input.Pointer && Input.PointerPosition.Y < 0.91f * height;
+        if (Active && (finger || Any(AimKeys, Input.GetKey))) HoldStep();
         else ReleaseStep();
+        if (Active) Keys();
+    }
+
+    static bool Any(Key[] keys, Func<Key, bool> test)
+    {
+        foreach (var k in keys) if (test(k)) return true;
+        return false;
+    }
+
+    /// <summary>The cancel and ultimate keys; during play the keys belong to D, not to the menu focus.</summary>
+    void Keys()
+    {
+        if (!GameStatusOk()) return;
+        Host.UI.Focus.Suspend();
+        if (keyCancel != null && !Any(keyCancel == LeftCancelAiming ? CancelLeftKeys : CancelRightKeys, Input.GetKey))
+        {
+            keyCancel.Exit();
+            keyCancel = null;
+        }
+        if (dManager!.DState == DManager.StateParameters.Hold && keyCancel == null)
+        {
+            var side = Any(CancelLeftKeys, Input.GetKeyDown) ? LeftCancelAiming : Any(CancelRightKeys, Input.GetKeyDown) ? RightCancelAiming : null;
+            if (side != null)
+            {
+                side.Enter();
+                keyCancel = side;
+            }
+        }
+        if (Any(UltimateKeys, Input.GetKeyDown) && gameUI != null && gameUI.Power != null && gameUI.Power.ActiveInHierarchy)
+        {
+            var ultimate = gameUI.Power.GetComponent<UltimateHit>();
+            if (ultimate != null) ultimate.Trigger();
+        }
     }
 
     bool GameStatusOk() =>
-        dManager is not null && !dManager.IsGamePause && !dManager.IsGameOver && !dManager.IsGameClear &&
+        dManager != null && !dManager.IsGamePause && !dManager.IsGameOver && !dManager.IsGameClear &&
         !dManager.TimeToMoveToInitPos && !dManager.TimeToMoveToLeavePos;
 
     void HoldStep()
@@ -56,17 +101,17 @@ public sealed class Controller : Behaviour
         if (SlowMotionLock || (state != DManager.StateParameters.Swim && state != DManager.StateParameters.Recover))
         {
             if (state == DManager.StateParameters.Hold) return;
-            if (radialBlur is not null) radialBlur.lerpFactor = 0;
+            if (radialBlur != null) radialBlur.lerpFactor = 0;
             return;
         }
-        if (stageManager is not null) stageManager.MainSpeed /= SlowRate;
+        if (stageManager != null) stageManager.MainSpeed /= SlowRate;
         SlowMotionLock = true;
         dManager.DState = DManager.StateParameters.Hold;
-        gameSfxManager?.PlayDAimingSfx();
-        gameSfxManager?.PlayDChargingSfx();
-        if (LeftCancelAiming is not null && LeftCancelAiming.BtnStatus == CancelAiming.Status.DEFAULT) LeftCancelAiming.BtnStatus = CancelAiming.Status.HINT;
-        if (RightCancelAiming is not null && RightCancelAiming.BtnStatus == CancelAiming.Status.DEFAULT) RightCancelAiming.BtnStatus = CancelAiming.Status.HINT;
-        if (radialBlur is not null) radialBlur.lerpFactor = 2;
+        if (gameSfxManager) gameSfxManager.PlayDAimingSfx();
+        if (gameSfxManager) gameSfxManager.PlayDChargingSfx();
+        if (LeftCancelAiming != null && LeftCancelAiming.BtnStatus == CancelAiming.Status.DEFAULT) LeftCancelAiming.BtnStatus = CancelAiming.Status.HINT;
+        if (RightCancelAiming != null && RightCancelAiming.BtnStatus == CancelAiming.Status.DEFAULT) RightCancelAiming.BtnStatus = CancelAiming.Status.HINT;
+        if (radialBlur != null) radialBlur.lerpFactor = 2;
     }
 
     void ReleaseStep()
@@ -75,13 +120,13 @@ public sealed class Controller : Behaviour
         SlowMotionLock = false;
         if (dManager!.DState == DManager.StateParameters.Hold)
         {
-            if (LeftCancelAiming is not null) LeftCancelAiming.BtnStatus = CancelAiming.Status.DEFAULT;
-            if (RightCancelAiming is not null) RightCancelAiming.BtnStatus = CancelAiming.Status.DEFAULT;
-            if (stageManager is not null) stageManager.MainSpeed = MainSpeed_temp;
+            if (LeftCancelAiming != null) LeftCancelAiming.BtnStatus = CancelAiming.Status.DEFAULT;
+            if (RightCancelAiming != null) RightCancelAiming.BtnStatus = CancelAiming.Status.DEFAULT;
+            if (stageManager != null) stageManager.MainSpeed = MainSpeed_temp;
             dManager.DState = DManager.StateParameters.Sprint;
             PunishWave.ResetPunishCounter();
-            gameSfxManager?.StopDChargingSfx();
+            if (gameSfxManager) gameSfxManager.StopDChargingSfx();
         }
-        if (radialBlur is not null) radialBlur.lerpFactor = 0;
+        if (radialBlur != null) radialBlur.lerpFactor = 0;
     }
 }

@@ -27,7 +27,7 @@ public sealed class RadialBlurEffect : ImageEffect
 
     protected override void LateUpdate()
     {
-        if (dManager is not null) blurCenter = new Vector2(dManager.DInfo.PosXRatio, dManager.DInfo.PosYRatio);
+        if (dManager != null) blurCenter = new Vector2(dManager.DInfo.PosXRatio, dManager.DInfo.PosYRatio);
     }
 
     protected override void OnRenderImage(RenderTexture source, RenderTexture destination)

@@ -16,17 +16,19 @@ public sealed class UltimateHit : Behaviour, IPointerEnterHandler
         gameSfxManager = FindObjectOfType<GameSfxManager>();
     }
 
-    protected override void Start() => gameUI = canvas?.GetComponent<GameUI>() ?? FindObjectOfType<GameUI>();
+    protected override void Start() => gameUI = FindGameUI();
+
+    GameUI? FindGameUI() => canvas && canvas.GetComponent<GameUI>() is var g && g ? g : FindObjectOfType<GameUI>();
 
     public void OnPointerEnter(PointerEventData e) => Trigger();
 
     internal void Trigger()
     {
-        gameUI ??= canvas?.GetComponent<GameUI>() ?? FindObjectOfType<GameUI>();
-        if (gameUI is null || dManager is null) return;
+        if (gameUI == null) gameUI = FindGameUI();
+        if (gameUI == null || dManager == null) return;
         if (!gameUI.PowerIsFull || dManager.IsGamePause || dManager.IsGameOver || dManager.IsGameClear) return;
-        gameSfxManager?.PlayUltimateSfx();
-        VibrationManager.Instance?.Vibrate(HapticTypes.HeavyImpact);
+        if (gameSfxManager) gameSfxManager.PlayUltimateSfx();
+        if (VibrationManager.Instance) VibrationManager.Instance.Vibrate(HapticTypes.HeavyImpact);
         dManager.DState = DManager.StateParameters.Ultimate;
         gameUI.RestartPower = true;
     }

@@ -38,7 +38,7 @@ public sealed class StageManager : Behaviour
 
     protected override void Start()
     {
-        if (GameMode != Mode.CHALLANGE && StagePanel is not null)
+        if (GameMode != Mode.CHALLANGE && StagePanel != null)
         {
             StagePanel.SetActive(true);
             StagePanelAnimator = StagePanel.GetComponent<Animator>();
@@ -48,17 +48,17 @@ public sealed class StageManager : Behaviour
         }
         else
         {
-            if (bgmManager is not null) bgmManager.StartCoroutine(bgmManager.PauseMusic());
-            soundManager?.SnapshotToDefault();
+            if (bgmManager != null) bgmManager.StartCoroutine(bgmManager.PauseMusic());
+            if (soundManager) soundManager.SnapshotToDefault();
         }
         if (GameMode == Mode.STAGE) Host.Trace("stage start: " + CurrentStage);
     }
 
     protected override void Update()
     {
-        if (StagePanel is null || GameMode == Mode.CHALLANGE || isDestroyed) return;
+        if (StagePanel == null || GameMode == Mode.CHALLANGE || isDestroyed) return;
         StagePanel.Transform.SetAsLastSibling();
-        if (StagePanelAnimator is null) return;
+        if (StagePanelAnimator == null) return;
         currentState = StagePanelAnimator.GetCurrentAnimatorStateInfo(0);
         if (currentState.FullPathHash == StagePanelStopHash)
         {
@@ -71,44 +71,44 @@ public sealed class StageManager : Behaviour
     /// <summary>Fades the music out, returns the mix to default and plays the scene's track from its start after 5 s.</summary>
     public void PlayBgm()
     {
-        if (bgmManager is not null) bgmManager.StartCoroutine(bgmManager.PauseMusic());
-        soundManager?.SnapshotToDefault();
-        if (bgmManager is not null) bgmManager.StartCoroutine(bgmManager.BgmControl(Bgm, 5f, true));
+        if (bgmManager != null) bgmManager.StartCoroutine(bgmManager.PauseMusic());
+        if (soundManager) soundManager.SnapshotToDefault();
+        if (bgmManager != null) bgmManager.StartCoroutine(bgmManager.BgmControl(Bgm, 5f, true));
     }
 
     /// <summary>Plays another track after 2 s, continuing where it stood (challenge rounds).</summary>
     public void PlayBgm(BgmManager.BGM bgm)
     {
         Bgm = bgm;
-        if (bgmManager is not null) bgmManager.StartCoroutine(bgmManager.BgmControl(bgm, 2f));
+        if (bgmManager != null) bgmManager.StartCoroutine(bgmManager.BgmControl(bgm, 2f));
     }
 
     /// <summary>Releases D: it swims in to its start position.</summary>
     public void StartStage()
     {
-        if (dManager is null) return;
+        if (dManager == null) return;
         dManager.SetGamePauseLock = false;
         dManager.TimeToMoveToInitPos = true;
     }
 
     public void StagePanelInit()
     {
-        if (dManager is not null) dManager.SetGamePauseLock = true;
+        if (dManager != null) dManager.SetGamePauseLock = true;
         if (GameMode == Mode.STAGE) SetStagePanelAndShow();
         else
         {
-            Host.Find("StageNumberPanel")?.SetActive(false);
-            if (StageTitleText is not null) StageTitleText.Value = GameMode == Mode.TUTORIAL ? GameText.Tutorial : "";
+            if (Host.Find("StageNumberPanel") is var panel && panel) panel.SetActive(false);
+            if (StageTitleText != null) StageTitleText.Value = GameMode == Mode.TUTORIAL ? GameText.Tutorial : "";
         }
     }
 
     public void SetStagePanelAndShow()
     {
-        if (StageTitleText is not null) StageTitleText.Value = Tidelog.GetDiaryTitleByStageNumber(CurrentStage);
-        stageNumber = StageNumber?.GetComponent<Number>();
-        levelNumber = LevelNumber?.GetComponent<Number>();
-        stageNumber?.SetNumber(CurrentStage / 10);
-        levelNumber?.SetNumber(CurrentStage % 10);
+        if (StageTitleText != null) StageTitleText.Value = Tidelog.GetDiaryTitleByStageNumber(CurrentStage);
+        stageNumber = StageNumber ? StageNumber.GetComponent<Number>() : null;
+        levelNumber = LevelNumber ? LevelNumber.GetComponent<Number>() : null;
+        if (stageNumber) stageNumber.SetNumber(CurrentStage / 10);
+        if (levelNumber) levelNumber.SetNumber(CurrentStage % 10);
     }
 
     public void StagePanelStart() => StagePanelInit();
@@ -116,7 +116,7 @@ public sealed class StageManager : Behaviour
     /// <summary>Records the stage as the current one (and the highest reached) before it is played.</summary>
     public void UpdateStageData()
     {
-        if (gameManager is null) return;
+        if (gameManager == null) return;
         var data = gameManager.gameData;
         data.CurrentStage = CurrentStage;
         if (data.HighStage < CurrentStage) data.HighStage = CurrentStage;

@@ -12,8 +12,8 @@ public sealed class FishManager : Behaviour
     {
         foreach (var f in Fish)
         {
-            var fish = f?.GetComponent<FishObject>();
-            if (fish is not null) fish.mode = FishObject.Mode.Tidelog;
+            var fish = f ? f.GetComponent<FishObject>() : null;
+            if (fish != null) fish.mode = FishObject.Mode.Tidelog;
         }
     }
 }

@@ -59,8 +59,8 @@ public sealed class FishObject : Behaviour
         mode = Mode.PlayMode;
         if (initPosXType == InitPosXType.BG)
         {
-            var bg = Host.Find("OceanBg")?.GetComponent<SpriteRenderer>();
-            InitWidthRange = bg is not null ? 2f * bg.Bounds.Extents.X : CameraWidth();
+            var bg = Host.Find("OceanBg") is var ocean && ocean ? ocean.GetComponent<SpriteRenderer>() : null;
+            InitWidthRange = bg != null ? 2f * bg.Bounds.Extents.X : CameraWidth();
         }
         else InitWidthRange = CameraWidth();
     }
@@ -68,7 +68,7 @@ public sealed class FishObject : Behaviour
     float CameraWidth()
     {
         var cam = Camera.Main(Host);
-        return cam is null ? 7.2f : 2f * cam.OrthographicSize * cam.Aspect;
+        return cam == null ? 7.2f : 2f * cam.OrthographicSize * cam.Aspect;
     }
 
     protected override void Start()
@@ -76,27 +76,28 @@ public sealed class FishObject : Behaviour
         if (mode != Mode.PlayMode) return;
         OpenFishIndexAndSave(FishIndex);
         var parent = Transform.Parent;
-        Wave = parent?.GameObject;
-        Trash = parent is not null && parent.ChildCount > 0 ? parent.GetChild(0).GameObject : null;
-        TrashCollider = Trash?.GetComponent<Collider2D>();
-        FishCollider = GameObject.GetComponentInChildren<Collider2D>(true) ?? GetComponent<Collider2D>();
+        Wave = parent ? parent.GameObject : null;
+        Trash = parent != null && parent.ChildCount > 0 ? parent.GetChild(0).GameObject : null;
+        TrashCollider = Trash ? Trash.GetComponent<Collider2D>() : null;
+        FishCollider = GameObject.GetComponentInChildren<Collider2D>(true);
+        if (FishCollider == null) FishCollider = GetComponent<Collider2D>();
 
         sprite = GetComponent<SpriteRenderer>();
-        if (sprite is not null) (width, height) = Extents(sprite);
+        if (sprite != null) (width, height) = Extents(sprite);
         else if (Transform.ChildCount > 0)
         {
             sprite = Transform.GetChild(0).GetComponent<SpriteRenderer>();
-            if (sprite is not null)
+            if (sprite != null)
             {
                 (width, height) = Extents(sprite);
                 height = height * Transform.ChildCount / 1.5f;
             }
         }
-        TrashSprite = Trash?.GetComponent<SpriteRenderer>();
-        if (TrashSprite is not null) (TrashWidth, TrashHeight) = Extents(TrashSprite);
+        TrashSprite = Trash ? Trash.GetComponent<SpriteRenderer>() : null;
+        if (TrashSprite != null) (TrashWidth, TrashHeight) = Extents(TrashSprite);
 
         Speed_temp = Speed;
-        SlowRate = controller?.SlowRate ?? 1f;
+        SlowRate = controller ? controller.SlowRate : 1f;
         angle = Transform.EulerAngles.Z;
         Place();
     }
@@ -117,7 +118,7 @@ public sealed class FishObject : Behaviour
     /// <summary>Marks a fish kind as met and saves, only the first time.</summary>
     public void OpenFishIndexAndSave(int index)
     {
-        if (gameManager is null) return;
+        if (gameManager == null) return;
         var fish = gameManager.gameData.Fish;
         if (index < 0 || index >= fish.Length || fish[index] != 0) return;
         fish[index] = 1;
@@ -135,12 +136,12 @@ public sealed class FishObject : Behaviour
     /// <summary>Places the fish for a new pass relative to its wave, by swim type.</summary>
     internal void Place()
     {
-        if (Wave is null) return;
+        if (Wave == null) return;
         var wp = Wave.Transform.Position;
         WavePosX = wp.X;
         WavePosY = wp.Y;
         float W = InitWidthRange, L = height, Th = TrashHeight, G = Distance;
-        float tx = Trash is not null ? Trash.Transform.Position.X : WavePosX;
+        float tx = Trash != null ? Trash.Transform.Position.X : WavePosX;
         switch (type)
         {
             case SwimType.OneWay:
@@ -213,11 +214,11 @@ public sealed class FishObject : Behaviour
 
     protected override void Update()
     {
-        if (mode != Mode.PlayMode || Wave is null) return;
-        Speed = stageManager is not null && stageManager.MainSpeed == 0 ? 0 : Speed_temp;
-        if (dManager is not null && dManager.DState == DManager.StateParameters.Hold) Speed /= SlowRate;
-        bool trashIn = TrashCollider is not null && TrashCollider.Enabled;
-        bool fishIn = FishCollider is not null && FishCollider.Enabled;
+        if (mode != Mode.PlayMode || Wave == null) return;
+        Speed = stageManager != null && stageManager.MainSpeed == 0 ? 0 : Speed_temp;
+        if (dManager != null && dManager.DState == DManager.StateParameters.Hold) Speed /= SlowRate;
+        bool trashIn = TrashCollider != null && TrashCollider.Enabled;
+        bool fishIn = FishCollider != null && FishCollider.Enabled;
         if (trashIn && fishIn) Swim(Time.DeltaTime);
         else Flee(Time.DeltaTime);
     }
@@ -235,7 +236,7 @@ public sealed class FishObject : Behaviour
                 p.X += (Reverse ? 1 : -1) * Speed * dt / 100;
                 if (type == SwimType.Sin) p += Magnitude * MathF.Sin(Time.Time * SinFrequency) * Transform.Up;
                 Transform.Position = p;
-                if (FishCollider is null || !FishCollider.Enabled) break;
+                if (FishCollider == null || !FishCollider.Enabled) break;
                 bool turns = type is SwimType.TwoWay or SwimType.Sin;
                 if (Reverse && p.X > -InitPosX)
                 {
@@ -275,10 +276,10 @@ public sealed class FishObject : Behaviour
 
     void Flee(float dt)
     {
-        if (FishCollider is not null) FishCollider.Enabled = false;
+        if (FishCollider != null) FishCollider.Enabled = false;
         float v = Speed * EscapeSpeedRatio * dt / 100;
         float x = Transform.Position.X;
-        float dx = dManager?.DInfo.PosX ?? 0;
+        float dx = dManager ? dManager.DInfo.PosX : 0;
         switch (type)
         {
             case SwimType.Dead:

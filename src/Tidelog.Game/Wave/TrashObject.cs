@@ -41,7 +41,7 @@ public sealed class TrashObject : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (waveManager is not null) waveManager.IsTrashAppear = true;
+        if (waveManager != null) waveManager.IsTrashAppear = true;
     }
 
     protected override void OnTriggerStay2D(Collider2D other)
@@ -53,16 +53,16 @@ public sealed class TrashObject : Behaviour
     {
         if (!other.CompareTag("MainCamera")) return;
         TrashAppear = false;
-        if (waveManager is not null) waveManager.IsTrashAppear = true;
+        if (waveManager != null) waveManager.IsTrashAppear = true;
     }
 
     protected override void FixedUpdate()
     {
-        if (TrashCollider is null || TrashCollider.Enabled) return;
-        if (dManager is not null) dManager.DHit.HitTrash = false;
+        if (TrashCollider == null || TrashCollider.Enabled) return;
+        if (dManager != null) dManager.DHit.HitTrash = false;
         if (!FlyAngleLock)
         {
-            FlyAngle = dManager?.DAiming.Angle ?? 0;
+            FlyAngle = dManager ? dManager.DAiming.Angle : 0;
             FlyAngleLock = true;
         }
         Transform.Position += FlightStep(FlyAngle, FlySpeed, Time.FixedDeltaTime);

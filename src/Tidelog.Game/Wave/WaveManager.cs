@@ -40,7 +40,7 @@ public sealed class WaveManager : Behaviour
     {
         TotalWave = 0;
         foreach (var a in FishAmount) TotalWave += a;
-        if (radialProgress is not null) radialProgress.progress = 0;
+        if (radialProgress != null) radialProgress.progress = 0;
     }
 
     protected override void OnDestroy()
@@ -56,16 +56,16 @@ public sealed class WaveManager : Behaviour
         float step = Time.FixedDeltaTime;
         if (!WaveCreateLock)
         {
-            if (CheckWave is null || IntervalCount <= 0)
+            if (CheckWave == null || IntervalCount <= 0)
             {
                 CreateWave();
                 IntervalCount = Interval;
             }
-            else if (controller is not null && controller.SlowMotionLock && controller.SlowRate > 1)
+            else if (controller != null && controller.SlowMotionLock && controller.SlowRate > 1)
                 IntervalCount -= step / MathF.Max(1, controller.SlowRate * 0.5f);
             else IntervalCount -= step;
         }
-        if (ChooseFish == NothingLeft && CheckWave is null)
+        if (ChooseFish == NothingLeft && CheckWave == null)
         {
             IsClear = true;
             FinishedWave = TotalWave;
@@ -89,7 +89,7 @@ public sealed class WaveManager : Behaviour
             return;
         }
         ChooseFish = FishRemain[pick];
-        if (Fishes[ChooseFish] is null || Wave is null)
+        if (Fishes[ChooseFish] == null || Wave == null)
         {
             Host.Trace("wave set-up: empty fish slot " + ChooseFish);
             return;
@@ -104,7 +104,7 @@ public sealed class WaveManager : Behaviour
     public void CountWaveAndShow(int finished)
     {
         FinishedWave += finished;
-        if (radialProgress is not null)
+        if (radialProgress != null)
             radialProgress.progress = TotalWave > 0 ? Math.Clamp((float)FinishedWave / TotalWave, 0f, 1f) : 1f;
     }
 

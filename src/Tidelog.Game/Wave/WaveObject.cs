@@ -24,15 +24,15 @@ public sealed class WaveObject : Behaviour
         stageManager = FindObjectOfType<StageManager>();
         waveManager = FindObjectOfType<WaveManager>();
         dManager = FindObjectOfType<DManager>();
-        if (waveManager is null) return;
+        if (waveManager == null) return;
 
         TrashSeed = Random.Range(0, waveManager.Trashes.Length);
         var template = waveManager.Trashes[TrashSeed];
-        if (template is not null)
+        if (template != null)
         {
             Trash = Instantiate(template, Transform, false);
             var trash = Trash.GetComponent<TrashObject>();
-            if (trash is null || trash.rotateType != TrashObject.RotateType.FIX)
+            if (trash == null || trash.rotateType != TrashObject.RotateType.FIX)
             {
                 int angle = Random.Range(0, 360);
                 Trash.Transform.Rotation = MathUtil.FromEuler(0, 0, angle);
@@ -44,31 +44,31 @@ public sealed class WaveObject : Behaviour
             Fish = Instantiate(fish, Transform, false);
 
         var cam = Camera.Main(Host);
-        CamHeight = 2f * (cam?.OrthographicSize ?? 6.4f);
-        CamWidth = CamHeight * (cam?.Aspect ?? 9f / 16f);
+        CamHeight = 2f * (cam ? cam.OrthographicSize : 6.4f);
+        CamWidth = CamHeight * (cam ? cam.Aspect : 9f / 16f);
         float x = Random.Range(1 - CamWidth / 2, CamWidth / 2 - 1);
         float y = 6.4f + CamHeight / 2 + Random.Range(0f, FallingYSeed);
-        if (PunishWave.CheckPunishStatus() && dManager is not null) x = dManager.DInfo.PosX;
+        if (PunishWave.CheckPunishStatus() && dManager != null) x = dManager.DInfo.PosX;
         Transform.Position = new Vector3(x, y, 0);
     }
 
     protected override void Start()
     {
-        MainSpeed = MainSpeed_temp = stageManager?.MainSpeed ?? 0;
+        MainSpeed = MainSpeed_temp = stageManager ? stageManager.MainSpeed : 0;
     }
 
     protected override void FixedUpdate()
     {
-        if (stageManager is not null && stageManager.MainSpeed != MainSpeed_temp)
+        if (stageManager != null && stageManager.MainSpeed != MainSpeed_temp)
             MainSpeed = MainSpeed_temp = stageManager.MainSpeed;
         var p = Transform.Position;
         p.Y -= MainSpeed * Time.FixedDeltaTime;
         Transform.Position = p;
-        if (Trash && TrashCollider is not null && !TrashCollider.Enabled) CannotBeAimmed = true;
+        if (Trash && TrashCollider != null && !TrashCollider.Enabled) CannotBeAimmed = true;
         FallingY = p.Y;
         if (p.Y < -CamHeight)
         {
-            if (!CannotBeAimmed) waveManager?.CountWaveAndShow(1);
+            if (!CannotBeAimmed && waveManager) waveManager.CountWaveAndShow(1);
             stageManager = null; waveManager = null; dManager = null; TrashCollider = null;
             Destroy(GameObject);
         }

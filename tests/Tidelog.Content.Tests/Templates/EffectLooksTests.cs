@@ -17,7 +17,7 @@ public class EffectLooksTests
         ParticleSystem? ps = null;
         host.Scenes.Register("Fx", h =>
         {
-            var effects = TuningFile.Load(h, EffectLooks.File);
+            var effects = Tuning.Of(h, EffectLooks.File);
             ps = h.CreateObject(look).AddComponent<ParticleSystem>();
             typeof(EffectLooks).GetMethod(look)!.Invoke(null, [ps, effects]);
             EffectLooks.BuildDEffects(h, h.CreateObject("D"), effects);
@@ -67,7 +67,7 @@ public class EffectLooksTests
     {
         var content = ContentKit.Content(dir => File.WriteAllText(Path.Combine(dir, "tuning", "test.json"), $$"""{ "Look": {{section}} }"""));
         var ps = new ParticleSystem();
-        TuningFile.Load(content, "test.json").Apply(ps, "Look");
+        Tuning.Of(content, "test.json").Apply(ps, "Look");
         return ps;
     }
 }

@@ -65,19 +65,19 @@ public sealed class GalleryDirector : Behaviour
         }
         for (int i = 0; i < Beams.Length; i++)
             Beams[i].LocalEulerAngles = new Vector3(0, 0, MathF.Sin(t * 0.4f + i * 1.9f) * 6f + (i - 1) * 5f);
-        if (Silhouette is not null)
+        if (Silhouette != null)
             Silhouette.Position = new Vector3(2.2f, -1.2f + MathF.Sin(t * 1.3f) * 0.12f, 0);
         foreach (var cam in TileCameras)
-            if (D is not null) cam.Transform.Position = new Vector3(D.Position.X, D.Position.Y - 0.15f, -10);
+            if (D != null) cam.Transform.Position = new Vector3(D.Position.X, D.Position.Y - 0.15f, -10);
 
         float fill = 0.5f + 0.5f * MathF.Sin(t * 0.9f - 0.6f);
-        if (Ring is not null) Ring.FillAmount = fill;
-        if (Bar is not null) Bar.FillAmount = 1 - fill * 0.8f;
-        if (RingLabel is not null) RingLabel.Value = $"{(int)MathF.Round(fill * 100)}%";
-        if (TileDistortion is not null) TileDistortion.distortFactor = 0.45f + 0.25f * MathF.Sin(t * 2f);
+        if (Ring != null) Ring.FillAmount = fill;
+        if (Bar != null) Bar.FillAmount = 1 - fill * 0.8f;
+        if (RingLabel != null) RingLabel.Value = $"{(int)MathF.Round(fill * 100)}%";
+        if (TileDistortion != null) TileDistortion.distortFactor = 0.45f + 0.25f * MathF.Sin(t * 2f);
 
         if (t >= nextBurst) { nextBurst += BurstEvery; FireBurst(); }
-        if (t >= nextTileRipple && TileRipple is not null && D is not null)
+        if (t >= nextTileRipple && TileRipple != null && D != null)
         {
             nextTileRipple += 0.8f;
             TileRipple.Emit(D.Position);
@@ -88,16 +88,16 @@ public sealed class GalleryDirector : Behaviour
     /// <summary>After all updates the radial blur centres on D, as the stage's blur does.</summary>
     protected override void LateUpdate()
     {
-        if (MainCamera is null || D is null) return;
+        if (MainCamera == null || D == null) return;
         var blur = MainCamera.GetComponent<Game.RadialBlurEffect>();
-        if (blur is null) return;
+        if (blur == null) return;
         var s = MainCamera.WorldToScreenPoint(D.Position);
         blur.blurCenter = new Vector2(s.X / MainCamera.PixelWidth, s.Y / MainCamera.PixelHeight);
     }
 
     void MoveD(float t)
     {
-        if (D is null) return;
+        if (D == null) return;
         var p = new Vector3(-0.5f + 1.6f * MathF.Sin(t * 1.1f), 0.6f + 0.8f * MathF.Sin(t * 1.6f), 0);
         var v = new Vector2(1.6f * 1.1f * MathF.Cos(t * 1.1f), 0.8f * 1.6f * MathF.Cos(t * 1.6f));
         D.Position = p;
@@ -107,30 +107,31 @@ public sealed class GalleryDirector : Behaviour
 
     void FireBurst()
     {
-        if (Burst is null || Trash.Length == 0) return;
+        if (Burst == null || Trash.Length == 0) return;
         var at = Trash[burstIndex++ % Trash.Length].Position;
         Burst.Transform.Position = at;
         Burst.Emit(40);
-        MainCamera?.GetComponent<CameraShake>()?.Shake(0.2f, 0.1f);
-        if (phase == 4) MainCamera?.GetComponent<ScreenRipple>()?.Emit(at);
+        if (MainCamera == null) return;
+        if (MainCamera.GetComponent<CameraShake>() is var shake && shake) shake.Shake(0.2f, 0.1f);
+        if (phase == 4 && MainCamera.GetComponent<ScreenRipple>() is var ripple && ripple) ripple.Emit(at);
     }
 
     void SetPhase(int p)
     {
-        if (p == phase || MainCamera is null) return;
+        if (p == phase || MainCamera == null) return;
         phase = p;
         var go = MainCamera.GameObject;
         SetEnabled(go.GetComponent<Game.RadialBlurEffect>(), p == 1);
         SetEnabled(go.GetComponent<GalleryBlur>(), p == 2);
         SetEnabled(go.GetComponent<GalleryDistortion>(), p == 3);
         SetEnabled(go.GetComponent<ScreenRipple>(), p == 4);
-        if (p == 4 && D is not null) go.GetComponent<ScreenRipple>()?.Emit(D.Position);
-        if (EffectLabel is not null) EffectLabel.Value = string.Format(EffectCaption, PhaseNames[p]);
+        if (p == 4 && D != null && go.GetComponent<ScreenRipple>() is var ripple && ripple) ripple.Emit(D.Position);
+        if (EffectLabel != null) EffectLabel.Value = string.Format(EffectCaption, PhaseNames[p]);
     }
 
     static void SetEnabled(Behaviour? b, bool on)
     {
-        if (b is not null) b.Enabled = on;
+        if (b != null) b.Enabled = on;
     }
 }
 

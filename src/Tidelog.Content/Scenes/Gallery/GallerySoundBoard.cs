@@ -42,14 +42,14 @@ public sealed class GallerySoundBoard : Behaviour
     {
         var name = Current;
         bool music = Array.IndexOf(MusicTracks.InTrackOrder, name) >= 0;
-        MusicSource?.Stop();
-        if (music && MusicSource is not null)
+        if (MusicSource) MusicSource.Stop();
+        if (music && MusicSource != null)
         {
             bank.WarmUpMusic();
             MusicSource.Clip = bank.Music(name);
             MusicSource.Play();
         }
-        else if (!music && EffectSource is not null)
+        else if (!music && EffectSource != null)
         {
             EffectSource.Clip = bank.Effect(name);
             EffectSource.Play();
@@ -58,6 +58,6 @@ public sealed class GallerySoundBoard : Behaviour
 
     void ShowLabel()
     {
-        if (Label is not null) Label.Value = string.Format(Caption, index + 1, Names.Length, Current);
+        if (Label != null) Label.Value = string.Format(Caption, index + 1, Names.Length, Current);
     }
 }

@@ -15,8 +15,8 @@ public static class IntroScene
     /// <param name="targetScene">A start elsewhere (--scene), or empty for the player's own route.</param>
     public static void Build(GameHost host, string targetScene)
     {
-        var core = TuningFile.Load(host, "core.json");
-        var layout = TuningFile.Load(host, "intro.json");
+        var core = Tuning.Of(host, "core.json");
+        var layout = Tuning.Of(host, "intro.json");
         var settings = BuildSettings.Load(host.Device.ContentPath);
 
         SceneKit.Camera(host);

@@ -55,7 +55,7 @@ public sealed class TrashKind
     public string Shape { get; set; } = "can";
 }
 
-/// <summary>The stage tables, read once per content folder.</summary>
+/// <summary>The stage tables, read once per content folder through <see cref="Tuning"/>.</summary>
 public sealed class StageTables
 {
     static readonly JsonSerializerOptions json = new()
@@ -63,7 +63,6 @@ public sealed class StageTables
         PropertyNameCaseInsensitive = false,
         Converters = { new JsonStringEnumConverter() },
     };
-    static readonly Dictionary<string, StageTables> cache = new();
 
     public required IReadOnlyList<StageRecord> Stages { get; init; }
     public required IReadOnlyList<FishKind> Fish { get; init; }
@@ -77,23 +76,14 @@ public sealed class StageTables
 
     public static StageTables Load(GameHost host) => Load(host.Device.ContentPath);
 
-    public static StageTables Load(string contentPath)
+    public static StageTables Load(string contentPath) => Tuning.Table(contentPath, "stages.json", (path, _) => new StageTables
     {
-        lock (cache)
-        {
-            if (cache.TryGetValue(contentPath, out var t)) return t;
-            t = new StageTables
-            {
-                Stages = Read<StagesFile>(contentPath, "stages.json").Stages,
-                Fish = Read<FishFile>(contentPath, "fish.json").Fish,
-                Trash = Read<TrashFile>(contentPath, "trash.json").Trash,
-                D = TuningFile.Load(contentPath, "d.json"),
-                Hud = TuningFile.Load(contentPath, "hud.json"),
-            };
-            cache[contentPath] = t;
-            return t;
-        }
-    }
+        Stages = Tuning.Table(path, "stages.json", Read<StagesFile>).Stages,
+        Fish = Tuning.Table(path, "fish.json", Read<FishFile>).Fish,
+        Trash = Tuning.Table(path, "trash.json", Read<TrashFile>).Trash,
+        D = Tuning.Of(path, "d.json"),
+        Hud = Tuning.Of(path, "hud.json"),
+    });
 
     static T Read<T>(string contentPath, string file)
     {

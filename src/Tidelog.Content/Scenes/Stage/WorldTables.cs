@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Tidelog.Engine;
@@ -44,7 +43,6 @@ public sealed class ChapterRecord
 /// <summary>content/tuning/world.json: the chapters' seas and the looks around D, read once per content folder.</summary>
 public sealed class WorldTables
 {
-    static readonly ConcurrentDictionary<string, WorldTables> cache = new();
     static readonly JsonSerializerOptions json = new() { Converters = { new JsonStringEnumConverter() } };
 
     public required TuningFile File { get; init; }
@@ -54,9 +52,9 @@ public sealed class WorldTables
 
     public static WorldTables Load(GameHost host) => Load(host.Device.ContentPath);
 
-    public static WorldTables Load(string contentPath) => cache.GetOrAdd(contentPath, path =>
+    public static WorldTables Load(string contentPath) => Tuning.Table(contentPath, "world.json", (path, name) =>
     {
-        var file = TuningFile.Load(path, "world.json");
+        var file = Tuning.Of(path, name);
         using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(file.Path));
         var root = doc.RootElement;
         var chapters = root.GetProperty("Chapters").Deserialize<List<ChapterRecord>>(json) ?? new();

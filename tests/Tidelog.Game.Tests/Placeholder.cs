@@ -1,7 +1,0 @@
-namespace Tidelog.Game.Tests;
-
-public class AssemblyLoads
-{
-    [Fact]
-    public void Loads() => Assert.NotNull(typeof(GameAssembly));
-}
