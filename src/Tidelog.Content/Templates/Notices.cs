@@ -13,7 +13,7 @@ public static class Notices
 {
     public static NoticeBoard Build(GameHost host)
     {
-        var t = TuningFile.Load(host, "notices.json");
+        var t = Tuning.Of(host, "notices.json");
         var board = host.CreateObject("NoticeBoard").AddComponent<NoticeBoard>();
         t.Apply(board, "NoticeBoard");
 
