@@ -19,6 +19,7 @@ public static partial class ArtCatalog
         AddMenuUi(list);
         AddWorkshop(list);
         AddEffects(list);
+        AddStory(list);
         return list;
     }
 

@@ -111,7 +111,7 @@ public static class MenuAnimations
     }
 
     /// <summary>D: breathing in "DMenu"; a stroke ("Push") in a frame where "Active" is set, then back.</summary>
-    public static AnimatorController D(TuningFile menu)
+    public static AnimatorController D(TuningFile menu, float size)
     {
         float p = menu.Float("DAnimation", "Period"), push = menu.Float("DAnimation", "PushSeconds");
         float b = menu.Float("DAnimation", "Breath"), sq = menu.Float("DAnimation", "Squeeze");
@@ -119,16 +119,16 @@ public static class MenuAnimations
         c.AddBool("Active");
         var layer = c.AddLayer();
         var breathe = new AnimationClip("DMenu", loop: true)
-            .SetCurve("DLegs", AnimatedProperty.LocalScaleY, (0, 1f), (p / 2, 1 + b * 1.5f), (p, 1f))
-            .SetCurve("DLegs", AnimatedProperty.LocalScaleX, (0, 1f), (p / 2, 1 - b), (p, 1f))
-            .SetCurve("DHead", AnimatedProperty.LocalScaleX, (0, 1f), (p / 2, 1 + b * 0.5f), (p, 1f))
-            .SetCurve("DHead", AnimatedProperty.LocalScaleY, (0, 1f), (p / 2, 1 - b * 0.4f), (p, 1f));
+            .SetCurve("DLegs", AnimatedProperty.LocalScaleY, (0, size), (p / 2, (1 + b * 1.5f) * size), (p, size))
+            .SetCurve("DLegs", AnimatedProperty.LocalScaleX, (0, size), (p / 2, (1 - b) * size), (p, size))
+            .SetCurve("DHead", AnimatedProperty.LocalScaleX, (0, size), (p / 2, (1 + b * 0.5f) * size), (p, size))
+            .SetCurve("DHead", AnimatedProperty.LocalScaleY, (0, size), (p / 2, (1 - b * 0.4f) * size), (p, size));
         breathe.Length = p;
         var stroke = new AnimationClip("DPush")
-            .SetCurve("DHead", AnimatedProperty.LocalScaleX, (0, 1f), (push * 0.3f, sq), (push, 1f))
-            .SetCurve("DHead", AnimatedProperty.LocalScaleY, (0, 1f), (push * 0.3f, 2 - sq), (push, 1f))
-            .SetCurve("DLegs", AnimatedProperty.LocalScaleY, (0, 1f), (push * 0.3f, sq), (push * 0.6f, 1 + b * 2), (push, 1f))
-            .SetCurve("DLegs", AnimatedProperty.LocalScaleX, (0, 1f), (push * 0.3f, 2 - sq), (push, 1f));
+            .SetCurve("DHead", AnimatedProperty.LocalScaleX, (0, size), (push * 0.3f, sq * size), (push, size))
+            .SetCurve("DHead", AnimatedProperty.LocalScaleY, (0, size), (push * 0.3f, (2 - sq) * size), (push, size))
+            .SetCurve("DLegs", AnimatedProperty.LocalScaleY, (0, size), (push * 0.3f, sq * size), (push * 0.6f, (1 + b * 2) * size), (push, size))
+            .SetCurve("DLegs", AnimatedProperty.LocalScaleX, (0, size), (push * 0.3f, (2 - sq) * size), (push, size));
         stroke.Length = push;
         var idle = layer.AddState("DMenu", breathe);
         var pushState = layer.AddState("Push", stroke);

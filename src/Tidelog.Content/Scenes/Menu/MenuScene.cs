@@ -185,8 +185,10 @@ public static class MenuScene
         body.AngularDrag = menu.Float("DMenu", "AngularDrag");
         body.GravityScale = menu.Float("DMenu", "GravityScale");
         d.AddComponent<CircleCollider2D>().Radius = menu.Float("DMenu", "Radius");
-        d.AddComponent<Animator>().Controller = MenuAnimations.D(menu);
-        DLooks.BuildParts(host, d, menu.Int("Sorting", "D"));
+        // D's parts come at D's size in a stage; the hub's own scale sits on top of it.
+        float size = Content.Tuning.Of(host, "d.json").Float("Body", "Size");
+        d.AddComponent<Animator>().Controller = MenuAnimations.D(menu, size);
+        DLooks.BuildParts(host, d);
         var controller = d.AddComponent<DMenuController>();
         menu.Apply(controller, "DMenuController");
         controller.DSwimRect = rect;
