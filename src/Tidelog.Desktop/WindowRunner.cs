@@ -42,7 +42,7 @@ public static class WindowRunner
         using var window = new DesktopWindow(settings, options.Windowed, options.Fullscreen);
         // A screenshot run is a regression check: the same seed every time.
         int seed = GameLauncher.ChooseSeed(options, options.Screenshot is null ? Environment.TickCount : ScreenshotSeed, output);
-        var host = new GameHost(headless: false, seed: seed, store: store) { InputSource = window.Input };
+        var host = new GameHost(headless: false, seed: seed, store: store) { InputSource = window.Input, Window = new WindowControl(window) };
         using var renderer = new RaylibRenderer(StartupWarmth.FontPath, StartupWarmth.TakeGlyphs());
         host.Renderer = renderer;
         renderer.WarmGlyphs(LanguageFiles.Codepoints(LanguageFiles.LangDirectory));
@@ -89,4 +89,17 @@ public static class WindowRunner
         output.Flush();
         return code;
     }
+}
+
+/// <summary>The game's view of the window: full screen as F11 does it, and a quit that ends the loop.</summary>
+sealed class WindowControl(DesktopWindow window) : IWindowControl
+{
+    public bool HasWindow => true;
+    public bool Fullscreen
+    {
+        get => window.IsFullscreen;
+        set { if (value != window.IsFullscreen) window.ToggleFullscreen(); }
+    }
+    public bool QuitRequested { get; private set; }
+    public void Quit() => QuitRequested = true;
 }

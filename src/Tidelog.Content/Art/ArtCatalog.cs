@@ -16,6 +16,7 @@ public static partial class ArtCatalog
         AddFish(list);
         AddTrash(list);
         AddUi(list);
+        AddMenuUi(list);
         AddRooms(list);
         AddEffects(list);
         return list;

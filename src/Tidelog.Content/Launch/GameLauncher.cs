@@ -74,6 +74,7 @@ public sealed class GameLauncher
         exitCode = ExitOk;
         frames++;
         if (options.UntilScene is not null && untilReached) return false;
+        if (Host.Window.QuitRequested) return false;
         if (options.UntilTrace is not null && untilTraceReached) return false;
         bool outOfTime = (options.Frames is int f && frames >= f) ||
                          (options.Seconds is double s && Host.Time.UnscaledTime >= s - 1e-6);

@@ -13,6 +13,7 @@ public static class SceneCatalog
     {
         var settings = BuildSettings.Load(host.Device.ContentPath);
         EncryptionAndDecryption.UsePassPhrase(settings.SavePassPhrase);
+        if (settings.Version.Length > 0) host.Device.Version = settings.Version;
         Controls.Apply(host);
         // The hub pans its workshop with the arrow keys; everywhere else they move the menu focus.
         host.SceneLoaded += n => host.UI.Focus.ArrowKeysMove = n != "Menu";
@@ -27,6 +28,7 @@ public static class SceneCatalog
             IntroScene.Build(h, t);
         });
         host.Scenes.Register("Gallery", GalleryScene.Build);
+        host.Scenes.Register(MenuScene.Name, h => MenuScene.Build(h, options.Autoplay));
         StageScene.RegisterAll(host, options.Autoplay);
         host.MissingSceneBuilder = MissingScene.Build;
     }

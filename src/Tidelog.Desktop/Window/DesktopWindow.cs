@@ -64,12 +64,7 @@ internal sealed class DesktopWindow : IDisposable
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) pressed.Add((KeyboardKey)k);
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) ||
                    pressed.Contains(KeyboardKey.LeftAlt) || pressed.Contains(KeyboardKey.RightAlt);
-        if (pressed.Contains(KeyboardKey.F11) || (alt && pressed.Contains(KeyboardKey.Enter)))
-        {
-            if (!IsFullscreen) { windowedW = Raylib.GetScreenWidth(); windowedH = Raylib.GetScreenHeight(); }
-            Raylib.ToggleBorderlessWindowed();
-            changed = true;
-        }
+        if (pressed.Contains(KeyboardKey.F11) || (alt && pressed.Contains(KeyboardKey.Enter))) ToggleFullscreen();
         if (Raylib.IsWindowResized())
         {
             if (!IsFullscreen) { windowedW = Raylib.GetScreenWidth(); windowedH = Raylib.GetScreenHeight(); }
@@ -79,6 +74,14 @@ internal sealed class DesktopWindow : IDisposable
         host.Screen.Width = Box.Width;
         host.Screen.Height = Box.Height;
         Input.Poll(Box, Box.Width, Box.Height, pressed);
+    }
+
+    /// <summary>F11, Alt+Enter and the settings dialog's switch.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen) { windowedW = Raylib.GetScreenWidth(); windowedH = Raylib.GetScreenHeight(); }
+        Raylib.ToggleBorderlessWindowed();
+        changed = true;
     }
 
     void Refresh() => Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

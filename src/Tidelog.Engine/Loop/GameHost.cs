@@ -56,6 +56,7 @@ public sealed class GameHost
     public IKeyValueStore Store { get; set; }
     public DeviceInfo Device { get; set; } = new();
     public IHaptics Haptics { get; set; } = new RecordingHaptics();
+    public IWindowControl Window { get; set; } = new NoWindow();
     public IFrameRenderer? Renderer { get; set; }
     /// <summary>True when no window draws frames (tests, --headless).</summary>
     public bool Headless { get; }

@@ -183,10 +183,11 @@ public sealed class GameUI : Behaviour
         PauseKeys();
     }
 
-    /// <summary>Desktop: Esc or losing the window's focus during play does what the pause button does.</summary>
+    /// <summary>Desktop: Esc, or losing the window's focus unless the player turned that off, does what the pause button does.</summary>
     void PauseKeys()
     {
-        if (!(Input.GetKeyDown(Key.Escape) || Input.FocusLost)) return;
+        bool focusPause = Input.FocusLost && DisplaySettings.Load(Host.Store).PauseOnFocusLoss;
+        if (!(Input.GetKeyDown(Key.Escape) || focusPause)) return;
         if (dialog || dManager == null || PauseBtn == null || !PauseBtn.ActiveInHierarchy) return;
         if (dManager.IsGamePause || dManager.SetGamePauseLock || dManager.IsGameOver || dManager.IsGameClear) return;
         if (dManager.DState == DManager.StateParameters.GetHit) return;

@@ -4,12 +4,17 @@ using Tidelog.Game;
 
 namespace Tidelog.Content;
 
-/// <summary>The pause and game-over dialog templates: the world blurred and dimmed behind a navy panel with pill buttons.</summary>
-public static class StageDialogs
+/// <summary>
+/// The dialog shell of the play scenes: the world blurred and dimmed behind a navy panel with pill buttons,
+/// and the stage's pause and game-over dialogs made of it. Other dialogs build on <see cref="Frame"/> and
+/// <see cref="IconButton"/>.
+/// </summary>
+public static class DialogShell
 {
-    static readonly Color Ink = new(0.91f, 0.98f, 1f);
+    public static readonly Color Ink = new(0.91f, 0.98f, 1f);
 
-    static (GameObject root, RectTransform panel) Frame(GameHost host, string name, Vector2 panelSize)
+    /// <summary>A dialog template: the dimmed, touch-swallowing backdrop and its panel.</summary>
+    public static (GameObject root, RectTransform panel) Frame(GameHost host, string name, Vector2 panelSize)
     {
         var root = host.CreateTemplate(name, rect: true);
         ((RectTransform)root.Transform).Stretch();
@@ -26,7 +31,8 @@ public static class StageDialogs
         return (root, panel);
     }
 
-    static GameObject IconButton(GameHost host, Transform parent, string name, string icon, Vector2 at, EngineObject target, string method)
+    /// <summary>A pill button with a dark icon that calls <paramref name="method"/> on <paramref name="target"/> (on each copy its own).</summary>
+    public static GameObject IconButton(GameHost host, Transform parent, string name, string icon, Vector2 at, EngineObject target, string method)
     {
         var btn = SceneKit.Image(host, name, parent, StageArt.Game("UI_Button"), at, new Vector2(240, 92));
         btn.Type = ImageType.Sliced;
