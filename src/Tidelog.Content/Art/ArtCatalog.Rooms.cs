@@ -49,8 +49,8 @@ public static partial class ArtCatalog
         foreach (var icon in RoomIcons) list.Add(new ArtRecipe { Name = "RoomIcon_" + icon, Width = 64, Height = 64, Draw = (c, r) => DrawRoomIcon(c, icon) });
     }
 
-    /// <summary>The rooms' line icons, in the HUD's look (cyan strokes on nothing).</summary>
-    public static readonly string[] RoomIcons = ["Styles", "Colors", "Health", "Time", "Recycle", "Wardrobe", "Home", "Close", "Ok", "Plastic", "Lock", "Settings", "Store", "Back"];
+    /// <summary>The rooms' own line icons, in the HUD's look (cyan strokes on nothing); home, close, check and plastic are the top bar's.</summary>
+    public static readonly string[] RoomIcons = ["Styles", "Colors", "Health", "Time", "Recycle", "Wardrobe", "Lock"];
 
     // The rooms' walls ------------------------------------------------------------------------------------
 
@@ -664,58 +664,10 @@ public static partial class ArtCatalog
                 c.DrawPath(p, line);
                 break;
             }
-            case "Home":
-            {
-                using var p = new SKPath();
-                p.MoveTo(8, 32); p.LineTo(32, 10); p.LineTo(56, 32);
-                c.DrawPath(p, line);
-                c.DrawRect(17, 32, 30, 22, line);
-                break;
-            }
-            case "Close":
-                c.DrawLine(18, 18, 46, 46, line);
-                c.DrawLine(46, 18, 18, 46, line);
-                break;
-            case "Ok":
-            {
-                using var p = new SKPath();
-                p.MoveTo(14, 34); p.LineTo(27, 47); p.LineTo(50, 18);
-                c.DrawPath(p, line);
-                break;
-            }
-            case "Plastic":
-            {
-                using var p = new SKPath();
-                p.MoveTo(27, 6); p.LineTo(37, 6); p.LineTo(37, 16); p.LineTo(46, 24); p.LineTo(46, 58); p.LineTo(18, 58); p.LineTo(18, 24); p.LineTo(27, 16); p.Close();
-                c.DrawPath(p, line);
-                c.DrawLine(18, 38, 46, 38, line);
-                break;
-            }
             case "Lock":
                 c.DrawRoundRect(new SKRect(14, 28, 50, 56), 6, 6, fill);
                 c.DrawArc(new SKRect(20, 10, 44, 40), 180, 180, false, line);
                 break;
-            case "Settings":
-            {
-                c.DrawCircle(32, 32, 10, line);
-                for (int i = 0; i < 8; i++)
-                {
-                    float a = i * MathF.PI / 4;
-                    c.DrawLine(32 + MathF.Cos(a) * 16, 32 + MathF.Sin(a) * 16, 32 + MathF.Cos(a) * 24, 32 + MathF.Sin(a) * 24, line);
-                }
-                break;
-            }
-            case "Store":
-                c.DrawRoundRect(new SKRect(12, 24, 52, 56), 6, 6, line);
-                c.DrawArc(new SKRect(22, 10, 42, 36), 180, 180, false, line);
-                break;
-            case "Back":
-            {
-                using var p = new SKPath();
-                p.MoveTo(38, 12); p.LineTo(18, 32); p.LineTo(38, 52);
-                c.DrawPath(p, line);
-                break;
-            }
         }
     }
 }
