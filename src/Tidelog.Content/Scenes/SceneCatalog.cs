@@ -31,6 +31,7 @@ public static class SceneCatalog
         host.Scenes.Register(MenuScene.Name, h => MenuScene.Build(h, options.Autoplay));
         StageScene.RegisterAll(host, options.Autoplay);
         host.Scenes.Register(LockerRoomScene.Name, h => LockerRoomScene.Build(h, options.Autoplay));
+        host.Scenes.Register(MapScene.Name, h => MapScene.Build(h, options.Autoplay));
         host.Scenes.Register(RecycleScene.Name, h => RecycleScene.Build(h, options.Autoplay));
         host.MissingSceneBuilder = MissingScene.Build;
     }
