@@ -19,6 +19,7 @@ public static partial class ArtCatalog
         AddMenuUi(list);
         AddRooms(list);
         AddEffects(list);
+        AddStory(list);
         return list;
     }
 

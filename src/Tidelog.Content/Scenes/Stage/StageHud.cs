@@ -32,7 +32,8 @@ public static class StageHud
         ui.TimeIcon = SceneKit.Image(host, "TimeIcon", root, StageArt.Icon("time"), new Vector2(-gx, top), new Vector2(icon, icon)).GameObject;
         ui.HealthIcon = SceneKit.Image(host, "HealthIcon", root, StageArt.Icon("health"), new Vector2(gx, top), new Vector2(icon, icon)).GameObject;
         ui.TimePointUI = SegmentTemplate(host, root, "TimePointUI", cyan, hud);
-        ui.HealthPointUI = SegmentTemplate(host, root, "HealthPointUI", new Color(1f, 0.48f, 0.54f), hud);
+        // A deep red against the bright cyan: the two gauges differ in lightness too, for players who cannot tell the hues apart.
+        ui.HealthPointUI = SegmentTemplate(host, root, "HealthPointUI", new Color(0.93f, 0.22f, 0.3f), hud);
 
         var line = SceneKit.Image(host, "AimingLine", root, white, Vector2.Zero, new Vector2(3, 1));
         line.Color = cyan with { A = 0.75f };
