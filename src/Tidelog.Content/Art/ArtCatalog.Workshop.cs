@@ -13,22 +13,22 @@ public static partial class ArtCatalog
 
     static void AddWorkshop(List<ArtRecipe> list)
     {
-        list.Add(new ArtRecipe { Name = "Hub_Workshop", Width = 1200, Height = 960, PixelsPerUnit = WorkshopPpu, Standalone = true, Draw = DrawWorkshop });
-        list.Add(new ArtRecipe { Name = "Hub_CrabBody", Width = 320, Height = 300, Pivot = new Vector2(0.5f, 0.1f), Draw = DrawCrabBody });
-        list.Add(new ArtRecipe { Name = "Hub_CrabScreen", Width = 150, Height = 100, Draw = DrawCrabScreen });
-        list.Add(new ArtRecipe { Name = "Hub_CrabClaw", Width = 120, Height = 120, Pivot = new Vector2(0.8f, 0.2f), Draw = DrawCrabClaw });
-        list.Add(new ArtRecipe { Name = "Hub_EelBody", Width = 260, Height = 380, Pivot = new Vector2(0.5f, 0.05f), Draw = DrawEelBody });
-        list.Add(new ArtRecipe { Name = "Hub_EelHead", Width = 200, Height = 170, Pivot = new Vector2(0.2f, 0.1f), Draw = DrawEelHead });
-        list.Add(new ArtRecipe { Name = "Hub_EelDoorGlow", Width = 60, Height = 260, Draw = DrawEelDoorGlow });
-        list.Add(new ArtRecipe { Name = "Hub_TacoBody", Width = 320, Height = 320, Pivot = new Vector2(0.5f, 0.08f), Draw = DrawTacoBody });
-        list.Add(new ArtRecipe { Name = "Hub_TacoArm", Width = 160, Height = 110, Pivot = new Vector2(0.08f, 0.5f), Draw = DrawTacoArm });
-        list.Add(new ArtRecipe { Name = "Hub_PowerBody", Width = 300, Height = 340, Pivot = new Vector2(0.5f, 0.06f), Draw = DrawPowerBody });
-        list.Add(new ArtRecipe { Name = "Hub_PowerCan", Width = 70, Height = 110, Draw = DrawPowerCan });
-        list.Add(new ArtRecipe { Name = "Hub_PowerBolt", Width = 120, Height = 160, Draw = DrawPowerBolt });
+        list.Add(new ArtRecipe { Name = "Hub_Workshop", Width = 1200, Height = 960, PixelsPerUnit = WorkshopPpu, Standalone = true, Draw = DrawHubWorkshop });
+        list.Add(new ArtRecipe { Name = "Hub_CrabBody", Width = 320, Height = 300, Pivot = new Vector2(0.5f, 0.1f), Draw = DrawHubCrabBody });
+        list.Add(new ArtRecipe { Name = "Hub_CrabScreen", Width = 150, Height = 100, Draw = DrawHubCrabScreen });
+        list.Add(new ArtRecipe { Name = "Hub_CrabClaw", Width = 120, Height = 120, Pivot = new Vector2(0.8f, 0.2f), Draw = DrawHubCrabClaw });
+        list.Add(new ArtRecipe { Name = "Hub_EelBody", Width = 260, Height = 380, Pivot = new Vector2(0.5f, 0.05f), Draw = DrawHubEelBody });
+        list.Add(new ArtRecipe { Name = "Hub_EelHead", Width = 200, Height = 170, Pivot = new Vector2(0.2f, 0.1f), Draw = DrawHubEelHead });
+        list.Add(new ArtRecipe { Name = "Hub_EelDoorGlow", Width = 60, Height = 260, Draw = DrawHubEelDoorGlow });
+        list.Add(new ArtRecipe { Name = "Hub_TacoBody", Width = 320, Height = 320, Pivot = new Vector2(0.5f, 0.08f), Draw = DrawHubTacoBody });
+        list.Add(new ArtRecipe { Name = "Hub_TacoArm", Width = 160, Height = 110, Pivot = new Vector2(0.08f, 0.5f), Draw = DrawHubTacoArm });
+        list.Add(new ArtRecipe { Name = "Hub_PowerBody", Width = 300, Height = 340, Pivot = new Vector2(0.5f, 0.06f), Draw = DrawHubPowerBody });
+        list.Add(new ArtRecipe { Name = "Hub_PowerCan", Width = 70, Height = 110, Draw = DrawHubPowerCan });
+        list.Add(new ArtRecipe { Name = "Hub_PowerBolt", Width = 120, Height = 160, Draw = DrawHubPowerBolt });
         list.Add(new ArtRecipe { Name = "Hub_FloorGlow", Width = 256, Height = 96, Draw = (c, r) => { c.Scale(1, 96f / 256f); Brush.Glow(c, 128, 128, 128, Palette.CyanGlow.Alpha(0.5f)); } });
     }
 
-    static void DrawWorkshop(SKCanvas c, ArtRecipe r)
+    static void DrawHubWorkshop(SKCanvas c, ArtRecipe r)
     {
         float w = r.Width, h = r.Height, floor = h * 0.74f;
         using (var wall = Brush.Linear(0, 0, 0, floor, new[] { Palette.Abyss, Palette.Navy, Palette.SeaBlue.Alpha(1f) }, new[] { 0f, 0.55f, 1f }))
@@ -129,7 +129,7 @@ public static partial class ArtCatalog
     }
 
     /// <summary>A soft navy shadow on the floor under a machine.</summary>
-    static void FloorShadow(SKCanvas c, float cx, float y, float rx)
+    static void HubFloorShadow(SKCanvas c, float cx, float y, float rx)
     {
         using var p = Brush.Radial(cx, y, rx, new[] { Palette.Abyss.Alpha(0.7f), Palette.Abyss.Alpha(0) });
         c.Save();
@@ -138,10 +138,10 @@ public static partial class ArtCatalog
         c.Restore();
     }
 
-    static void DrawCrabBody(SKCanvas c, ArtRecipe r)
+    static void DrawHubCrabBody(SKCanvas c, ArtRecipe r)
     {
         float w = r.Width, h = r.Height, cx = w / 2;
-        FloorShadow(c, cx, h - 18, w * 0.45f);
+        HubFloorShadow(c, cx, h - 18, w * 0.45f);
         var shell = Palette.FishCoral;
         using (var leg = Brush.Stroke(Palette.Mix(shell, Palette.Navy, 0.35f), 12))
             for (int i = 0; i < 3; i++)
@@ -177,7 +177,7 @@ public static partial class ArtCatalog
         }
     }
 
-    static void DrawCrabScreen(SKCanvas c, ArtRecipe r)
+    static void DrawHubCrabScreen(SKCanvas c, ArtRecipe r)
     {
         float w = r.Width, h = r.Height;
         using (var glow = Brush.Linear(0, 0, 0, h, new[] { Palette.CyanGlow.Alpha(0.95f), Palette.Mix(Palette.CyanGlow, Palette.SeaBlue, 0.6f).Alpha(0.9f) }))
@@ -199,7 +199,7 @@ public static partial class ArtCatalog
         }
     }
 
-    static void DrawCrabClaw(SKCanvas c, ArtRecipe r)
+    static void DrawHubCrabClaw(SKCanvas c, ArtRecipe r)
     {
         float w = r.Width, h = r.Height;
         var shell = Palette.FishCoral;
@@ -218,10 +218,10 @@ public static partial class ArtCatalog
         c.DrawPath(pincer, rim);
     }
 
-    static void DrawEelBody(SKCanvas c, ArtRecipe r)
+    static void DrawHubEelBody(SKCanvas c, ArtRecipe r)
     {
         float w = r.Width, h = r.Height, cx = w / 2;
-        FloorShadow(c, cx, h - 12, w * 0.48f);
+        HubFloorShadow(c, cx, h - 12, w * 0.48f);
         var wood = Palette.FishTeal;
         var box = new SKRect(cx - 100, h * 0.14f, cx + 100, h - 16);
         using (var fill = Brush.Linear(box.Left, 0, box.Right, 0, new[] { Palette.Mix(wood, Palette.Navy, 0.55f), Palette.Mix(wood, Palette.Navy, 0.2f), Palette.Mix(wood, Palette.Navy, 0.6f) }))
@@ -240,7 +240,7 @@ public static partial class ArtCatalog
         c.DrawRoundRect(box, 18, 18, rim);
     }
 
-    static void DrawEelHead(SKCanvas c, ArtRecipe r)
+    static void DrawHubEelHead(SKCanvas c, ArtRecipe r)
     {
         float w = r.Width, h = r.Height;
         var skin = Palette.Mix(Palette.FishTeal, Palette.FishYellow, 0.35f);
@@ -260,16 +260,16 @@ public static partial class ArtCatalog
         c.DrawArc(new SKRect(w * 0.78f, h * 0.36f, w * 0.92f, h * 0.48f), 20, 100, false, mouth);
     }
 
-    static void DrawEelDoorGlow(SKCanvas c, ArtRecipe r)
+    static void DrawHubEelDoorGlow(SKCanvas c, ArtRecipe r)
     {
         using var p = Brush.Linear(0, 0, r.Width, 0, new[] { Palette.FishYellow.Alpha(0), Palette.Mix(Palette.FishYellow, SKColors.White, 0.5f).Alpha(0.95f), Palette.FishYellow.Alpha(0) });
         c.DrawRoundRect(new SKRect(0, 0, r.Width, r.Height), 20, 20, p);
     }
 
-    static void DrawTacoBody(SKCanvas c, ArtRecipe r)
+    static void DrawHubTacoBody(SKCanvas c, ArtRecipe r)
     {
         float w = r.Width, h = r.Height, cx = w / 2;
-        FloorShadow(c, cx, h - 14, w * 0.46f);
+        HubFloorShadow(c, cx, h - 14, w * 0.46f);
         var skin = Palette.Mix(Palette.FishCoral, new SKColor(0x9B, 0x5C, 0xFF), 0.55f);
         // The hopper on top where plastic goes in.
         using (var hopper = Brush.Linear(0, 0, 0, h * 0.2f, new[] { Palette.TrashOutline, Palette.TrashGrey }))
@@ -302,7 +302,7 @@ public static partial class ArtCatalog
         }
     }
 
-    static void DrawTacoArm(SKCanvas c, ArtRecipe r)
+    static void DrawHubTacoArm(SKCanvas c, ArtRecipe r)
     {
         float w = r.Width, h = r.Height;
         var skin = Palette.Mix(Palette.FishCoral, new SKColor(0x9B, 0x5C, 0xFF), 0.55f);
@@ -317,10 +317,10 @@ public static partial class ArtCatalog
         for (int i = 0; i < 4; i++) c.DrawCircle(w * (0.25f + i * 0.15f), h * (0.55f - i * 0.04f), 5 - i * 0.6f, sucker);
     }
 
-    static void DrawPowerBody(SKCanvas c, ArtRecipe r)
+    static void DrawHubPowerBody(SKCanvas c, ArtRecipe r)
     {
         float w = r.Width, h = r.Height, cx = w / 2;
-        FloorShadow(c, cx, h - 12, w * 0.46f);
+        HubFloorShadow(c, cx, h - 12, w * 0.46f);
         var metal = Palette.TrashGrey;
         var box = new SKRect(cx - 110, h * 0.3f, cx + 110, h - 16);
         using (var fill = Brush.Linear(box.Left, 0, box.Right, 0, new[] { Palette.Mix(metal, Palette.Navy, 0.5f), Palette.Mix(metal, SKColors.White, 0.15f), Palette.Mix(metal, Palette.Navy, 0.55f) }))
@@ -357,7 +357,7 @@ public static partial class ArtCatalog
         c.Restore();
     }
 
-    static void DrawPowerCan(SKCanvas c, ArtRecipe r)
+    static void DrawHubPowerCan(SKCanvas c, ArtRecipe r)
     {
         float w = r.Width, h = r.Height;
         using (var body = Brush.Linear(0, 0, w, 0, new[] { Palette.Mix(Palette.FishCoral, Palette.Navy, 0.3f), Palette.Mix(Palette.FishCoral, SKColors.White, 0.3f), Palette.Mix(Palette.FishCoral, Palette.Navy, 0.4f) }))
@@ -369,7 +369,7 @@ public static partial class ArtCatalog
         c.DrawPath(p, wave);
     }
 
-    static void DrawPowerBolt(SKCanvas c, ArtRecipe r)
+    static void DrawHubPowerBolt(SKCanvas c, ArtRecipe r)
     {
         float w = r.Width, h = r.Height;
         Brush.Glow(c, w / 2, h / 2, w * 0.6f, Palette.FishYellow.Alpha(0.6f));
