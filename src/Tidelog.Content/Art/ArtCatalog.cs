@@ -18,6 +18,7 @@ public static partial class ArtCatalog
         AddUi(list);
         AddMenuUi(list);
         AddEffects(list);
+        AddStory(list);
         return list;
     }
 

@@ -30,6 +30,8 @@ public static class SceneCatalog
         host.Scenes.Register("Gallery", GalleryScene.Build);
         host.Scenes.Register(MenuScene.Name, h => MenuScene.Build(h, options.Autoplay));
         StageScene.RegisterAll(host, options.Autoplay);
+        DiscoverScene.Register(host, options.Autoplay);
+        MovieScene.RegisterAll(host, options.Autoplay);
         host.MissingSceneBuilder = MissingScene.Build;
     }
 

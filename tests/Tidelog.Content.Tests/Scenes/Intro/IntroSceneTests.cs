@@ -32,7 +32,7 @@ public class IntroSceneTests
         var fresh = new GameData(GameManager.RecordKey, new MemoryKeyValueStore()) { Lang = lang };
         Assert.Equal(fresh.ToJson(), stored.ToJson());
         Assert.Equal("Movie1", run.Host.ActiveSceneName);
-        Assert.Contains("missing scene: Movie1", run.Trace);
+        Assert.DoesNotContain("missing scene: Movie1", run.Trace);
     }
 
     [Fact]
