@@ -239,6 +239,9 @@ public sealed partial class DManager : Behaviour
         DInfo.PosYRatio = (DInfo.PosY + CamHeight / 2) / CamHeight;
         if (!IsGamePause)
         {
+            // A run cut short (the end of a shock sends D to recover mid-run) ends here, whatever D does
+            // next: a chain of aims from the recovery never passes through Swim, which also ends it.
+            if (DState != StateParameters.Ultimate && (UltimateSettingLock || DUltimate.InvincibleLock)) UltimateCleanUp();
             SwimState();
             HoldState();
             SprintState();
