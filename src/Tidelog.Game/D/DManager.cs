@@ -372,6 +372,8 @@ public sealed partial class DManager : Behaviour
     void GameClear()
     {
         if (!waveManager.IsClear || IsGameClear || Mode == StageManager.Mode.CHALLANGE) return;
+        // The credit is paid once per clear, whether or not the save reaches the disk.
+        IsGameClear = true;
         if (Mode != StageManager.Mode.TUTORIAL)
         {
             SavePlastic();
