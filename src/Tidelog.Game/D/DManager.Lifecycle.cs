@@ -56,6 +56,8 @@ public sealed partial class DManager
     void GameClear()
     {
         if (!waveManager.IsClear || IsGameClear || Mode == StageManager.Mode.CHALLANGE) return;
+        // The credit is paid once per clear, whether or not the save reaches the disk.
+        IsGameClear = true;
         if (Mode != StageManager.Mode.TUTORIAL)
         {
             SavePlastic();
