@@ -32,6 +32,7 @@ public static class SceneCatalog
         StageScene.RegisterAll(host, options.Autoplay);
         DiscoverScene.Register(host, options.Autoplay);
         MovieScene.RegisterAll(host, options.Autoplay);
+        DiaryScene.Register(host, options.Autoplay);
         host.MissingSceneBuilder = MissingScene.Build;
     }
 
