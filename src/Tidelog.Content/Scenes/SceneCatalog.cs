@@ -36,6 +36,14 @@ public static class SceneCatalog
         host.MissingSceneBuilder = MissingScene.Build;
     }
 
+    /// <summary>Scene names for a message: the story stages in number order after the other scenes.</summary>
+    public static IEnumerable<string> Ordered(IEnumerable<string> names) =>
+        names.OrderBy(n => StageNumber(n) is int s ? 1 : 0).ThenBy(n => StageNumber(n) ?? 0).ThenBy(n => n, StringComparer.Ordinal);
+
+    static int? StageNumber(string name) =>
+        name.StartsWith("Stage", StringComparison.Ordinal) && int.TryParse(name.AsSpan(5), System.Globalization.NumberStyles.None,
+            System.Globalization.CultureInfo.InvariantCulture, out int n) ? n : null;
+
     static bool IsDirect(string scene) => Array.IndexOf(direct, scene) >= 0;
 
     /// <summary>The scene a run opens with: the intro, unless a direct scene is asked for.</summary>

@@ -281,14 +281,17 @@ public sealed class AudioMixer
         return Mix(data, clip.Channels, clip.Frames, ref s.position, step, s.Loop, g, target, dst, frames);
     }
 
-    static bool Mix(Array data, int channels, int len, ref double pos, double step, bool loop, float g0, float g1, float[] dst, int frames) =>
-        data is short[] pcm
-            ? Mix<short, Pcm16Samples>(pcm, channels, len, ref pos, step, loop, g0, g1, dst, frames)
-            : Mix<float, Float32Samples>((float[])data, channels, len, ref pos, step, loop, g0, g1, dst, frames);
+    static bool Mix(object data, int channels, int len, ref double pos, double step, bool loop, float g0, float g1, float[] dst, int frames) =>
+        data switch
+        {
+            short[] pcm => Mix<short, Pcm16Samples>(pcm, channels, len, ref pos, step, loop, g0, g1, dst, frames),
+            MappedPcm16 mapped => Mix<short, Pcm16Samples>(mapped.Span, channels, len, ref pos, step, loop, g0, g1, dst, frames),
+            _ => Mix<float, Float32Samples>((float[])data, channels, len, ref pos, step, loop, g0, g1, dst, frames),
+        };
 
     /// <summary>Adds <paramref name="frames"/> frames of a clip from <paramref name="pos"/> into <paramref name="dst"/>,
     /// the gain moving from g0 to g1; false when a clip that does not loop ran out.</summary>
-    static bool Mix<T, TFormat>(T[] data, int channels, int len, ref double pos, double step, bool loop,
+    static bool Mix<T, TFormat>(ReadOnlySpan<T> data, int channels, int len, ref double pos, double step, bool loop,
         float g0, float g1, float[] dst, int frames)
         where T : unmanaged where TFormat : ISampleFormat<T>
     {
@@ -369,7 +372,7 @@ public sealed class AudioMixer
     // clicking; these tails play on without their source.
     struct Tail
     {
-        public Array Data;
+        public object Data;
         public int Channels, Frames;
         public double Position, Step;
         public bool Loop;

@@ -73,6 +73,8 @@ public sealed class GameHost
     public event Action<string>? ErrorReported;
     /// <summary>Game code's own diagnostic lines (the trace).</summary>
     public event Action<string>? TraceWritten;
+    /// <summary>The exception behind an error line, with its stack, for the error log.</summary>
+    public event Action<string, Exception>? ExceptionReported;
 
     public GameHost(bool headless = true, int seed = 12345, IKeyValueStore? store = null)
     {
@@ -100,6 +102,7 @@ public sealed class GameHost
     {
         var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
         ReportError($"{inner.GetType().Name} in {where}: {inner.Message}");
+        ExceptionReported?.Invoke(where, inner);
     }
 
     internal void ReportError(string line)

@@ -89,9 +89,8 @@ public sealed partial class DManager
         StopIfPlaying(ChargingEffect);
         StopIfPlaying(UltimateEffect);
         if (DUltimate.InvincibleLock) UltimateInvincibleBlinkingClose();
-        // A run cut short (the end of a shock sends D to recover mid-run) never reached its end, so
-        // its bookkeeping would carry over and the next run would skip its entry: no silhouette, no
-        // invincibility, and a hit count already under way.
+        // A run cut short never reached its end, so its bookkeeping would carry over and the next run
+        // would skip its entry: no silhouette, no invincibility, and a hit count already under way.
         if (UltimateSettingLock)
         {
             UltimateSettingLock = false;

@@ -239,6 +239,9 @@ public sealed partial class DManager : Behaviour
         DInfo.PosYRatio = (DInfo.PosY + CamHeight / 2) / CamHeight;
         if (!IsGamePause)
         {
+            // A run cut short (the end of a shock sends D to recover mid-run) ends here, whatever D does
+            // next: a chain of aims from the recovery never passes through Swim, which also ends it.
+            if (DState != StateParameters.Ultimate && (UltimateSettingLock || DUltimate.InvincibleLock)) UltimateCleanUp();
             SwimState();
             HoldState();
             SprintState();
@@ -369,6 +372,8 @@ public sealed partial class DManager : Behaviour
     void GameClear()
     {
         if (!waveManager.IsClear || IsGameClear || Mode == StageManager.Mode.CHALLANGE) return;
+        // The credit is paid once per clear, whether or not the save reaches the disk.
+        IsGameClear = true;
         if (Mode != StageManager.Mode.TUTORIAL)
         {
             SavePlastic();

@@ -116,8 +116,11 @@ public sealed class Controller : Behaviour
 
     void ReleaseStep()
     {
-        if (!GameStatusOk()) return;
+        // The blur and the slow motion end whenever no finger is down, also once the stage is cleared
+        // or over; only the sprint needs the game running.
         SlowMotionLock = false;
+        if (radialBlur != null) radialBlur.lerpFactor = 0;
+        if (!GameStatusOk()) return;
         if (dManager!.DState == DManager.StateParameters.Hold)
         {
             if (LeftCancelAiming != null) LeftCancelAiming.BtnStatus = CancelAiming.Status.DEFAULT;
@@ -127,6 +130,5 @@ public sealed class Controller : Behaviour
             PunishWave.ResetPunishCounter();
             if (gameSfxManager) gameSfxManager.StopDChargingSfx();
         }
-        if (radialBlur != null) radialBlur.lerpFactor = 0;
     }
 }

@@ -69,7 +69,7 @@ public class ReadableScreenTests
         // The shipped language files, for the words themselves.
         var run = ContentKit.Boot(["--scene", "Stage11"], store: ContentKit.Seeded(r => r.Lang = 3), content: ContentKit.Shipped);
         Assert.True(run.Host.RunUntil(() => run.Host.ActiveSceneName == "Stage11", 10));
-        var d = StageTests.Arrived(run);
+        var d = StageKit.Arrived(run);
         var ui = run.Find<GameUI>();
         ui.GamePause();
         run.Host.RunSeconds(1);
@@ -90,8 +90,8 @@ public class ReadableScreenTests
     [Fact]
     public void The_time_and_health_gauges_differ_in_grey()
     {
-        var run = StageTests.Stage(11);
-        StageTests.Arrived(run);
+        var run = StageKit.Stage(11);
+        StageKit.Arrived(run);
         var ui = run.Find<GameUI>();
         static float Grey(GameObject segment)
         {

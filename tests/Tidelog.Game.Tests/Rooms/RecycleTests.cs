@@ -156,7 +156,10 @@ public class RecycleTests
     [MemberData(nameof(Filters))]
     public void The_filter_opens_the_styles_at_the_lowest_level_only(int[] levels, int[] accepted)
     {
-        var (_, m) = Scene(d => d.Style = levels);
+        // A stored record is brought to 40 styles on load, so the short tables go on the live record.
+        var (host, m) = Scene(_ => { });
+        host.Find<GameManager>().gameData.Style = levels;
+        m.StyleLength = levels.Length;
         Assert.Equal(accepted, Enumerable.Range(0, levels.Length).Where(m.StyleFilter).ToArray());
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidelog.Engine;
 using Tidelog.Game;
-using static Tidelog.Content.Tests.StageTests;
+using static Tidelog.Content.Tests.StageKit;
 
 namespace Tidelog.Content.Tests;
 
