@@ -53,6 +53,8 @@ public static class WindowRunner
         renderer.WarmGlyphs(LanguageFiles.Codepoints(LanguageFiles.LangDirectory));
         session.Attach(host);
         var launcher = new GameLauncher(options, host, output) { StopRequested = () => stop.Requested };
+        int frame = 0, settleAt = MemorySettle.FramesAfterLoad;
+        host.SceneLoaded += _ => settleAt = frame + MemorySettle.FramesAfterLoad;
         window.BeginFrame(host);
         launcher.Boot();
         AudioHook.Open(host.Audio);
@@ -86,6 +88,7 @@ public static class WindowRunner
             if (!keep) break;
             // A resize or a move is saved once it settles, so a kill later does not lose it.
             window.SaveIfSettled(store, clock.Elapsed.TotalSeconds, SettleSeconds);
+            if (++frame == settleAt) MemorySettle.Now();
 
             if (period > 0)
             {

@@ -30,8 +30,12 @@ public static class SceneCatalog
         host.Scenes.Register("Gallery", GalleryScene.Build);
         host.Scenes.Register(MenuScene.Name, h => MenuScene.Build(h, options.Autoplay));
         StageScene.RegisterAll(host, options.Autoplay);
+        host.Scenes.Register(LockerRoomScene.Name, h => LockerRoomScene.Build(h, options.Autoplay));
+        host.Scenes.Register(MapScene.Name, h => MapScene.Build(h, options.Autoplay));
+        host.Scenes.Register(RecycleScene.Name, h => RecycleScene.Build(h, options.Autoplay));
         DiscoverScene.Register(host, options.Autoplay);
         MovieScene.RegisterAll(host, options.Autoplay);
+        DiaryScene.Register(host, options.Autoplay);
         host.MissingSceneBuilder = MissingScene.Build;
     }
 

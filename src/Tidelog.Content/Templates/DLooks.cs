@@ -22,6 +22,9 @@ public static class DLooks
         ("Style", new Vector3(0, 0.05f, 0), 24),
     };
 
+    /// <summary>The parts' places and order, for the scenes that show D as a figure (the locker room).</summary>
+    public static IReadOnlyList<(string name, Vector3 at, int order)> PartLayout => Parts;
+
     /// <summary>Where D's eyes rest on the bell, in D's own units (before its size).</summary>
     const float EyesY = 0.18f;
 

@@ -29,6 +29,8 @@ public sealed class AutoplayBot : Behaviour
     [NotCopied] public int Taps, Sprints, Cancels;
     /// <summary>Plays with the keys instead of the finger: Space to aim, Left to cancel, U for the ultimate (dialogs still by finger).</summary>
     public bool UseKeys;
+    /// <summary>At a game over, take OK rather than the reborn (the long runs end each attempt this way).</summary>
+    public bool DeclineReborn;
     int keyFrames;
 
     protected override void Start()
@@ -145,7 +147,7 @@ public sealed class AutoplayBot : Behaviour
         var over = dialog.GetComponent<GameOverDialog>();
         if (over != null)
         {
-            var target = over.RebornForCheck != null && over.RebornForCheck.ActiveInHierarchy ? over.RebornForCheck : over.OKForCheck;
+            var target = !DeclineReborn && over.RebornForCheck != null && over.RebornForCheck.ActiveInHierarchy ? over.RebornForCheck : over.OKForCheck;
             if (target != null && target.ActiveInHierarchy && (over.BlockMask == null || !over.BlockMask.ActiveSelf)) Tap(target);
         }
         // A pause is the watcher's (Esc, focus loss, the pause button): the bot waits for them to resume.
