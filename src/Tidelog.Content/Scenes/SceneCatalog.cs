@@ -35,6 +35,7 @@ public static class SceneCatalog
         host.Scenes.Register(RecycleScene.Name, h => RecycleScene.Build(h, options.Autoplay));
         DiscoverScene.Register(host, options.Autoplay);
         MovieScene.RegisterAll(host, options.Autoplay);
+        DiaryScene.Register(host, options.Autoplay);
         host.MissingSceneBuilder = MissingScene.Build;
         if (options.Autoplay && options.Scene is null) AddStoryBot(host);
     }
