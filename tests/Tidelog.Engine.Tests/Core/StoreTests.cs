@@ -134,6 +134,19 @@ public sealed class StoreTests : IDisposable
         Assert.Equal("v", Open().GetString("k"));
     }
 
+    [Fact]
+    public void A_device_in_its_place_counts_as_unreadable_and_is_moved_aside()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(dir);
+        File.CreateSymbolicLink(Main, "/dev/zero");
+        var s = Open();
+        Assert.Contains("larger than", s.LoadReport!.Problem);
+        Assert.Single(Aside);
+        s.SetString("k", "v");
+        Assert.Equal("v", Open().GetString("k"));
+    }
+
     /// <summary>A disk that fills up after <see cref="Room"/> more writes.</summary>
     sealed class FullDisk : StoreFiles
     {
