@@ -75,6 +75,20 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_broken_backup_is_kept_aside_too_before_a_good_file_replaces_it()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Main, "broken main");
+        File.WriteAllText(Bak, "broken backup");
+        var s = Open();
+        Assert.False(s.LoadReport!.RestoredFromBackup);
+        s.SetString("k", "1");
+        s.SetString("k", "2");
+        var kept = Directory.GetFiles(dir, "*.unreadable-*").Select(File.ReadAllText).Order();
+        Assert.Equal(["broken backup", "broken main"], kept);
+    }
+
+    [Fact]
     public void A_missing_main_file_with_a_good_backup_uses_the_backup()
     {
         Open().SetString("k", "v1");
