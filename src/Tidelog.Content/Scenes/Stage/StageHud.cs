@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidelog.Content.Art;
 using Tidelog.Engine;
 using Tidelog.Game;
 
@@ -20,7 +21,7 @@ public static class StageHud
         hud.Apply(ui, "GameUI");
         ui.canvas = canvas.GameObject;
         var white = StageArt.White();
-        var cyan = new Color(0.37f, 0.95f, 0.9f);
+        var cyan = Palette.CyanGlow.ToColor();
 
         // Aiming masks at the four edges, under everything else.
         ui.AimingMask1 = Mask(host, root, "AimingMask1", "left", new Vector2(0, 0), new Vector2(0.18f, 1));
@@ -33,7 +34,7 @@ public static class StageHud
         ui.HealthIcon = SceneKit.Image(host, "HealthIcon", root, StageArt.Icon("health"), new Vector2(gx, top), new Vector2(icon, icon)).GameObject;
         ui.TimePointUI = SegmentTemplate(host, root, "TimePointUI", cyan, hud);
         // A deep red against the bright cyan: the two gauges differ in lightness too, for players who cannot tell the hues apart.
-        ui.HealthPointUI = SegmentTemplate(host, root, "HealthPointUI", new Color(0.93f, 0.22f, 0.3f), hud);
+        ui.HealthPointUI = SegmentTemplate(host, root, "HealthPointUI", Palette.Health.ToColor(), hud);
 
         var line = SceneKit.Image(host, "AimingLine", root, white, Vector2.Zero, new Vector2(3, 1));
         line.Color = cyan with { A = 0.75f };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidelog.Content.Art;
 using Tidelog.Engine;
 using Tidelog.Game;
 
@@ -52,7 +53,7 @@ public static class StageScene
         var numbers = SceneKit.Rect(host, "StageNumberPanel", panel, new Vector2(0, 60), new Vector2(200, 80));
         var chapter = SceneKit.Image(host, "StageNumber", numbers, StageArt.Digit(number / 10), new Vector2(-40, 0), new Vector2(46, 72));
         var dash = SceneKit.Image(host, "Dash", numbers, StageArt.White(), Vector2.Zero, new Vector2(22, 6));
-        dash.Color = new Color(0.37f, 0.95f, 0.9f);
+        dash.Color = Palette.CyanGlow.ToColor();
         var level = SceneKit.Image(host, "LevelNumber", numbers, StageArt.Digit(number % 10), new Vector2(40, 0), new Vector2(46, 72));
         foreach (var img in new[] { chapter, level })
         {
@@ -60,7 +61,7 @@ public static class StageScene
             for (int n = 0; n < 10; n++) num.NumberSprite[n] = StageArt.Digit(n);
         }
         var title = SceneKit.Label(host, "StageTitleText", panel, "", 40, new Vector2(0, -60), new Vector2(480, 90));
-        title.Color = new Color(0.91f, 0.98f, 1f);
+        title.Color = Palette.Foam.ToColor();
         stageManager.StagePanel = panel.GameObject;
         stageManager.StageNumber = chapter.GameObject;
         stageManager.LevelNumber = level.GameObject;
