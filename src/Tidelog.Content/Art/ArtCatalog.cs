@@ -12,6 +12,7 @@ public static partial class ArtCatalog
         for (int colour = 0; colour < Palette.DColors.Length; colour++) AddD(list, colour);
         AddStyles(list);
         AddChapters(list);
+        AddChallange(list);
         AddSea(list);
         AddFish(list);
         AddTrash(list);
