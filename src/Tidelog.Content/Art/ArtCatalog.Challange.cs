@@ -88,7 +88,7 @@ public static partial class ArtCatalog
                 // Between two dark walls, one enormous eye watches.
                 Ridge(c, w, h, rng, nearer, sea.Rim.Alpha(0.2f), left: true, reach: 0.3f);
                 Ridge(c, w, h, rng, nearer, sea.Rim.Alpha(0.2f), left: false, reach: 0.3f);
-                BigEye(c, w * 0.5f, h * 0.62f, w * 0.2f, far, sea.Glow);
+                BigEye(c, w * 0.5f, h * 0.62f, w * 0.2f, far, Palette.Mix(sea.Glow, far, 0.55f));
                 break;
             case 1:
                 // Tentacles as tall as a tower rise from the floor around a broken hull.
@@ -116,7 +116,7 @@ public static partial class ArtCatalog
                 for (int i = 0; i < 5; i++)
                 {
                     float y = h * (0.55f + 0.09f * i);
-                    var col = Palette.Mix(Rainbow[(i + 1) % Rainbow.Length], far, 0.6f);
+                    var col = Palette.Mix(Rainbow[(i + 1) % Rainbow.Length], far, 0.75f);
                     using (var ledge = Brush.Fill(Palette.Mix(far, nearer, i / 4f))) c.DrawRoundRect(w * (i % 2 == 0 ? -0.1f : 0.3f), y, w * 0.8f, h * 0.05f, 12, 12, ledge);
                     for (int k = 0; k < 4; k++) FarCoralHead(c, w * (i % 2 == 0 ? 0.05f : 0.4f) + k * w * 0.16f, y, 6 + 6 * (float)rng.NextDouble(), col);
                 }
@@ -125,7 +125,7 @@ public static partial class ArtCatalog
                 // Crystal spires, each a different colour of light.
                 Floor(c, w, h, nearer, sea.Rim.Alpha(0.15f), rng);
                 for (int i = 0; i < 6; i++)
-                    Crystal(c, w * (0.1f + 0.16f * i), h * 0.94f, w * 0.07f, h * (0.2f + 0.18f * (float)rng.NextDouble()), Palette.Mix(Rainbow[i], far, 0.55f));
+                    Crystal(c, w * (0.1f + 0.16f * i), h * 0.94f, w * 0.07f, h * (0.2f + 0.18f * (float)rng.NextDouble()), Palette.Mix(Rainbow[i], far, 0.8f));
                 break;
             case 4 when !second:
                 // A painted reef on flat boards, propped up from behind, a spotlight on it.
@@ -137,7 +137,7 @@ public static partial class ArtCatalog
                 // Painted waves between two heavy curtains.
                 Curtain(c, 0, w * 0.22f, h, Palette.Mix(new SKColor(0x8A, 0x2A, 0x30), far, 0.5f), left: true);
                 Curtain(c, w * 0.78f, w, h, Palette.Mix(new SKColor(0x8A, 0x2A, 0x30), far, 0.5f), left: false);
-                for (int i = 0; i < 4; i++) PaintedWave(c, w * 0.2f, w * 0.8f, h * (0.62f + 0.08f * i), w * 0.05f, Palette.Mix(new SKColor(0x4A, 0x9A, 0xC0), far, 0.45f + 0.1f * i));
+                for (int i = 0; i < 4; i++) PaintedWave(c, w * 0.2f, w * 0.8f, h * (0.62f + 0.08f * i), w * 0.05f, Palette.Mix(new SKColor(0x4A, 0x9A, 0xC0), far, 0.65f + 0.08f * i));
                 break;
         }
         using var fade = new SKPaint { BlendMode = SKBlendMode.DstIn };
@@ -435,7 +435,7 @@ public static partial class ArtCatalog
         var board = Palette.Mix(new SKColor(0xB8, 0x8A, 0x50), sea.Rock, 0.6f);
         list.Add(Obj("FAKE_Flat_Coral", 240, 260, (c, w, h) => CardboardCut(c, w, h, board, Palette.Mix(new SKColor(0xE0, 0x70, 0x80), sea.Rock, 0.6f), coral: true)));
         list.Add(Obj("FAKE_Flat_Rock", 260, 220, (c, w, h) => CardboardCut(c, w, h, board, Palette.Mix(new SKColor(0x70, 0x80, 0x90), sea.Rock, 0.55f), coral: false)));
-        list.Add(Obj("FAKE_Cutout_Fish", 240, 200, (c, w, h) => FishOnStick(c, w, h, Palette.Mix(new SKColor(0xFF, 0xA0, 0x40), sea.Rock, 0.65f), board)));
+        list.Add(Obj("FAKE_Cutout_Ship", 240, 240, (c, w, h) => ShipOnStick(c, w, h, Palette.Mix(new SKColor(0xC0, 0x70, 0x50), sea.Rock, 0.6f), board)));
         list.Add(Obj("FAKE_Paper_Bubbles", 140, 220, (c, w, h) => PaperBubbles(c, w, h, Palette.Mix(sea.Glow, sea.Rock, 0.55f), board)));
         list.Add(Obj("FAKE_Wave_Board", 320, 140, (c, w, h) => { PaintedWave(c, w * 0.04f, w * 0.96f, h * 0.6f, h * 0.25f, Palette.Mix(new SKColor(0x4A, 0x9A, 0xC0), sea.Rock, 0.55f)); using var stick = Brush.Stroke(board, 6); c.DrawLine(w * 0.5f, h * 0.6f, w * 0.5f, h, stick); }));
         list.Add(Obj("FAKE_Sandbag", 160, 140, (c, w, h) => Sandbag(c, w, h, Palette.Mix(new SKColor(0xA8, 0x96, 0x70), sea.Rock, 0.6f))));
@@ -483,15 +483,20 @@ public static partial class ArtCatalog
         c.Restore();
     }
 
-    static void FishOnStick(SKCanvas c, float w, float h, SKColor paint, SKColor board)
+    /// <summary>A toy ship cut from board, on the stick a stagehand holds it up with.</summary>
+    static void ShipOnStick(SKCanvas c, float w, float h, SKColor paint, SKColor board)
     {
         using var stick = Brush.Stroke(board, 6);
-        c.DrawLine(w * 0.5f, h * 0.5f, w * 0.5f, h, stick);
-        Silhouette(c, w * 0.5f, h * 0.38f, w * 0.8f, paint);
-        using var eye = Brush.Fill(Palette.Mix(board, Palette.Abyss, 0.5f));
-        c.DrawCircle(w * 0.22f, h * 0.35f, w * 0.025f, eye);
+        c.DrawLine(w * 0.5f, h * 0.7f, w * 0.5f, h, stick);
+        using var hull = Brush.Polygon((w * 0.1f, h * 0.55f), (w * 0.9f, h * 0.55f), (w * 0.76f, h * 0.75f), (w * 0.24f, h * 0.75f));
+        using (var p = Brush.Fill(paint)) c.DrawPath(hull, p);
+        using var mast = Brush.Stroke(board, 4);
+        c.DrawLine(w * 0.5f, h * 0.55f, w * 0.5f, h * 0.08f, mast);
+        using var sail = Brush.Polygon((w * 0.52f, h * 0.12f), (w * 0.52f, h * 0.5f), (w * 0.8f, h * 0.48f));
+        using (var p = Brush.Fill(Palette.Mix(paint, SKColors.White, 0.35f))) c.DrawPath(sail, p);
         using var edge = Brush.Stroke(board, 2);
-        c.DrawOval(w * 0.5f, h * 0.38f, w * 0.38f, h * 0.18f, edge);
+        c.DrawPath(hull, edge);
+        c.DrawPath(sail, edge);
     }
 
     static void PaperBubbles(SKCanvas c, float w, float h, SKColor paint, SKColor wire)

@@ -13,6 +13,7 @@ public static partial class ArtCatalog
         AddStyles(list);
         AddChapters(list);
         AddChallange(list);
+        AddTutorial(list);
         AddSea(list);
         AddFish(list);
         AddTrash(list);

@@ -26,6 +26,7 @@ public static class SceneCatalog
         host.Scenes.Register("Gallery", GalleryScene.Build);
         StageScene.RegisterAll(host, options.Autoplay);
         host.Scenes.Register(ChallangeScene.Name, h => ChallangeScene.Build(h, options.Autoplay));
+        host.Scenes.Register(TutorialScene.Name, h => TutorialScene.Build(h, options.Autoplay));
         host.MissingSceneBuilder = MissingScene.Build;
     }
 
