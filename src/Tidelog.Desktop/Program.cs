@@ -7,18 +7,29 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var options = LaunchOptions.Parse(args, out var error);
-        if (options is null)
+        using var session = LaunchSession.Open(args, Console.Out, Console.Error, out int refused);
+        if (session is null) return refused;
+        // Errors on other threads (the audio callback) end the process: they reach the log first.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
-            Console.Error.WriteLine($"{LaunchOptions.Usage} ({error})");
-            return GameLauncher.ExitUsage;
-        }
-        var store = GameLauncher.OpenStore(options);
-        if (options.Headless)
+            if (e.ExceptionObject is Exception ex) session.Crashed(ex, Console.Error);
+        };
+        using var stop = new StopSignals();
+        try
         {
-            var host = new GameHost(headless: true, seed: GameLauncher.ChooseSeed(options, Environment.TickCount, Console.Out), store: store);
-            return new GameLauncher(options, host, Console.Out).RunHeadless();
+            var options = session.Options;
+            if (options.Headless)
+            {
+                var host = new GameHost(headless: true, seed: GameLauncher.ChooseSeed(options, Environment.TickCount, Console.Out), store: session.Store);
+                session.Attach(host);
+                var launcher = new GameLauncher(options, host, Console.Out) { StopRequested = () => stop.Requested };
+                return launcher.RunHeadless();
+            }
+            return WindowRunner.Run(session, stop, Console.Out);
         }
-        return WindowRunner.Run(options, store, Console.Out);
+        catch (Exception e)
+        {
+            return session.Crashed(e, Console.Error);
+        }
     }
 }

@@ -1,5 +1,3 @@
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using Tidelog.Content.Art;
 using Tidelog.Desktop.Rendering;
 
@@ -7,8 +5,9 @@ namespace Tidelog.Desktop;
 
 /// <summary>
 /// Work that can run on worker threads while the main thread opens the window (about 120 ms here):
-/// the art atlas and its mip levels, the font's glyph pages, and compiling and running the engine's
-/// code once ahead of the first frame, so the first frame comes close to a bare window's.
+/// the art atlas's layout, the sound bank, the font's glyph pages and one headless run of the engine's
+/// drawing components. The player build is ReadyToRun, so there is no compiling to do ahead; the art's
+/// pages are drawn or read from the cache when the first scene needs them.
 /// </summary>
 public static class StartupWarmth
 {
@@ -34,10 +33,6 @@ public static class StartupWarmth
         GameArt.BeginWarm();
         Tidelog.Content.Audio.SoundBank.Prepare();
         glyphs = PreparedGlyphs.Start(FontPath, () => Tidelog.Content.Lang.LanguageFiles.Codepoints(Tidelog.Content.Lang.LanguageFiles.LangDirectory));
-        ThreadPool.QueueUserWorkItem(_ => MipChains.Prepare(GameArt.Atlas.Pages));
-        ThreadPool.QueueUserWorkItem(_ => Compile(typeof(Tidelog.Engine.GameHost).Assembly));
-        ThreadPool.QueueUserWorkItem(_ => Compile(typeof(StartupWarmth).Assembly));
-        ThreadPool.QueueUserWorkItem(_ => Compile(typeof(GameArt).Assembly));
         ThreadPool.QueueUserWorkItem(_ => RunEngineScene());
     }
 
@@ -72,24 +67,5 @@ public static class StartupWarmth
             host.RunFrames(2);
         }
         catch (Exception) { /* warming only: the real start reports any fault itself */ }
-    }
-
-    /// <summary>Compiles every plain method of the assembly (no generics, nothing abstract); runs none of them.</summary>
-    static void Compile(Assembly assembly)
-    {
-        Type[] types;
-        try { types = assembly.GetTypes(); }
-        catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
-        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        foreach (var type in types)
-        {
-            if (type.ContainsGenericParameters) continue;
-            foreach (var m in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
-            {
-                if (m.IsAbstract || m.ContainsGenericParameters || m.GetMethodBody() is null) continue;
-                try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
-                catch (Exception e) when (e is ArgumentException or BadImageFormatException or InvalidOperationException or TypeLoadException) { }
-            }
-        }
     }
 }

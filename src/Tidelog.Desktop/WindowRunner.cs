@@ -24,9 +24,12 @@ public static class WindowRunner
     /// <summary>Exit code when no window can be opened.</summary>
     public const int ExitNoWindow = 4;
 
-    public static int Run(LaunchOptions options, IKeyValueStore store, TextWriter output)
+    /// <summary>How long the window's size and place must stay put before they are saved.</summary>
+    const double SettleSeconds = 1.0;
+
+    internal static int Run(LaunchSession session, StopSignals stop, TextWriter output)
     {
-        try { return RunWindow(options, store, output); }
+        try { return RunWindow(session, stop, output); }
         catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine($"Tidelog: {e.Message}");
@@ -34,19 +37,24 @@ public static class WindowRunner
         }
     }
 
-    static int RunWindow(LaunchOptions options, IKeyValueStore store, TextWriter output)
+    static int RunWindow(LaunchSession session, StopSignals stop, TextWriter output)
     {
+        var options = session.Options;
+        IKeyValueStore store = session.Store;
         // The art, its mip levels and the first compiles happen on workers while the window opens.
         StartupWarmth.Begin();
         var settings = WindowSettings.Load(store);
         using var window = new DesktopWindow(settings, options.Windowed, options.Fullscreen);
         // A screenshot run is a regression check: the same seed every time.
         int seed = GameLauncher.ChooseSeed(options, options.Screenshot is null ? Environment.TickCount : ScreenshotSeed, output);
-        var host = new GameHost(headless: false, seed: seed, store: store) { InputSource = window.Input };
+        var host = new GameHost(headless: false, seed: seed, store: store) { InputSource = window.Input, Window = new WindowControl(window) };
         using var renderer = new RaylibRenderer(StartupWarmth.FontPath, StartupWarmth.TakeGlyphs());
         host.Renderer = renderer;
         renderer.WarmGlyphs(LanguageFiles.Codepoints(LanguageFiles.LangDirectory));
-        var launcher = new GameLauncher(options, host, output);
+        session.Attach(host);
+        var launcher = new GameLauncher(options, host, output) { StopRequested = () => stop.Requested };
+        int frame = 0, settleAt = MemorySettle.FramesAfterLoad;
+        host.SceneLoaded += _ => settleAt = frame + MemorySettle.FramesAfterLoad;
         window.BeginFrame(host);
         launcher.Boot();
         AudioHook.Open(host.Audio);
@@ -55,7 +63,7 @@ public static class WindowRunner
         double last = clock.Elapsed.TotalSeconds, next = last;
         int code = GameLauncher.ExitOk;
         bool first = true;
-        while (!window.CloseRequested)
+        while (!window.CloseRequested && !stop.Requested)
         {
             double now = clock.Elapsed.TotalSeconds;
             int target = host.Time.TargetFrameRate;
@@ -72,9 +80,15 @@ public static class WindowRunner
             AudioHook.Pump();
             bool keep = launcher.KeepRunning(out code);
             if (!keep && options.Screenshot is { } shot && !renderer.SaveScreenshot(shot))
-                Console.Error.WriteLine($"screenshot: could not write {shot}");
+            {
+                Console.Error.WriteLine($"Tidelog: the screenshot could not be written to {shot}");
+                code = LaunchSession.ExitScreenshotFailed;
+            }
             window.Present(renderer.GameView);
             if (!keep) break;
+            // A resize or a move is saved once it settles, so a kill later does not lose it.
+            window.SaveIfSettled(store, clock.Elapsed.TotalSeconds, SettleSeconds);
+            if (++frame == settleAt) MemorySettle.Now();
 
             if (period > 0)
             {
@@ -89,4 +103,17 @@ public static class WindowRunner
         output.Flush();
         return code;
     }
+}
+
+/// <summary>The game's view of the window: full screen as F11 does it, and a quit that ends the loop.</summary>
+sealed class WindowControl(DesktopWindow window) : IWindowControl
+{
+    public bool HasWindow => true;
+    public bool Fullscreen
+    {
+        get => window.IsFullscreen;
+        set { if (value != window.IsFullscreen) window.ToggleFullscreen(); }
+    }
+    public bool QuitRequested { get; private set; }
+    public void Quit() => QuitRequested = true;
 }

@@ -14,10 +14,17 @@ static class ContentKit
     public static string Shipped => Path.Combine(AppContext.BaseDirectory, "content");
     static string Fixtures => Path.Combine(AppContext.BaseDirectory, "Fixtures", "lang");
 
-    /// <summary>A content folder of its own: shipped settings and tuning, fixture languages, then <paramref name="alter"/>.</summary>
-    public static string Content(Action<string>? alter = null)
+    static readonly Lazy<string> plain = new(() => Make(null));
+
+    /// <summary>
+    /// A content folder: shipped settings and tuning, fixture languages, then <paramref name="alter"/>. Without
+    /// one, the run's one unaltered folder (nothing writes into it); with one, a folder of its own.
+    /// </summary>
+    public static string Content(Action<string>? alter = null) => alter is null ? plain.Value : Make(alter);
+
+    static string Make(Action<string>? alter)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "tidelog-content-tests", Guid.NewGuid().ToString("N"));
+        var dir = global::Tidelog.Tests.TempFolders.New("tidelog-content-tests");
         foreach (var sub in new[] { "settings", "tuning" })
         {
             Directory.CreateDirectory(Path.Combine(dir, sub));
@@ -38,7 +45,8 @@ static class ContentKit
         public bool RunUntilLoad(float seconds = 10) => Host.RunUntil(() => Loads.Count > 0, seconds);
     }
 
-    public static Run Boot(string[]? args = null, string system = "en-US", MemoryKeyValueStore? store = null, string? content = null)
+    /// <summary>Starts a run as the launcher does; <paramref name="register"/> adds scenes of the test's own beside the catalogue's.</summary>
+    public static Run Boot(string[]? args = null, string system = "en-US", MemoryKeyValueStore? store = null, string? content = null, Action<GameHost>? register = null)
     {
         StaticData.ResetRun();
         var options = LaunchOptions.Parse(args ?? [], out var error) ?? throw new ArgumentException(error);
@@ -56,6 +64,7 @@ static class ContentKit
         host.SceneLoadRequested += run.Loads.Add;
         host.TraceWritten += run.Trace.Add;
         SceneCatalog.Register(host, options);
+        register?.Invoke(host);
         host.Start(SceneCatalog.FirstScene(options));
         return run;
     }
@@ -64,17 +73,8 @@ static class ContentKit
     public static MemoryKeyValueStore Seeded(Action<GameData> change)
     {
         EncryptionAndDecryption.UsePassPhrase(BuildSettings.Load(Shipped).SavePassPhrase);
-        var store = new MemoryKeyValueStore();
-        var data = new GameData(GameManager.RecordKey, store);
-        change(data);
-        data.Save();
-        return store;
+        return global::Tidelog.Tests.RecordKit.Seeded(change);
     }
 
-    public static GameData Stored(IKeyValueStore store)
-    {
-        var data = new GameData(GameManager.RecordKey, store);
-        data.Load();
-        return data;
-    }
+    public static GameData Stored(IKeyValueStore store) => global::Tidelog.Tests.RecordKit.Stored(store);
 }

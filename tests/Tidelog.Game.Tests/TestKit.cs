@@ -54,29 +54,17 @@ static class Kit
     }
 
     /// <summary>A record stored as the game stores it, after <paramref name="change"/>.</summary>
-    public static MemoryKeyValueStore Seeded(Action<GameData> change)
-    {
-        var store = new MemoryKeyValueStore();
-        var data = new GameData(GameManager.RecordKey, store);
-        change(data);
-        data.Save();
-        return store;
-    }
+    public static MemoryKeyValueStore Seeded(Action<GameData> change) => global::Tidelog.Tests.RecordKit.Seeded(change);
 
     /// <summary>The stored record, deciphered.</summary>
-    public static GameData Stored(IKeyValueStore store)
-    {
-        var data = new GameData(GameManager.RecordKey, store);
-        data.Load();
-        return data;
-    }
+    public static GameData Stored(IKeyValueStore store) => global::Tidelog.Tests.RecordKit.Stored(store);
 
     public static T Find<T>(this GameHost host) where T : class => host.FindObjectOfType<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the scene.");
 
     /// <summary>A content folder of its own with a language file of the given text (null: no file).</summary>
     public static string ContentWith(string fileName, string? text)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "tidelog-tests", Guid.NewGuid().ToString("N"));
+        var dir = global::Tidelog.Tests.TempFolders.New("tidelog-tests");
         Directory.CreateDirectory(Path.Combine(dir, "lang"));
         if (text is not null) File.WriteAllText(Path.Combine(dir, "lang", fileName), text);
         return dir;

@@ -29,20 +29,28 @@ public sealed class ArtRecipe
 }
 
 /// <summary>
-/// Procedural art rendered into atlas pages: every recipe is drawn on the CPU with SkiaSharp (in
-/// parallel), packed into pages of premultiplied RGBA8 pixels and handed out as engine sprites.
+/// Procedural art packed into atlas pages and handed out as engine sprites. Building lays the pages out
+/// from the recipes' sizes alone; a page's pixels are drawn (with SkiaSharp, its recipes in parallel) or read
+/// from the <see cref="ArtPageCache"/> only when something first needs them, and the renderer may drop
+/// them again once uploaded. Pictures are packed in the catalogue's order, so what one scene uses (one
+/// sea, one colour of D) shares a few pages and the other scenes' pages are never made.
 /// </summary>
 public sealed class ArtAtlas
 {
     const int Padding = 2;
+    /// <summary>Pictures drawn at most this many pixels per world unit are never shrunk on screen, so their pages skip mip levels.</summary>
+    const float UnshrunkPixelsPerUnit = 64f;
     readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     readonly Dictionary<string, Texture> standalone = new(StringComparer.Ordinal);
     readonly List<Texture> pages = new();
+    int pagesDrawn;
 
     public IReadOnlyList<Texture> Pages => pages;
     public IEnumerable<string> Names => sprites.Keys;
-    /// <summary>Wall time the build took.</summary>
+    /// <summary>Wall time the layout took (pages are drawn later, when first needed).</summary>
     public TimeSpan BuildTime { get; private set; }
+    /// <summary>Pages and standalone textures whose pixels were drawn or read so far.</summary>
+    public int PagesMade => Volatile.Read(ref pagesDrawn);
 
     ArtAtlas() { }
 
@@ -55,7 +63,9 @@ public sealed class ArtAtlas
     public Texture Texture(string name) =>
         standalone.TryGetValue(name, out var t) ? t : Sprite(name).Texture;
 
-    public static ArtAtlas Build(IReadOnlyList<ArtRecipe> recipes, int pageSize = 2048)
+    /// <param name="cache">Keeps drawn pages between runs; null draws them every time.</param>
+    /// <param name="name">Tells this atlas's cached pages from another's.</param>
+    public static ArtAtlas Build(IReadOnlyList<ArtRecipe> recipes, int pageSize = 1024, ArtPageCache? cache = null, string name = "atlas")
     {
         var clock = Stopwatch.StartNew();
         var names = new HashSet<string>(StringComparer.Ordinal);
@@ -66,25 +76,28 @@ public sealed class ArtAtlas
             if (!r.Standalone && (r.Width + 2 * Padding > pageSize || r.Height + 2 * Padding > pageSize))
                 throw new ArgumentException($"Recipe \"{r.Name}\" does not fit an atlas page.");
         }
-        var pixels = new byte[recipes.Count][];
-        Parallel.For(0, recipes.Count, i => pixels[i] = Render(recipes[i]));
-
         var atlas = new ArtAtlas();
-        var packed = new List<int>();
-        for (int i = 0; i < recipes.Count; i++)
+        var packed = new List<ArtRecipe>();
+        foreach (var r in recipes)
         {
-            var r = recipes[i];
-            if (r.Standalone)
+            if (!r.Standalone) { packed.Add(r); continue; }
+            var recipe = r;
+            var tex = new Texture(r.Name, r.Width, r.Height, () => atlas.Made(Render(recipe)))
             {
-                var tex = new Texture(r.Name, r.Width, r.Height, pixels[i]) { Premultiplied = true, Repeat = r.Repeat };
-                atlas.standalone[r.Name] = tex;
-                atlas.sprites[r.Name] = new Sprite(r.Name, tex, new Rect(0, 0, r.Width, r.Height), r.Pivot, r.PixelsPerUnit) { Border = r.Border };
-            }
-            else packed.Add(i);
+                Premultiplied = true, Repeat = r.Repeat, Mipmapped = r.PixelsPerUnit > UnshrunkPixelsPerUnit,
+            };
+            atlas.standalone[r.Name] = tex;
+            atlas.sprites[r.Name] = new Sprite(r.Name, tex, new Rect(0, 0, r.Width, r.Height), r.Pivot, r.PixelsPerUnit) { Border = r.Border };
         }
-        atlas.Pack(recipes, pixels, packed, pageSize);
+        atlas.Pack(packed, pageSize, cache, name);
         atlas.BuildTime = clock.Elapsed;
         return atlas;
+    }
+
+    byte[] Made(byte[] pixels)
+    {
+        Interlocked.Increment(ref pagesDrawn);
+        return pixels;
     }
 
     static byte[] Render(ArtRecipe r)
@@ -96,73 +109,104 @@ public sealed class ArtAtlas
             return px;
         }
         var info = new SKImageInfo(r.Width, r.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        var pixels = new byte[r.Width * r.Height * 4];
+        var handle = System.Runtime.InteropServices.GCHandle.Alloc(pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
         {
+            // Skia draws straight into the managed array: no second copy of every picture.
+            using var bitmap = new SKBitmap();
+            if (!bitmap.InstallPixels(info, handle.AddrOfPinnedObject(), info.RowBytes))
+                throw new InvalidOperationException($"Recipe \"{r.Name}\": no canvas.");
+            using var canvas = new SKCanvas(bitmap);
             canvas.Clear(SKColors.Transparent);
             r.Draw?.Invoke(canvas, r);
             canvas.Flush();
         }
-        return bitmap.GetPixelSpan().ToArray();
+        finally { handle.Free(); }
+        return pixels;
     }
 
-    /// <summary>Shelf packing, tallest first, each picture with a transparent margin so filtering never bleeds.</summary>
-    void Pack(IReadOnlyList<ArtRecipe> recipes, byte[][] pixels, List<int> order, int pageSize)
-    {
-        order.Sort((a, b) => recipes[b].Height != recipes[a].Height ? recipes[b].Height.CompareTo(recipes[a].Height) : string.CompareOrdinal(recipes[a].Name, recipes[b].Name));
-        var placements = new List<(int recipe, int page, int x, int y)>();
-        int page = 0, x = 0, y = 0, shelf = 0, usedHeight = 0;
-        var heights = new List<int>();
-        foreach (int i in order)
-        {
-            int w = recipes[i].Width + 2 * Padding, h = recipes[i].Height + 2 * Padding;
-            if (x + w > pageSize) { x = 0; y += shelf; shelf = 0; }
-            if (y + h > pageSize)
-            {
-                heights.Add(usedHeight);
-                page++; x = 0; y = 0; shelf = 0; usedHeight = 0;
-            }
-            placements.Add((i, page, x + Padding, y + Padding));
-            x += w;
-            shelf = Math.Max(shelf, h);
-            usedHeight = Math.Max(usedHeight, y + h);
-        }
-        heights.Add(usedHeight);
-        if (order.Count == 0) return;
+    readonly record struct Placement(ArtRecipe Recipe, int X, int Y);
 
-        var buffers = new byte[page + 1][];
-        for (int p = 0; p <= page; p++)
+    /// <summary>
+    /// Cuts the recipes, in order, into runs of about a page's area, then shelf-packs each run tallest first
+    /// with a transparent margin round every picture so filtering never bleeds; what does not fit moves on.
+    /// </summary>
+    void Pack(List<ArtRecipe> order, int pageSize, ArtPageCache? cache, string atlasName)
+    {
+        int next = 0;
+        while (next < order.Count)
         {
-            // Pages are only as tall as they need to be (rounded up to 4 pixels).
-            int ph = Math.Max(4, (heights[p] + 3) & ~3);
-            buffers[p] = new byte[pageSize * ph * 4];
-            heights[p] = ph;
+            long area = 0;
+            int end = next;
+            while (end < order.Count)
+            {
+                long a = (long)(order[end].Width + 2 * Padding) * (order[end].Height + 2 * Padding);
+                if (end > next && area + a > (long)pageSize * pageSize) break;
+                area += a;
+                end++;
+            }
+            var run = order.GetRange(next, end - next);
+            run.Sort((a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Name, b.Name));
+            var placed = new List<Placement>();
+            int x = 0, y = 0, shelf = 0, used = 0;
+            foreach (var r in run)
+            {
+                int w = r.Width + 2 * Padding, h = r.Height + 2 * Padding;
+                if (x + w > pageSize) { x = 0; y += shelf; shelf = 0; }
+                if (y + h > pageSize) break;
+                placed.Add(new Placement(r, x + Padding, y + Padding));
+                x += w;
+                shelf = Math.Max(shelf, h);
+                used = Math.Max(used, y + h);
+            }
+            var onPage = new HashSet<ArtRecipe>(placed.Select(p => p.Recipe));
+            // Whatever the shelves could not hold starts the next page, still in catalogue order.
+            var left = run.Where(r => !onPage.Contains(r)).ToHashSet();
+            var rest = order.GetRange(next, end - next).Where(left.Contains).ToList();
+            order.RemoveRange(next, end - next);
+            order.InsertRange(next, placed.Select(p => p.Recipe).Concat(rest));
+            next += placed.Count;
+            AddPage(placed, pageSize, Math.Max(4, (used + 3) & ~3), cache, atlasName);
         }
-        foreach (var (i, p, px, py) in placements)
+    }
+
+    void AddPage(List<Placement> placed, int width, int height, ArtPageCache? cache, string atlasName)
+    {
+        string name = $"ArtPage{pages.Count}";
+        var layout = string.Join(";", placed.Select(p => $"{p.Recipe.Name}:{p.Recipe.Width}x{p.Recipe.Height}@{p.X},{p.Y}"));
+        byte[] Draw()
         {
-            var r = recipes[i];
-            var src = pixels[i];
-            var dst = buffers[p];
-            for (int row = 0; row < r.Height; row++)
-                Buffer.BlockCopy(src, row * r.Width * 4, dst, ((py + row) * pageSize + px) * 4, r.Width * 4);
+            var buffer = new byte[width * height * 4];
+            Parallel.ForEach(placed, p =>
+            {
+                var src = Render(p.Recipe);
+                var r = p.Recipe;
+                for (int row = 0; row < r.Height; row++)
+                    Buffer.BlockCopy(src, row * r.Width * 4, buffer, ((p.Y + row) * width + p.X) * 4, r.Width * 4);
+            });
+            return buffer;
         }
-        for (int p = 0; p <= page; p++)
-            pages.Add(new Texture($"ArtPage{p}", pageSize, heights[p], buffers[p]) { Premultiplied = true });
-        foreach (var (i, p, px, py) in placements)
+        var page = new Texture(name, width, height,
+            () => Made(cache is null ? Draw() : cache.LoadOrRender(atlasName + "-" + name, layout, width, height, Draw)))
         {
-            var r = recipes[i];
-            sprites[r.Name] = new Sprite(r.Name, pages[p], new Rect(px, py, r.Width, r.Height), r.Pivot, r.PixelsPerUnit) { Border = r.Border };
-        }
+            Premultiplied = true,
+            Mipmapped = placed.Any(p => p.Recipe.PixelsPerUnit > UnshrunkPixelsPerUnit),
+        };
+        pages.Add(page);
+        foreach (var p in placed)
+            sprites[p.Recipe.Name] = new Sprite(p.Recipe.Name, page, new Rect(p.X, p.Y, p.Recipe.Width, p.Recipe.Height), p.Recipe.Pivot, p.Recipe.PixelsPerUnit) { Border = p.Recipe.Border };
     }
 }
 
 /// <summary>
-/// The game's art, built once per process from <see cref="ArtCatalog"/>. <see cref="BeginWarm"/> starts the
-/// build on a worker thread so it overlaps window creation; the first use waits for it.
+/// The game's art from <see cref="ArtCatalog"/>, laid out once per process; pages are drawn (or read from
+/// the cache folder) when first needed. <see cref="BeginWarm"/> lays it out on a worker so it overlaps
+/// window creation; the first use waits for it.
 /// </summary>
 public static class GameArt
 {
-    static readonly Lazy<ArtAtlas> shared = new(() => ArtAtlas.Build(ArtCatalog.All()), LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<ArtAtlas> shared = new(() => ArtAtlas.Build(ArtCatalog.All(), cache: ArtPageCache.Default, name: "game"), LazyThreadSafetyMode.ExecutionAndPublication);
 
     public static ArtAtlas Atlas => shared.Value;
 

@@ -18,7 +18,10 @@ public static partial class ArtCatalog
         AddFish(list);
         AddTrash(list);
         AddUi(list);
+        AddMenuUi(list);
+        AddRooms(list);
         AddEffects(list);
+        AddStory(list);
         return list;
     }
 

@@ -10,7 +10,9 @@ namespace Tidelog.Content.Audio;
 /// took most of a second to synthesize (several seconds in a debug build). A file is used only when its key
 /// matches: the identity of this build of the recipes and the tuning values of the track. Anything odd (missing,
 /// short, foreign, unreadable) means render again; writing goes through a temporary file and a rename, so a
-/// reader never sees half a file and two processes never corrupt each other's.
+/// reader never sees half a file and two processes never corrupt each other's. <see cref="LoadMapped"/> plays a
+/// loop straight from its file, so the samples never take room in the game's heap. Files of other keys that
+/// nobody wrote for a while are removed, so builds and tuning changes do not pile copies up.
 /// </summary>
 public sealed class MusicCache
 {
@@ -21,36 +23,54 @@ public sealed class MusicCache
 
     public MusicCache(string directory) => Directory = directory;
 
-    /// <summary>The temporary folder of this user: .../tidelog-audio-cache.</summary>
-    public static string DefaultDirectory => Path.Combine(Path.GetTempPath(), "tidelog-audio-cache");
+    /// <summary>The game's cache folder (see <see cref="CacheFolder"/>).</summary>
+    public static string DefaultDirectory => CacheFolder.Default;
 
     /// <summary>The cached samples of a track if valid, else renders, stores and returns them.</summary>
     public short[] LoadOrRender(string track, AudioTuning.Track tuning, int samples, Func<float[]> render)
     {
-        var key = Key(track, tuning);
-        string prefix = $"music-{Sanitize(track)}-";
-        string path = Path.Combine(Directory, prefix + Convert.ToHexString(key, 0, 6).ToLowerInvariant() + ".pcm");
+        var (path, key) = PathOf(track, tuning);
         var cached = TryRead(path, key, samples);
         if (cached is not null) return cached;
         var pcm = Tidelog.Engine.AudioClip.ToPcm16(render());
         TryWrite(path, key, pcm);
-        Prune(prefix);
+        Prune(track, path);
         return pcm;
     }
 
-    /// <summary>Keeps the few newest files of a track (other builds may share the folder), so it never grows.</summary>
-    void Prune(string prefix)
+    /// <summary>
+    /// The track's samples mapped from its valid cache file (rendered and stored first when there is none), or
+    /// the samples in memory when the file cannot be written or mapped.
+    /// </summary>
+    public object LoadMapped(string track, AudioTuning.Track tuning, int samples, Func<float[]> render)
     {
-        try
+        var (path, key) = PathOf(track, tuning);
+        if (!Valid(path, key, samples))
         {
-            var old = new DirectoryInfo(Directory).GetFiles(prefix + "*.pcm")
-                .OrderByDescending(f => f.LastWriteTimeUtc).Skip(KeptPerTrack);
-            foreach (var f in old) f.Delete();
+            var pcm = Tidelog.Engine.AudioClip.ToPcm16(render());
+            TryWrite(path, key, pcm);
+            Prune(track, path);
+            if (!Valid(path, key, samples)) return pcm;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        try { return Tidelog.Engine.MappedPcm16.Open(path, HeaderBytes, samples); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or PlatformNotSupportedException)
+        {
+            return LoadOrRender(track, tuning, samples, render);
+        }
     }
 
-    const int KeptPerTrack = 3;
+    (string path, byte[] key) PathOf(string track, AudioTuning.Track tuning)
+    {
+        var key = Key(track, tuning);
+        return (Path.Combine(Directory, $"music-{Sanitize(track)}-" + Convert.ToHexString(key, 0, 6).ToLowerInvariant() + ".pcm"), key);
+    }
+
+    /// <summary>Removes the track's files of other builds and tunings (and orphaned temporary files) nobody wrote for a while.</summary>
+    public int Prune(string track, string current, DateTime? now = null)
+    {
+        string name = Path.GetFileName(current);
+        return CacheFolder.Prune(Directory, $"music-{Sanitize(track)}-*", f => f == name, now);
+    }
 
     static string Sanitize(string name) => new(name.Where(char.IsAsciiLetterOrDigit).ToArray());
 
@@ -61,17 +81,31 @@ public sealed class MusicCache
         return SHA256.HashData(Encoding.UTF8.GetBytes(text));
     }
 
+    static bool Valid(string path, byte[] key, int samples)
+    {
+        try
+        {
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            return HeaderMatches(f, key, samples);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    static bool HeaderMatches(FileStream f, byte[] key, int samples)
+    {
+        if (f.Length != HeaderBytes + samples * 2L) return false;
+        Span<byte> head = stackalloc byte[HeaderBytes];
+        f.ReadExactly(head);
+        return BinaryPrimitives.ReadUInt32LittleEndian(head) == Magic && BinaryPrimitives.ReadInt32LittleEndian(head[4..]) == 1 &&
+               head.Slice(8, 32).SequenceEqual(key) && BinaryPrimitives.ReadInt32LittleEndian(head[40..]) == samples;
+    }
+
     static short[]? TryRead(string path, byte[] key, int samples)
     {
         try
         {
             using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (f.Length != HeaderBytes + samples * 2L) return null;
-            Span<byte> head = stackalloc byte[HeaderBytes];
-            f.ReadExactly(head);
-            if (BinaryPrimitives.ReadUInt32LittleEndian(head) != Magic || BinaryPrimitives.ReadInt32LittleEndian(head[4..]) != 1) return null;
-            if (!head.Slice(8, 32).SequenceEqual(key)) return null;
-            if (BinaryPrimitives.ReadInt32LittleEndian(head[40..]) != samples) return null;
+            if (!HeaderMatches(f, key, samples)) return null;
             var pcm = new short[samples];
             f.ReadExactly(MemoryMarshal.AsBytes(pcm.AsSpan()));
             if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(pcm, pcm);

@@ -45,7 +45,7 @@ public sealed class SoundBank
             int samples = song.LoopFrames * 2;
             music[name] = cache is null
                 ? AudioClip.Deferred(name, song.LoopFrames, 2, () => Timed(name, () => song.Render(t.GainDb)), compact: true)
-                : AudioClip.DeferredPcm16(name, song.LoopFrames, 2, () => Timed(name, () => cache.LoadOrRender(name, t, samples, () => song.Render(t.GainDb))));
+                : AudioClip.DeferredMapped(name, song.LoopFrames, 2, () => Timed(name, () => cache.LoadMapped(name, t, samples, () => song.Render(t.GainDb))));
         }
         if (renderEffectsNow) Background("effects", () => Parallel.ForEach(effects.Values, c => c.Load()));
     }

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Tidelog.Game;
 
 namespace Tidelog.Content.Lang;
 
@@ -11,21 +11,15 @@ public static class LanguageFiles
     public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
     public static string LangDirectory => Path.Combine(ContentRoot, "lang");
 
-    /// <summary>The key-value pairs of one language file; empty when it is missing or unreadable.</summary>
+    /// <summary>The key-value pairs of one language file, read as the game reads it; empty when it is missing or refused.</summary>
     public static Dictionary<string, string> Read(string path)
     {
-        var result = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            if (doc.RootElement.TryGetProperty("items", out var items) && items.ValueKind == JsonValueKind.Array)
-                foreach (var item in items.EnumerateArray())
-                    if (item.TryGetProperty("key", out var k) && item.TryGetProperty("value", out var v) &&
-                        k.ValueKind == JsonValueKind.String && v.ValueKind == JsonValueKind.String)
-                        result[k.GetString()!] = v.GetString()!;
+            var items = LanguageFileFormat.Parse(File.ReadAllText(path), out var problem);
+            return problem is null && items is not null ? items : new Dictionary<string, string>(StringComparer.Ordinal);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException) { }
-        return result;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new Dictionary<string, string>(StringComparer.Ordinal); }
     }
 
     /// <summary>Every codepoint used by the values of the language files in the folder (for rasterizing glyphs ahead).</summary>

@@ -20,4 +20,6 @@ public sealed class AutoplayInput : IInputSource
     public Vector2 PointerPosition => Pointer.PointerPosition;
     public bool IsKeyDown(Key key) => device.IsKeyDown(key) || Pointer.IsKeyDown(key);
     public bool HasFocus => device.HasFocus && Pointer.HasFocus;
+    public float WheelDelta => device.WheelDelta + Pointer.WheelDelta;
+    public bool IsPadButtonDown(PadButton button) => device.IsPadButtonDown(button) || Pointer.IsPadButtonDown(button);
 }

@@ -20,6 +20,8 @@ public sealed class GameLauncher
     bool untilTraceReached;
 
     public GameHost Host { get; }
+    /// <summary>Polled after every frame: true ends the run as a closed window does (SIGINT, SIGTERM).</summary>
+    public Func<bool>? StopRequested { get; init; }
 
     public GameLauncher(LaunchOptions options, GameHost host, TextWriter output)
     {
@@ -73,7 +75,9 @@ public sealed class GameLauncher
     {
         exitCode = ExitOk;
         frames++;
+        if (StopRequested is { } stop && stop()) return false;
         if (options.UntilScene is not null && untilReached) return false;
+        if (Host.Window.QuitRequested) return false;
         if (options.UntilTrace is not null && untilTraceReached) return false;
         bool outOfTime = (options.Frames is int f && frames >= f) ||
                          (options.Seconds is double s && Host.Time.UnscaledTime >= s - 1e-6);

@@ -6,8 +6,28 @@ namespace Tidelog.Content;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Tidelog [--scene NAME] [--data-dir DIR] [--headless] [--frames N] [--seconds S] [--until-scene NAME] [--until-trace TEXT] [--seed N] [--trace] [--autoplay] [--screenshot FILE] [--windowed W H] [--fullscreen]";
+        "usage: Tidelog [--scene NAME] [--data-dir DIR] [--headless] [--frames N] [--seconds S] [--until-scene NAME] [--until-trace TEXT] [--seed N] [--trace] [--autoplay] [--screenshot FILE] [--windowed W H] [--fullscreen] [--help]";
 
+    /// <summary>What --help prints: every option, one line each.</summary>
+    public const string Help =
+        "usage: Tidelog [options]\n" +
+        "  --scene NAME          start in that scene (a name from the build list, such as Stage11)\n" +
+        "  --data-dir DIR        keep the save (prefs.json) and the error log in DIR\n" +
+        "  --headless            no window and no audio: simulated frames as fast as the machine allows\n" +
+        "  --frames N            stop after N frames (exit 0)\n" +
+        "  --seconds S           stop after S simulated seconds (exit 0)\n" +
+        "  --until-scene NAME    stop (exit 0) when that scene is asked for; exit 3 if time runs out first\n" +
+        "  --until-trace TEXT    stop (exit 0) on the first trace line holding TEXT; exit 3 if time runs out first\n" +
+        "  --seed N              the seed of the run's random numbers (a run without one prints its own)\n" +
+        "  --trace               print scene loads, errors and game events\n" +
+        "  --autoplay            let the built-in bot play\n" +
+        "  --screenshot FILE     write the last frame as a PNG before exiting (not with --headless; exit 5 if it cannot be written)\n" +
+        "  --windowed W H        window size (kept inside the monitor)\n" +
+        "  --fullscreen          full screen\n" +
+        "  --help, -h            print this and exit";
+
+    /// <summary>--help or -h was given: print <see cref="Help"/> and stop.</summary>
+    public bool ShowHelp { get; private set; }
     public string? Scene { get; private set; }
     public string? DataDir { get; private set; }
     public bool Headless { get; private set; }
@@ -67,6 +87,7 @@ public sealed class LaunchOptions
                         return Fail(out error, "--windowed needs a width and a height of at least 64");
                     o.Windowed = (w, h); break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--help": case "-h": o.ShowHelp = true; break;
                 default: return Fail(out error, $"unknown option '{a}'");
             }
         }

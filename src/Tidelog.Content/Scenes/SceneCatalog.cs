@@ -13,6 +13,10 @@ public static class SceneCatalog
     {
         var settings = BuildSettings.Load(host.Device.ContentPath);
         EncryptionAndDecryption.UsePassPhrase(settings.SavePassPhrase);
+        if (settings.Version.Length > 0) host.Device.Version = settings.Version;
+        Controls.Apply(host);
+        // The hub pans its workshop with the arrow keys; everywhere else they move the menu focus.
+        host.SceneLoaded += n => host.UI.Focus.ArrowKeysMove = n != "Menu";
 
         // A start elsewhere still goes through the intro, once: the managers and the texts come up as
         // for a player, then the intro hands over to the asked-for scene.
@@ -24,11 +28,25 @@ public static class SceneCatalog
             IntroScene.Build(h, t);
         });
         host.Scenes.Register("Gallery", GalleryScene.Build);
+        host.Scenes.Register(MenuScene.Name, h => MenuScene.Build(h, options.Autoplay));
         StageScene.RegisterAll(host, options.Autoplay);
         host.Scenes.Register(ChallangeScene.Name, h => ChallangeScene.Build(h, options.Autoplay));
         host.Scenes.Register(TutorialScene.Name, h => TutorialScene.Build(h, options.Autoplay));
+        host.Scenes.Register(LockerRoomScene.Name, h => LockerRoomScene.Build(h, options.Autoplay));
+        host.Scenes.Register(MapScene.Name, h => MapScene.Build(h, options.Autoplay));
+        host.Scenes.Register(RecycleScene.Name, h => RecycleScene.Build(h, options.Autoplay));
+        DiscoverScene.Register(host, options.Autoplay);
+        MovieScene.RegisterAll(host, options.Autoplay);
         host.MissingSceneBuilder = MissingScene.Build;
     }
+
+    /// <summary>Scene names for a message: the story stages in number order after the other scenes.</summary>
+    public static IEnumerable<string> Ordered(IEnumerable<string> names) =>
+        names.OrderBy(n => StageNumber(n) is int s ? 1 : 0).ThenBy(n => StageNumber(n) ?? 0).ThenBy(n => n, StringComparer.Ordinal);
+
+    static int? StageNumber(string name) =>
+        name.StartsWith("Stage", StringComparison.Ordinal) && int.TryParse(name.AsSpan(5), System.Globalization.NumberStyles.None,
+            System.Globalization.CultureInfo.InvariantCulture, out int n) ? n : null;
 
     static bool IsDirect(string scene) => Array.IndexOf(direct, scene) >= 0;
 

@@ -13,11 +13,14 @@ public sealed class BuildSettings
 
     public string SavePassPhrase { get; init; } = "";
     public string ProductName { get; init; } = "";
+    /// <summary>The version the settings dialog shows after "V".</summary>
+    public string Version { get; init; } = "";
 
     sealed class FileForm
     {
         public string? SavePassPhrase { get; set; }
         public string? ProductName { get; set; }
+        public string? Version { get; set; }
     }
 
     public static string PathIn(string contentPath) => Path.Combine(contentPath, "settings", FileName);
@@ -40,6 +43,6 @@ public sealed class BuildSettings
         if (string.IsNullOrEmpty(phrase)) phrase = form.SavePassPhrase;
         if (string.IsNullOrEmpty(phrase))
             throw new InvalidOperationException($"No save pass phrase: set \"SavePassPhrase\" in {path} or {PassPhraseVariable}.");
-        return new BuildSettings { SavePassPhrase = phrase, ProductName = form.ProductName ?? "" };
+        return new BuildSettings { SavePassPhrase = phrase, ProductName = form.ProductName ?? "", Version = form.Version ?? "" };
     }
 }

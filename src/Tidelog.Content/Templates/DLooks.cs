@@ -6,22 +6,27 @@ using Tidelog.Game;
 namespace Tidelog.Content;
 
 /// <summary>
-/// D as the play scenes show it: the catalogues of colours and styles, D's parts with the components that
-/// put the record's colour and style on them, the blink, and the trail.
+/// D as the play scenes build it: the catalogues of colours and styles, D's parts with the components that
+/// put the record's colour and style on them, the blink and the trail, and the whole D of a stage.
 /// </summary>
 public static class DLooks
 {
-    /// <summary>Where each part sits on D (local units before D's own scale), back to front with its sorting order.</summary>
+    /// <summary>Where each part sits on D (local units before D's own size), back to front with its sorting order.</summary>
     static readonly (string name, Vector3 at, int order)[] Parts =
     {
-        ("Trail", new Vector3(0, -0.05f, 0), 19),
-        ("Style_", new Vector3(0, 0.05f, 0), 21),
-        ("DLegs", new Vector3(0, 0.02f, 0), 22),
-        ("DHead", new Vector3(0, 0.05f, 0), 23),
-        ("DEyes", new Vector3(0, 0.18f, 0), 24),
-        ("DLight", new Vector3(0, -0.02f, 0), 25),
-        ("Style", new Vector3(0, 0.05f, 0), 26),
+        ("Style_", new Vector3(0, 0.05f, 0), 19),
+        ("DLegs", new Vector3(0, 0.02f, 0), 20),
+        ("DHead", new Vector3(0, 0.05f, 0), 21),
+        ("DEyes", new Vector3(0, EyesY, 0), 22),
+        ("DLight", new Vector3(0, -0.02f, 0), 23),
+        ("Style", new Vector3(0, 0.05f, 0), 24),
     };
+
+    /// <summary>The parts' places and order, for the scenes that show D as a figure (the locker room).</summary>
+    public static IReadOnlyList<(string name, Vector3 at, int order)> PartLayout => Parts;
+
+    /// <summary>Where D's eyes rest on the bell, in D's own units (before its size).</summary>
+    const float EyesY = 0.18f;
 
     /// <summary>The two catalogues of the scene, filled from the art atlas.</summary>
     public static (DColorManager colours, DStyleManager styles) BuildCatalogues(GameHost host)
@@ -42,41 +47,89 @@ public static class DLooks
     }
 
     /// <summary>
-    /// D's parts under <paramref name="d"/>, showing colour 0 and style 0 until their components apply the
-    /// record's choice on the first frame; D blinks and trails its colour. Returns the parts by name.
+    /// D in a play scene, below the view until it rises to its start: its body, parts and effects, its
+    /// manager with the numbers of d.json, and the hit, splash and damage templates it makes copies of.
     /// </summary>
-    public static Dictionary<string, GameObject> BuildParts(GameHost host, GameObject d, int baseOrder = 0)
+    public static DManager Build(GameHost host, Camera cam)
     {
-        var tables = WorldTables.Load(host);
-        var art = GameArt.Atlas;
+        var d = Tuning.Of(host, "d.json");
+        var go = host.CreateObject("D");
+        float below = d.Float("Body", "StartBelow");
+        go.Transform.Position = new Vector3(0, -cam.ViewHeight / 2 - below, 0);
+        var body = go.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        var col = go.AddComponent<CircleCollider2D>();
+        col.Radius = d.Float("Body", "ColliderRadius");
+        col.IsTrigger = true;
+        float size = d.Float("Body", "Size");
+        go.AddComponent<Animator>().Controller = StageAnimations.D(size, EyesY * size);
+        BuildParts(host, go);
+
+        var effects = Tuning.Of(host, EffectLooks.File);
+        EffectLooks.BuildDEffects(host, go, effects);
+
+        var dm = go.AddComponent<DManager>();
+        d.Apply(dm.DInfo, "DInfo");
+        d.Apply(dm.DAiming, "DAiming");
+        d.Apply(dm.DHit, "DHit");
+        d.Apply(dm.DUltimate, "DUltimate");
+        dm.HitEffect = EffectLooks.Template<HitEffect>(host, effects, "HitEffect", "HitEffectParticleSystem", EffectLooks.Hit, EffectLooks.HitBubbles);
+        dm.SplashEffect = EffectLooks.Template<SplashEffect>(host, effects, "SplashEffect", "SplashEffectParticleSystem", EffectLooks.Splash);
+        return dm;
+    }
+
+    /// <summary>
+    /// D's parts under <paramref name="d"/> at D's size, showing colour 0 and style 0 until their components
+    /// apply the record's choice on the first frame; D blinks and trails its colour, and carries the shock
+    /// mark and the overload padlock, hidden. Returns the parts by name.
+    /// </summary>
+    public static Dictionary<string, GameObject> BuildParts(GameHost host, GameObject d)
+    {
+        var world = WorldTables.Load(host).File;
+        float size = Tuning.Of(host, "d.json").Float("Body", "Size");
         var parts = new Dictionary<string, GameObject>();
+
+        var trail = host.CreateObject("Trail", d.Transform).AddComponent<TrailRenderer>();
+        trail.Transform.LocalPosition = new Vector3(0, -0.05f * size, 0);
+        world.Apply(trail, "Trail");
+        trail.StartWidth *= size;
+        trail.Material = new Material(Shader.Find(Shader.SpritesDefault)!);
+        trail.SortingOrder = 18;
+        trail.GameObject.AddComponent<ChangeDColor>().TrailColor = ChangeDColor.TrailColors[0];
+        parts["Trail"] = trail.GameObject;
+
+        // Legs behind the bell, eyes and the lamp in front; the style piece wraps around both, in the bell's frame.
         foreach (var (name, at, order) in Parts)
         {
-            var go = host.CreateObject(name, d.Transform);
-            go.Transform.LocalPosition = at;
-            parts[name] = go;
-            if (name == "Trail")
+            var sprite = name switch
             {
-                var trail = go.AddComponent<TrailRenderer>();
-                tables.File.Apply(trail, "Trail");
-                trail.SortingOrder = baseOrder + order;
-                go.AddComponent<ChangeDColor>().TrailColor = ChangeDColor.TrailColors[0];
-                continue;
-            }
-            var sr = go.AddComponent<SpriteRenderer>();
-            sr.SortingOrder = baseOrder + order;
-            sr.Sprite = name switch
-            {
-                "Style" => art.Sprite(ArtCatalog.StyleFront(0)),
-                "Style_" => art.Sprite(ArtCatalog.StyleBack(0)),
-                _ => art.Sprite(name),
+                "Style" => StageArt.Game(ArtCatalog.StyleFront(0)),
+                "Style_" => StageArt.Game(ArtCatalog.StyleBack(0)),
+                _ => StageArt.Game(name),
             };
+            var go = Part(host, d, name, sprite, at * size, size, order);
             if (name.StartsWith("Style", StringComparison.Ordinal)) go.AddComponent<ChangeDStyle>();
             else go.AddComponent<ChangeDColor>();
+            parts[name] = go;
         }
         var wink = d.AddComponent<DEyesWink>();
         wink.Eyes = parts["DEyes"];
-        tables.File.Apply(wink, "DEyesWink");
+        world.Apply(wink, "DEyesWink");
+        parts["Shock"] = Part(host, d, "Shock", StageArt.Shock(), new Vector3(0.4f, 0.4f, 0) * size, size, 26);
+        parts["OverloadLock"] = Part(host, d, "OverloadLock", StageArt.Padlock(), new Vector3(0, 0.75f, 0) * size, size * 0.8f, 26);
+        parts["Shock"].SetActive(false);
+        parts["OverloadLock"].SetActive(false);
         return parts;
+    }
+
+    static GameObject Part(GameHost host, GameObject d, string name, Sprite? sprite, Vector3 at, float scale, int order)
+    {
+        var go = host.CreateObject(name, d.Transform);
+        go.Transform.LocalPosition = at;
+        go.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Sprite = sprite;
+        sr.SortingOrder = order;
+        return go;
     }
 }

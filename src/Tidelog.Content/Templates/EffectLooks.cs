@@ -81,4 +81,26 @@ public static class EffectLooks
         made["UltimateEffect"].GameObject.AddComponent<EffectFollower>();
         return made;
     }
+
+    /// <summary>An effect template: its component and the particle system it plays, with any systems that go along.</summary>
+    public static GameObject Template<T>(GameHost host, TuningFile effects, string name, string child, Action<ParticleSystem, TuningFile> look, params Action<ParticleSystem, TuningFile>[] more) where T : Behaviour, new()
+    {
+        var t = host.CreateTemplate(name);
+        t.AddComponent<T>();
+        look(host.CreateObject(child, t.Transform).AddComponent<ParticleSystem>(), effects);
+        for (int i = 0; i < more.Length; i++) more[i](host.CreateObject(child + "Extra" + i, t.Transform).AddComponent<ParticleSystem>(), effects);
+        return t;
+    }
+
+    /// <summary>The red flash over the screen when D is hurt (a UI template; D's manager makes its copies).</summary>
+    public static GameObject Damage(GameHost host)
+    {
+        var t = host.CreateTemplate("DamageEffect", rect: true);
+        ((RectTransform)t.Transform).Stretch();
+        var image = t.AddComponent<Image>();
+        image.Sprite = StageArt.Damage();
+        image.RaycastTarget = false;
+        t.AddComponent<DamageEffect>();
+        return t;
+    }
 }

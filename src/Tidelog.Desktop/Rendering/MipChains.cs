@@ -1,32 +1,16 @@
-using System.Collections.Concurrent;
 using EngineTexture = Tidelog.Engine.Texture;
 
 namespace Tidelog.Desktop.Rendering;
 
 /// <summary>
-/// Mip levels of large textures, made on the CPU (a box filter over premultiplied pixels) and ahead of
-/// time on worker threads, so uploading the atlas never waits for the driver's mipmap generation.
+/// Mip levels of large textures, made on the CPU (a box filter over premultiplied pixels), so uploading
+/// the atlas never waits for the driver's mipmap generation. Nothing is kept: the chain lives only until
+/// the driver has its copy.
 /// </summary>
 internal static class MipChains
 {
-    static readonly ConcurrentDictionary<EngineTexture, Lazy<(byte[] data, int levels)>> chains = new();
-
-    /// <summary>Starts building the chains of these textures on worker threads.</summary>
-    public static void Prepare(IEnumerable<EngineTexture> textures)
-    {
-        foreach (var t in textures)
-        {
-            var lazy = chains.GetOrAdd(t, Make);
-            ThreadPool.QueueUserWorkItem(_ => _ = lazy.Value);
-        }
-    }
-
     /// <summary>Level 0 followed by every smaller level down to 1 × 1, and the number of levels.</summary>
-    public static (byte[] data, int levels) Get(EngineTexture t) => chains.GetOrAdd(t, Make).Value;
-
-    static Lazy<(byte[], int)> Make(EngineTexture t) => new(() => Build(t), LazyThreadSafetyMode.ExecutionAndPublication);
-
-    static (byte[], int) Build(EngineTexture t)
+    public static (byte[] data, int levels) Build(EngineTexture t)
     {
         var src = t.Pixels ?? throw new InvalidOperationException("A render target has no pixels.");
         int w = t.Width, h = t.Height, levels = 1, total = w * h * 4;
@@ -35,7 +19,7 @@ internal static class MipChains
             lw = Math.Max(1, lw / 2); lh = Math.Max(1, lh / 2);
             total += lw * lh * 4;
         }
-        var data = new byte[total];
+        var data = GC.AllocateUninitializedArray<byte>(total);
         Buffer.BlockCopy(src, 0, data, 0, w * h * 4);
         int offset = 0;
         for (int level = 1; level < levels; level++)

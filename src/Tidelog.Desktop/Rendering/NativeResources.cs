@@ -11,6 +11,8 @@ namespace Tidelog.Desktop.Rendering;
 internal sealed class NativeTexture(Texture2D texture)
 {
     public Texture2D Texture = texture;
+    /// <summary>The renderer's frame that last drew it.</summary>
+    public int LastUsed;
 }
 
 /// <summary>GPU side of an engine render target.</summary>
@@ -19,10 +21,17 @@ internal sealed class NativeTarget(RenderTexture2D target)
     public RenderTexture2D Target = target;
 }
 
-/// <summary>Uploads engine textures on first use and creates render targets; frees what the model retires.</summary>
+/// <summary>
+/// Uploads engine textures on first use and creates render targets; frees what the model retires. A texture
+/// that can make its pixels again gives up its CPU copy once uploaded, and its GPU copy when no frame drew it
+/// for <see cref="IdleFramesBeforeUnload"/> frames (another scene's atlas pages): under a software GL both
+/// live in the game's own memory.
+/// </summary>
 internal sealed unsafe class NativeResources : IDisposable
 {
+    public const int IdleFramesBeforeUnload = 300;
     readonly List<EngineTexture> uploaded = new();
+    int frame;
     readonly List<EngineRenderTexture> targets = new();
     public Texture2D White { get; }
     public Texture2D SoftDot { get; }
@@ -39,23 +48,45 @@ internal sealed unsafe class NativeResources : IDisposable
 
     public int UploadedCount => uploaded.Count;
 
+    /// <summary>Starts a frame; every so often unloads what has not been drawn for a while.</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        if (frame % 60 != 0) return;
+        for (int i = uploaded.Count - 1; i >= 0; i--)
+        {
+            var t = uploaded[i];
+            if (!t.CanReleasePixels || t.NativeHandle is not NativeTexture n || frame - n.LastUsed < IdleFramesBeforeUnload) continue;
+            Raylib.UnloadTexture(n.Texture);
+            t.NativeHandle = null;
+            uploaded.RemoveAt(i);
+        }
+    }
+
     public Texture2D Get(EngineTexture t)
     {
         if (t is EngineRenderTexture rt) return Target(rt).Texture;
-        if (t.NativeHandle is NativeTexture n) return n.Texture;
-        if (t.Pixels is null) return White;
-        bool mip = t.Width >= 256 || t.Height >= 256;
+        if (t.NativeHandle is NativeTexture n)
+        {
+            n.LastUsed = frame;
+            return n.Texture;
+        }
+        var pixels = t.Pixels;
+        if (pixels is null) return White;
+        bool mip = t.Mipmapped && (t.Width >= 256 || t.Height >= 256);
         Texture2D tex;
         if (mip && t.Premultiplied)
         {
-            var (chain, levels) = MipChains.Get(t);
+            var (chain, levels) = MipChains.Build(t);
             tex = Upload(t.Width, t.Height, chain, levels);
         }
-        else tex = Upload(t.Width, t.Height, t.Premultiplied ? t.Pixels : Premultiply(t.Pixels), 1);
+        else tex = Upload(t.Width, t.Height, t.Premultiplied ? pixels : Premultiply(pixels), 1);
         Raylib.SetTextureFilter(tex, mip ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        t.NativeHandle = new NativeTexture(tex);
+        t.NativeHandle = new NativeTexture(tex) { LastUsed = frame };
         uploaded.Add(t);
+        // The driver has its own copy now; the pixels can be made again if ever needed.
+        t.ReleasePixels();
         return tex;
     }
 

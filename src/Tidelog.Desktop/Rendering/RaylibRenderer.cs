@@ -88,6 +88,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         int w = Math.Max(1, host.Screen.Width), h = Math.Max(1, host.Screen.Height);
         EnsureGameView(w, h);
         Rlgl.DisableBackfaceCulling();
+        res.BeginFrame();
 
         retired.Clear();
         host.Rendering.TakeRetiredTargets(retired);
@@ -102,6 +103,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         gpu.BeginTarget(gameView);
         gpu.BlendPremultiplied();
         DrawCanvases(host, h);
+        DrawFocus(host.UI.Focus, h);
         DrawOverlay(host, w, h);
         UseShader(null);
         gpu.EndBlend();

@@ -15,6 +15,10 @@ internal sealed class DesktopWindow : IDisposable
     readonly HashSet<KeyboardKey> pressed = new();
     bool changed;
     int windowedW, windowedH;
+    Vector2 lastPosition;
+    bool positionKnown;
+    // When the window last changed and is not yet saved (NaN: changed this frame, time not yet taken).
+    double? unsettledSince;
 
     public RaylibInput Input { get; } = new();
     public Letterbox Box { get; private set; }
@@ -24,9 +28,9 @@ internal sealed class DesktopWindow : IDisposable
         this.settings = settings;
         int w = windowed?.W ?? settings.Width, h = windowed?.H ?? settings.Height;
         // raylib does not come back from a failed start without a display: check first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new WindowUnavailableException();
+        if (!DisplayProbe.CanOpen(out int screenW, out int screenH)) throw new WindowUnavailableException();
+        // A size beyond the screen is an X error before the window exists: bring it inside first.
+        (w, h) = ClampToScreen(w, h, screenW, screenH);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(w, h, title);
@@ -39,6 +43,15 @@ internal sealed class DesktopWindow : IDisposable
         bool full = fullscreen || (windowed is null && settings.Fullscreen);
         if (full) Raylib.ToggleBorderlessWindowed();
         Refresh();
+    }
+
+    /// <summary>The largest size at the asked-for shape that fits the screen (or a sane cap when the screen is unknown).</summary>
+    internal static (int W, int H) ClampToScreen(int w, int h, int screenW, int screenH)
+    {
+        int maxW = screenW > 0 ? screenW : 8192, maxH = screenH > 0 ? screenH : 8192;
+        if (w <= maxW && h <= maxH) return (w, h);
+        double k = Math.Min(maxW / (double)w, maxH / (double)h);
+        return (Math.Max(WindowSettings.MinWidth, (int)(w * k)), Math.Max(WindowSettings.MinHeight, (int)(h * k)));
     }
 
     /// <summary>Keeps a remembered size that no longer fits the monitor (a smaller screen) inside it, at 9:16.</summary>
@@ -64,21 +77,31 @@ internal sealed class DesktopWindow : IDisposable
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) pressed.Add((KeyboardKey)k);
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) ||
                    pressed.Contains(KeyboardKey.LeftAlt) || pressed.Contains(KeyboardKey.RightAlt);
-        if (pressed.Contains(KeyboardKey.F11) || (alt && pressed.Contains(KeyboardKey.Enter)))
-        {
-            if (!IsFullscreen) { windowedW = Raylib.GetScreenWidth(); windowedH = Raylib.GetScreenHeight(); }
-            Raylib.ToggleBorderlessWindowed();
-            changed = true;
-        }
+        if (pressed.Contains(KeyboardKey.F11) || (alt && pressed.Contains(KeyboardKey.Enter))) ToggleFullscreen();
         if (Raylib.IsWindowResized())
         {
             if (!IsFullscreen) { windowedW = Raylib.GetScreenWidth(); windowedH = Raylib.GetScreenHeight(); }
-            changed = true;
+            Changed();
+        }
+        var pos = Raylib.GetWindowPosition();
+        if (pos != lastPosition && !IsFullscreen)
+        {
+            if (positionKnown) Changed();
+            lastPosition = pos;
+            positionKnown = true;
         }
         Refresh();
         host.Screen.Width = Box.Width;
         host.Screen.Height = Box.Height;
         Input.Poll(Box, Box.Width, Box.Height, pressed);
+    }
+
+    /// <summary>F11, Alt+Enter and the settings dialog's switch.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen) { windowedW = Raylib.GetScreenWidth(); windowedH = Raylib.GetScreenHeight(); }
+        Raylib.ToggleBorderlessWindowed();
+        Changed();
     }
 
     void Refresh() => Box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -110,6 +133,25 @@ internal sealed class DesktopWindow : IDisposable
             settings.Y = (int)pos.Y;
         }
         settings.Save(store);
+    }
+
+    /// <summary>
+    /// Saves the size, place and mode once they have not changed for <paramref name="settle"/> seconds, so
+    /// that a resize survives a kill; dragging the window or its edge saves once, at the end.
+    /// </summary>
+    public void SaveIfSettled(IKeyValueStore store, double now, double settle)
+    {
+        if (unsettledSince is not double since) return;
+        if (double.IsNaN(since)) { unsettledSince = now; return; }
+        if (now - since < settle) return;
+        SaveIfChanged(store);
+        unsettledSince = null;
+    }
+
+    void Changed()
+    {
+        changed = true;
+        unsettledSince = double.NaN;
     }
 
     public void Dispose() => Raylib.CloseWindow();

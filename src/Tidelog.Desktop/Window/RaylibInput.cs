@@ -15,15 +15,28 @@ internal sealed class RaylibInput : IInputSource
         (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3), (Key.F4, KeyboardKey.F4),
         (Key.F5, KeyboardKey.F5), (Key.F6, KeyboardKey.F6), (Key.F7, KeyboardKey.F7), (Key.F8, KeyboardKey.F8),
         (Key.F9, KeyboardKey.F9), (Key.F10, KeyboardKey.F10), (Key.F12, KeyboardKey.F12),
-        (Key.M, KeyboardKey.M), (Key.P, KeyboardKey.P), (Key.N, KeyboardKey.N),
+        (Key.M, KeyboardKey.M), (Key.P, KeyboardKey.P), (Key.N, KeyboardKey.N), (Key.U, KeyboardKey.U),
+        (Key.Shift, KeyboardKey.LeftShift), (Key.Shift, KeyboardKey.RightShift),
     };
+    static readonly (PadButton button, GamepadButton raylib)[] padMap =
+    {
+        (PadButton.South, GamepadButton.RightFaceDown), (PadButton.East, GamepadButton.RightFaceRight),
+        (PadButton.West, GamepadButton.RightFaceLeft), (PadButton.North, GamepadButton.RightFaceUp),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Select, GamepadButton.MiddleLeft),
+        (PadButton.DPadUp, GamepadButton.LeftFaceUp), (PadButton.DPadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DPadLeft, GamepadButton.LeftFaceLeft), (PadButton.DPadRight, GamepadButton.LeftFaceRight),
+    };
+    readonly bool[] padDown = new bool[Enum.GetValues<PadButton>().Length];
     readonly bool[] down = new bool[Enum.GetValues<Key>().Length];
 
     public bool PointerDown { get; private set; }
     public Vector2 PointerPosition { get; private set; }
     public bool HasFocus { get; private set; } = true;
+    public float WheelDelta { get; private set; }
 
     public bool IsKeyDown(Key key) => down[(int)key];
+    public bool IsPadButtonDown(PadButton button) => padDown[(int)button];
 
     /// <summary>Reads the devices once per frame, before the game samples its input; a key pressed since the last frame reads as down for this one.</summary>
     public void Poll(Letterbox box, int viewW, int viewH, IReadOnlySet<KeyboardKey> pressedSinceLastFrame)
@@ -33,6 +46,12 @@ internal sealed class RaylibInput : IInputSource
         var p = touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         PointerPosition = box.ToGameView(p, viewW, viewH);
         HasFocus = Raylib.IsWindowFocused();
+        WheelDelta = Raylib.GetMouseWheelMove();
         foreach (var (key, rk) in keyMap) down[(int)key] = Raylib.IsKeyDown(rk) || pressedSinceLastFrame.Contains(rk);
+        Array.Clear(down);
+        foreach (var (key, rk) in keyMap) down[(int)key] |= Raylib.IsKeyDown(rk) || pressedSinceLastFrame.Contains(rk);
+        bool pad = Raylib.IsGamepadAvailable(0);
+        foreach (var (button, rb) in padMap)
+            padDown[(int)button] = pad && (Raylib.IsGamepadButtonDown(0, rb) || Raylib.IsGamepadButtonPressed(0, rb));
     }
 }

@@ -16,9 +16,9 @@ public sealed class AudioClip
 {
     public const int DefaultFrequency = 48000;
 
-    // float[] or, for a compact clip, short[] (16-bit PCM); null until a deferred clip is made.
-    Array? data;
-    readonly Lazy<Array>? deferred;
+    // float[] or, for a compact clip, short[] (16-bit PCM) or a MappedPcm16; null until a deferred clip is made.
+    object? data;
+    readonly Lazy<object>? deferred;
     readonly bool compact;
     int backgroundStarted;
 
@@ -46,7 +46,7 @@ public sealed class AudioClip
         data = samples;
     }
 
-    AudioClip(string name, int frames, int channels, int frequency, Func<Array> render, bool compact)
+    AudioClip(string name, int frames, int channels, int frequency, Func<object> render, bool compact)
     {
         this.compact = compact;
         Validate(channels, frequency);
@@ -55,7 +55,7 @@ public sealed class AudioClip
         Channels = channels;
         Frequency = frequency;
         Frames = frames;
-        deferred = new Lazy<Array>(() => RenderChecked(render), LazyThreadSafetyMode.ExecutionAndPublication);
+        deferred = new Lazy<object>(() => RenderChecked(render), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     /// <summary>
@@ -70,6 +70,13 @@ public sealed class AudioClip
     public static AudioClip DeferredPcm16(string name, int frames, int channels, Func<short[]> render, int frequency = DefaultFrequency) =>
         new(name, frames, channels, frequency, render, compact: true);
 
+    /// <summary>
+    /// A compact deferred clip whose maker hands over a <see cref="MappedPcm16"/> (a music cache file, kept out of the
+    /// managed heap) or, when mapping is not possible, 16-bit PCM.
+    /// </summary>
+    public static AudioClip DeferredMapped(string name, int frames, int channels, Func<object> map, int frequency = DefaultFrequency) =>
+        new(name, frames, channels, frequency, map, compact: true);
+
     /// <summary>True when the samples are kept as 16-bit PCM.</summary>
     public bool IsCompact => compact;
 
@@ -79,18 +86,20 @@ public sealed class AudioClip
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frequency);
     }
 
-    Array RenderChecked(Func<Array> render)
+    object RenderChecked(Func<object> render)
     {
-        Array stored;
+        object stored;
         try
         {
             var result = render();
-            if (result.Length != Frames * Channels)
-                throw new InvalidOperationException($"Clip \"{Name}\" rendered {result.Length} samples, expected {Frames * Channels}.");
+            int length = result switch { Array a => a.Length, MappedPcm16 m => m.Length, _ => -1 };
+            if (length != Frames * Channels)
+                throw new InvalidOperationException($"Clip \"{Name}\" rendered {length} samples, expected {Frames * Channels}.");
             stored = result switch
             {
                 float[] f => compact ? ToPcm16(f) : f,
                 short[] p when compact => p,
+                MappedPcm16 m when compact => m,
                 _ => throw new InvalidOperationException($"Clip \"{Name}\" rendered {result.GetType().Name} samples."),
             };
         }
@@ -123,8 +132,9 @@ public sealed class AudioClip
         get
         {
             Load();
-            if (data is short[] pcm)
+            if (data is short[] or MappedPcm16)
             {
+                var pcm = data is MappedPcm16 m ? m.Span : (short[])data;
                 var f = new float[pcm.Length];
                 for (int i = 0; i < pcm.Length; i++) f[i] = pcm[i] * (1f / 32768f);
                 return f;
@@ -155,7 +165,7 @@ public sealed class AudioClip
     }
 
     /// <summary>The stored samples (float[] or short[]) if loaded, else null (the mixer never waits).</summary>
-    internal Array? DataOrNull => Volatile.Read(ref data);
+    internal object? DataOrNull => Volatile.Read(ref data);
 
     public override string ToString() => Name;
 }

@@ -281,14 +281,17 @@ public sealed class AudioMixer
         return Mix(data, clip.Channels, clip.Frames, ref s.position, step, s.Loop, g, target, dst, frames);
     }
 
-    static bool Mix(Array data, int channels, int len, ref double pos, double step, bool loop, float g0, float g1, float[] dst, int frames) =>
-        data is short[] pcm
-            ? Mix<short, Pcm16Samples>(pcm, channels, len, ref pos, step, loop, g0, g1, dst, frames)
-            : Mix<float, Float32Samples>((float[])data, channels, len, ref pos, step, loop, g0, g1, dst, frames);
+    static bool Mix(object data, int channels, int len, ref double pos, double step, bool loop, float g0, float g1, float[] dst, int frames) =>
+        data switch
+        {
+            short[] pcm => Mix<short, Pcm16Samples>(pcm, channels, len, ref pos, step, loop, g0, g1, dst, frames),
+            MappedPcm16 mapped => Mix<short, Pcm16Samples>(mapped.Span, channels, len, ref pos, step, loop, g0, g1, dst, frames),
+            _ => Mix<float, Float32Samples>((float[])data, channels, len, ref pos, step, loop, g0, g1, dst, frames),
+        };
 
     /// <summary>Adds <paramref name="frames"/> frames of a clip from <paramref name="pos"/> into <paramref name="dst"/>,
     /// the gain moving from g0 to g1; false when a clip that does not loop ran out.</summary>
-    static bool Mix<T, TFormat>(T[] data, int channels, int len, ref double pos, double step, bool loop,
+    static bool Mix<T, TFormat>(ReadOnlySpan<T> data, int channels, int len, ref double pos, double step, bool loop,
         float g0, float g1, float[] dst, int frames)
         where T : unmanaged where TFormat : ISampleFormat<T>
     {
@@ -369,7 +372,7 @@ public sealed class AudioMixer
     // clicking; these tails play on without their source.
     struct Tail
     {
-        public Array Data;
+        public object Data;
         public int Channels, Frames;
         public double Position, Step;
         public bool Loop;
@@ -578,68 +581,6 @@ public sealed class AudioMixer
             interleavedStereo[n..].Clear();
             if (streaming && Volatile.Read(ref primed) != 0) Interlocked.Increment(ref underruns);
         }
-        return n;
-    }
-}
-
-/// <summary>How the mixer reads a stored sample as a float.</summary>
-internal interface ISampleFormat<T> where T : unmanaged
-{
-    static abstract float Read(T sample);
-}
-
-internal readonly struct Float32Samples : ISampleFormat<float>
-{
-    public static float Read(float sample) => sample;
-}
-
-internal readonly struct Pcm16Samples : ISampleFormat<short>
-{
-    public static float Read(short sample) => sample * (1f / 32768f);
-}
-
-/// <summary>Single-producer single-consumer ring of floats: the main thread writes, the audio thread reads.</summary>
-internal sealed class AudioRing
-{
-    readonly float[] data;
-    readonly int mask;
-    long write, read;
-
-    public AudioRing(int capacity)
-    {
-        if (capacity <= 0 || (capacity & (capacity - 1)) != 0) throw new ArgumentException("Capacity must be a power of two.");
-        data = new float[capacity];
-        mask = capacity - 1;
-    }
-
-    public int Capacity => data.Length;
-    public int Count => (int)(Volatile.Read(ref write) - Volatile.Read(ref read));
-
-    public void Reset()
-    {
-        Volatile.Write(ref read, 0);
-        Volatile.Write(ref write, 0);
-    }
-
-    public int Write(ReadOnlySpan<float> src)
-    {
-        long w = write, r = Volatile.Read(ref read);
-        int n = Math.Min(data.Length - (int)(w - r), src.Length) & ~1;
-        int start = (int)(w & mask), first = Math.Min(n, data.Length - start);
-        src[..first].CopyTo(data.AsSpan(start));
-        src[first..n].CopyTo(data);
-        Volatile.Write(ref write, w + n);
-        return n;
-    }
-
-    public int Read(Span<float> dst)
-    {
-        long r = read, w = Volatile.Read(ref write);
-        int n = Math.Min((int)(w - r), dst.Length) & ~1;
-        int start = (int)(r & mask), first = Math.Min(n, data.Length - start);
-        data.AsSpan(start, first).CopyTo(dst);
-        data.AsSpan(0, n - first).CopyTo(dst[first..]);
-        Volatile.Write(ref read, r + n);
         return n;
     }
 }

@@ -8,30 +8,80 @@ namespace Tidelog.Engine;
 /// </summary>
 public class Texture
 {
+    byte[]? pixels;
+    readonly Func<byte[]>? source;
+    byte[]? alphaMask;
+    readonly object gate = new();
+
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    /// <summary>RGBA8 pixels, top row first; may be null for render targets.</summary>
-    public byte[]? Pixels { get; }
+    /// <summary>
+    /// RGBA8 pixels, top row first; null for render targets. A texture made from a source makes them on
+    /// first read (again after <see cref="ReleasePixels"/>).
+    /// </summary>
+    public byte[]? Pixels
+    {
+        get
+        {
+            if (source is null) return pixels;
+            lock (gate) return pixels ??= Checked(source());
+        }
+    }
     /// <summary>Set by the renderer once uploaded.</summary>
     public object? NativeHandle { get; set; }
     /// <summary>Repeat instead of clamp when sampled outside [0,1] (noise textures).</summary>
     public bool Repeat { get; set; }
     /// <summary>Colour channels already multiplied by alpha (what the procedural art produces).</summary>
     public bool Premultiplied { get; init; }
+    /// <summary>False when the picture is never drawn smaller than its pixels, so smaller levels would go unused.</summary>
+    public bool Mipmapped { get; init; } = true;
+    /// <summary>True when the pixels can be made again, so the CPU copy may go once the GPU has it.</summary>
+    public bool CanReleasePixels => source is not null;
 
     public Texture(string name, int width, int height, byte[]? pixels)
     {
-        if (pixels is not null && pixels.Length != width * height * 4)
-            throw new ArgumentException($"Texture \"{name}\" needs {width * height * 4} bytes, got {pixels.Length}.");
-        Name = name; Width = width; Height = height; Pixels = pixels;
+        Name = name; Width = width; Height = height;
+        this.pixels = pixels is null ? null : Checked(pixels);
     }
+
+    /// <summary>A texture whose pixels <paramref name="source"/> makes when first needed (any thread, once at a time).</summary>
+    public Texture(string name, int width, int height, Func<byte[]> source)
+    {
+        Name = name; Width = width; Height = height;
+        this.source = source;
+    }
+
+    byte[] Checked(byte[] px) => px.Length == Width * Height * 4 ? px
+        : throw new ArgumentException($"Texture \"{Name}\" needs {Width * Height * 4} bytes, got {px.Length}.");
+
+    /// <summary>Drops the CPU copy of a texture made from a source (the renderer calls it after uploading).</summary>
+    public void ReleasePixels()
+    {
+        if (source is null) return;
+        lock (gate) pixels = null;
+    }
+
+    /// <summary>True while the CPU copy of the pixels is held.</summary>
+    public bool HoldsPixels { get { lock (gate) return pixels is not null; } }
 
     /// <summary>Alpha 0–1 at a pixel (x right, y down from the top row).</summary>
     public float AlphaAt(int x, int y)
     {
-        if (Pixels is null || x < 0 || y < 0 || x >= Width || y >= Height) return 1f;
-        return Pixels[(y * Width + x) * 4 + 3] / 255f;
+        if (x < 0 || y < 0 || x >= Width || y >= Height) return 1f;
+        if (source is null) return pixels is null ? 1f : pixels[(y * Width + x) * 4 + 3] / 255f;
+        lock (gate)
+        {
+            if (pixels is not null) return pixels[(y * Width + x) * 4 + 3] / 255f;
+            // Hit tests need only the alpha: a quarter of the pixels, kept once made.
+            if (alphaMask is null)
+            {
+                var px = Checked(source());
+                alphaMask = new byte[Width * Height];
+                for (int i = 0; i < alphaMask.Length; i++) alphaMask[i] = px[i * 4 + 3];
+            }
+            return alphaMask[y * Width + x] / 255f;
+        }
     }
 }
 

@@ -18,7 +18,7 @@ public sealed class RenderTexture : Texture
     internal int lastUsedFrame;
 
     public RenderTexture(int width, int height, int depth = 0, RenderTextureFormat format = RenderTextureFormat.Default)
-        : base($"RenderTexture{Interlocked.Increment(ref serial)}", Math.Max(1, width), Math.Max(1, height), null)
+        : base($"RenderTexture{Interlocked.Increment(ref serial)}", Math.Max(1, width), Math.Max(1, height), (byte[]?)null)
     {
         Depth = depth;
         Format = format;

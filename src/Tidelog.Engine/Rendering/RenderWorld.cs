@@ -163,6 +163,10 @@ public sealed class RenderWorld
         frames.RemoveRange(n, frames.Count - n);
     }
 
+    /// <summary>
+    /// Runs the camera's effects in order. An effect with nothing to do copies its source unchanged; that copy
+    /// is dropped and its source handed on, so with every effect idle the camera draws straight to the screen.
+    /// </summary>
     void RunEffects(CameraFrame frame, int w, int h)
     {
         var previous = current;
@@ -173,6 +177,7 @@ public sealed class RenderWorld
             var src = frame.Source;
             for (int i = 0; i < effects.Count; i++)
             {
+                int before = frame.blits.Count;
                 var dst = GetTemporary(w, h, 0, RenderTextureFormat.Default);
                 try { effects[i].OnRenderImage(src, dst); }
                 catch (Exception e)
@@ -180,12 +185,19 @@ public sealed class RenderWorld
                     host.ReportError(e, $"OnRenderImage of {effects[i]}");
                     RecordBlit(src, dst, null, 0);
                 }
+                if (frame.blits.Count == before + 1 && frame.blits[before] is { Material: null } only &&
+                    ReferenceEquals(only.Source, src) && ReferenceEquals(only.Destination, dst))
+                {
+                    frame.blits.RemoveAt(before);
+                    RenderTexture.ReleaseTemporary(dst);
+                    continue;
+                }
                 if (!ReferenceEquals(src, frame.Source)) RenderTexture.ReleaseTemporary(src);
                 src = dst;
             }
             frame.Output = src;
             // The finished picture stays reserved until the desktop has drawn it.
-            heldOutputs.Add(src);
+            if (!ReferenceEquals(src, frame.Source)) heldOutputs.Add(src);
         }
         finally
         {

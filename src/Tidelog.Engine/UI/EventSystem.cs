@@ -37,7 +37,16 @@ public sealed class EventSystem
     readonly List<GameObject> scratch = new();
     PointerEventData? pointer;
 
-    internal EventSystem(GameHost host) => this.host = host;
+    internal EventSystem(GameHost host)
+    {
+        this.host = host;
+        Focus = new KeyboardFocus(host);
+    }
+
+    internal List<Button> Buttons => Snapshot(buttons, buttonScratch);
+
+    /// <summary>Keyboard and gamepad focus over the scene's buttons.</summary>
+    public KeyboardFocus Focus { get; }
 
     /// <summary>Pixels the pointer must move from the press before dragging starts.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -83,6 +92,7 @@ public sealed class EventSystem
     {
         Layout();
         ProcessPointer();
+        Focus.Step(Snapshot(buttons, buttonScratch));
         ApplyTints();
     }
 

@@ -10,7 +10,9 @@ namespace Tidelog.Engine;
 /// and springs it back, <see cref="MovementType.Unrestricted"/> never limits it. After a drag the
 /// content glides on with <see cref="Inertia"/>. Content smaller than the viewport stays at its pivot
 /// side. The content is expected to be a child of the viewport. Runs in real time, so a paused game
-/// still scrolls. A drag that starts on a button cancels that button's click.
+/// still scrolls. A drag that starts on a button cancels that button's click. The mouse wheel over
+/// the viewport moves the content by <see cref="ScrollSensitivity"/> units a notch (wheel up shows what
+/// lies above), never past the edges.
 /// </summary>
 public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -26,6 +28,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     public bool Inertia = true;
     /// <summary>Fraction of the glide speed left after one second.</summary>
     public float DecelerationRate = 0.135f;
+    /// <summary>Content units moved per wheel notch.</summary>
+    public float ScrollSensitivity = 60f;
 
     bool dragging;
     Vector2 pointerStart;
@@ -87,6 +91,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     internal void LateStep(float dt)
     {
         if (Content is null || Content.IsDestroyed) return;
+        Wheel();
         var offset = CalculateOffset(Vector2.Zero);
         var position = Content.AnchoredPosition;
         if (!dragging && (offset != Vector2.Zero || velocity != Vector2.Zero))
@@ -125,6 +130,17 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
             velocity = Vector2.Lerp(velocity, v, MathF.Min(1f, dt * 10f));
         }
         previousPosition = Content.AnchoredPosition;
+    }
+
+    void Wheel()
+    {
+        float notches = Host.Input.MouseScrollDelta;
+        if (notches == 0 || dragging || !ViewRect.ContainsScreenPoint(Host.Input.PointerPosition)) return;
+        var delta = new Vector2(Horizontal && !Vertical ? notches * ScrollSensitivity : 0, Vertical ? -notches * ScrollSensitivity : 0);
+        var position = Content!.AnchoredPosition + delta;
+        if (Movement != MovementType.Unrestricted) position += CalculateOffset(position - Content.AnchoredPosition);
+        velocity = Vector2.Zero;
+        SetContentPosition(position);
     }
 
     /// <summary>

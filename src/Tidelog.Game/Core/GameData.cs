@@ -1,4 +1,6 @@
 using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Tidelog.Engine;
@@ -81,16 +83,49 @@ public sealed class GameData
         Date = "First Day";
     }
 
+    /// <summary>The key beside the record that holds the digest of its stored string.</summary>
+    [System.Text.Json.Serialization.JsonIgnore] public string CheckKey => GameDataName + ".check";
+
+    /// <summary>The lengths every loaded record is brought to: Color, Style, Diary, Fish.</summary>
+    public const int ColorCount = 8, StyleCount = 40, DiaryCount = 24, FishCount = 40;
+
     /// <summary>True when something is stored under the record's key.</summary>
     public bool CheckData() => !string.IsNullOrEmpty(store.GetString(GameDataName));
 
-    public void Save() => store.SetString(GameDataName, EncryptionAndDecryption.Encrypt(ToJson()));
+    /// <summary>
+    /// Stores the enciphered record and, in the same write, the digest of the stored string, so that a
+    /// changed character is found at the next load instead of being read as a different record.
+    /// </summary>
+    public void Save()
+    {
+        var stored = EncryptionAndDecryption.Encrypt(ToJson());
+        store.SetStrings([new(GameDataName, stored), new(CheckKey, Digest(stored))]);
+    }
+
+    /// <summary>SHA-256 of the stored string, in lower-case hex.</summary>
+    public static string Digest(string stored) =>
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(stored)));
 
     /// <summary>
-    /// Deciphers the stored string and overwrites the fields whose keys it holds. Throws when the string
-    /// cannot be deciphered or read; then no field has changed.
+    /// Reads the stored record into this one. A string that does not match its digest or cannot be
+    /// deciphered changes nothing (<see cref="RecordRead.Unreadable"/>); otherwise every readable key
+    /// replaces its field and the keys that could not be read are listed.
     /// </summary>
-    public void Load() => Overwrite(EncryptionAndDecryption.Decrypt(store.GetString(GameDataName)));
+    public RecordRead Load() => Read(store.GetString(GameDataName), store.GetString(CheckKey));
+
+    /// <summary>Reads a stored string with its digest ("" for a record written before digests existed).</summary>
+    public RecordRead Read(string stored, string? check)
+    {
+        if (!string.IsNullOrEmpty(check) && !string.Equals(check, Digest(stored), StringComparison.OrdinalIgnoreCase))
+            return RecordRead.Unreadable("it does not match its check digest");
+        string text;
+        try { text = EncryptionAndDecryption.Decrypt(stored); }
+        catch (Exception e) when (e is FormatException or CryptographicException)
+        {
+            return RecordRead.Unreadable($"it cannot be deciphered ({e.GetType().Name})");
+        }
+        return Overwrite(text);
+    }
 
     public void Delete() => store.DeleteKey(GameDataName);
 
@@ -98,21 +133,69 @@ public sealed class GameData
     public string ToJson() => JsonSerializer.Serialize(this, json);
 
     /// <summary>
-    /// Keys present replace their fields, absent keys leave them, unknown keys are ignored. Every value is
-    /// read before any is assigned, so a bad record leaves the live one whole.
+    /// Keys present replace their fields, absent keys leave them, unknown keys are ignored. A key whose
+    /// value has the wrong type or is out of range is skipped alone and listed; text that is not a JSON
+    /// object changes nothing. The unlock arrays end at their full lengths whatever was stored.
     /// </summary>
-    public void Overwrite(string text)
+    public RecordRead Overwrite(string text)
     {
-        using var doc = JsonDocument.Parse(text);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("The record is not a JSON object.");
-        var values = new List<(FieldInfo field, object value)>();
-        foreach (var p in doc.RootElement.EnumerateObject())
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(text); }
+        catch (JsonException e) { return RecordRead.Unreadable("it is not valid JSON (" + FirstLine(e.Message) + ")"); }
+        using (doc)
         {
-            var field = typeof(GameData).GetField(p.Name, BindingFlags.Public | BindingFlags.Instance);
-            if (field is null) continue;
-            var value = p.Value.Deserialize(field.FieldType, json) ?? throw new JsonException($"\"{p.Name}\" is null.");
-            values.Add((field, value));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return RecordRead.Unreadable("it is not a JSON object");
+            var skipped = new List<string>();
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                var field = typeof(GameData).GetField(p.Name, BindingFlags.Public | BindingFlags.Instance);
+                if (field is null) continue;
+                object? value;
+                try { value = p.Value.Deserialize(field.FieldType, json); }
+                catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException) { value = null; }
+                if (value is null || !InRange(p.Name, value)) { skipped.Add(p.Name); continue; }
+                field.SetValue(this, value);
+            }
+            Color = Fit(Color, ColorCount);
+            Style = Fit(Style, StyleCount);
+            Diary = Fit(Diary, DiaryCount);
+            Fish = Fit(Fish, FishCount);
+            return new RecordRead(true, skipped, null);
         }
-        foreach (var (field, value) in values) field.SetValue(this, value);
     }
+
+    /// <summary>Only what no caller could make sense of is out of range; other odd values are handled where used.</summary>
+    static bool InRange(string name, object value) => name switch
+    {
+        nameof(PlayCount) or nameof(HighScore) or nameof(Plastic) or nameof(Plastic_temp) or nameof(DailyFreeRewardCount) => (int)value >= 0,
+        nameof(Style) => ((int[])value).All(v => v is >= 0 and <= 4),
+        nameof(Color) or nameof(Diary) or nameof(Fish) => ((int[])value).All(v => v is 0 or 1),
+        _ => true,
+    };
+
+    /// <summary>Missing entries are locked, extra ones dropped.</summary>
+    static int[] Fit(int[] stored, int length)
+    {
+        if (stored.Length == length) return stored;
+        var fitted = new int[length];
+        Array.Copy(stored, fitted, Math.Min(length, stored.Length));
+        return fitted;
+    }
+
+    static string FirstLine(string s)
+    {
+        int n = s.IndexOf('\n');
+        return (n < 0 ? s : s[..n]).Trim();
+    }
+}
+
+/// <summary>What a load of the record made of the stored string.</summary>
+/// <param name="Readable">False when nothing was taken: the string did not match its digest, did not decipher, or is not a JSON object.</param>
+/// <param name="Skipped">Keys whose values had the wrong type or were out of range; their fields kept their values.</param>
+/// <param name="Problem">Why it was unreadable.</param>
+public sealed record RecordRead(bool Readable, IReadOnlyList<string> Skipped, string? Problem)
+{
+    public static RecordRead Unreadable(string why) => new(false, [], why);
+    /// <summary>True when something in the stored string could not be used.</summary>
+    public bool Damaged => !Readable || Skipped.Count > 0;
 }

@@ -15,13 +15,22 @@ public sealed class GameManager : Behaviour
     static GameManager? instance;
     public GameData gameData = null!;
 
+    /// <summary>What the start-up load found wrong with the stored record; null when it read cleanly.</summary>
+    [NotCopied] public RecordRecovery? Recovery;
+    /// <summary>The reason of a failed save not yet told to the player.</summary>
+    [NotCopied] string? untoldSaveProblem;
+    [NotCopied] bool toldSaveProblem;
+    [NotCopied] bool subscribed;
+
     protected override void Awake()
     {
         // The engine has no diagnostic log of its own to switch off; errors only reach --trace.
         Time.TargetFrameRate = 60;
+        bool first = false;
         if (instance == null || instance.Host != Host)
         {
             instance = this;
+            first = true;
             DontDestroyOnLoad(GameObject);
             GameObject.Name = "GameManager";
         }
@@ -30,30 +39,72 @@ public sealed class GameManager : Behaviour
             Destroy(GameObject);
         }
         gameData = new GameData(RecordKey, Host.Store);
+        if (first)
+        {
+            Host.Store.WriteFailed += OnWriteFailed;
+            subscribed = true;
+        }
         if (!gameData.CheckData()) gameData.Save();
-        LoadOrSetAside();
+        LoadOrRecover();
     }
 
     /// <summary>
-    /// A record that cannot be read leaves the defaults in memory; its string is copied aside first, since
-    /// the next save by anyone replaces the stored one.
+    /// Reads the record. Whatever in the stored string cannot be read is skipped; if anything was, the
+    /// whole string is kept aside first, since the next save by anyone replaces the stored one. A string
+    /// that cannot be read at all falls back to the backup's record, or to the defaults.
     /// </summary>
-    void LoadOrSetAside()
+    void LoadOrRecover()
     {
-        try
+        var store = Host.Store;
+        var stored = store.GetString(RecordKey);
+        var read = gameData.Read(stored, store.GetString(gameData.CheckKey));
+        if (!read.Damaged) return;
+        store.SetString(UnreadableRecordKey, stored);
+        var restored = RecordRecovery.Restored.Fields;
+        if (!read.Readable)
         {
-            gameData.Load();
+            restored = RecordRecovery.Restored.Nothing;
+            var backup = store.GetBackupString(RecordKey);
+            if (!string.IsNullOrEmpty(backup) && backup != stored &&
+                gameData.Read(backup, store.GetBackupString(gameData.CheckKey) ?? "").Readable)
+                restored = RecordRecovery.Restored.Backup;
         }
-        catch (Exception e) when (e is FormatException or System.Security.Cryptography.CryptographicException or System.Text.Json.JsonException)
-        {
-            var unreadable = Host.Store.GetString(RecordKey);
-            Host.Store.SetString(UnreadableRecordKey, unreadable);
-            Host.Trace($"save record unreadable ({e.GetType().Name}); kept aside under \"{UnreadableRecordKey}\", starting on defaults");
-        }
+        Recovery = new RecordRecovery(read.Problem, read.Skipped, restored);
+        var what = read.Readable ? $"keys skipped: {string.Join(", ", read.Skipped)}" : read.Problem;
+        Host.Trace($"save record unreadable ({what}); kept aside under \"{UnreadableRecordKey}\", restored: {restored.ToString().ToLowerInvariant()}");
+    }
+
+    void OnWriteFailed(string reason)
+    {
+        Host.Trace($"save failed: {reason}");
+        if (toldSaveProblem) return;
+        toldSaveProblem = true;
+        untoldSaveProblem = reason;
+    }
+
+    protected override void Update()
+    {
+        // Told once while saves keep failing; once one succeeds, a later failure is news again.
+        if (toldSaveProblem && untoldSaveProblem is null && Host.Store.WriteProblem is null) toldSaveProblem = false;
+        if (untoldSaveProblem is { } reason && SaveNotices.TryPost(Host, SaveNotices.SaveFailed(reason))) untoldSaveProblem = null;
+    }
+
+    /// <summary>Tells the player, once, what start-up could not read and what it restored (the intro calls it as it hands over).</summary>
+    public void PostReadNotice()
+    {
+        var text = SaveNotices.ReadProblem(Host.Store.LoadReport, Recovery);
+        if (text is not null) SaveNotices.TryPost(Host, text);
     }
 
     protected override void OnDestroy()
     {
+        if (subscribed) Host.Store.WriteFailed -= OnWriteFailed;
         if (ReferenceEquals(instance, this)) instance = null;
     }
+}
+
+/// <summary>What start-up made of a damaged record.</summary>
+public sealed record RecordRecovery(string? Problem, IReadOnlyList<string> SkippedKeys, RecordRecovery.Restored What)
+{
+    public enum Restored { Fields, Backup, Nothing }
 }

@@ -154,14 +154,16 @@ public sealed partial class DManager
         DHit.HitTrash = true;
         DHit.HitCount += 1;
         if (DState == StateParameters.Ultimate) DUltimate.HitCount += 1;
+        // The player's "reduce motion" choice keeps the screen still: no ripple, no shake.
+        bool still = DisplaySettings.Load(Host.Store).ReduceMotion;
         if (Host.Physics.Raycast(new Vector2(DInfo.PosX, DInfo.PosY), Vector2.UnitY) is { } hit)
         {
             HitPoint = hit.Point;
-            if (rippleEffect) rippleEffect.Emit(new Vector3(HitPoint, 0));
+            if (rippleEffect && !still) rippleEffect.Emit(new Vector3(HitPoint, 0));
         }
         if (HitEffect != null)
             Hit = Instantiate(HitEffect, new Vector3(HitPoint, 0), MathUtil.FromEuler(0, 0, DAiming.Angle));
-        if (cameraShake) cameraShake.Shake(0.2f, 0.1f);
+        if (cameraShake && !still) cameraShake.Shake(0.2f, 0.1f);
         TutorialNext(TutorialManager.MainHint.SPRINT);
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tidelog.Engine;
 
 namespace Tidelog.Game;
@@ -64,24 +63,10 @@ public sealed partial class DManager
             UltimateRecoverSettingLock = true;
             PrepareRecovery(DUltimate.AdjustSpeed);
         }
-        StepToward(NewInitPos, DUltimate.AdjustSpeed);
-        float y = DInfo.PosY, y1 = LowPointY;
-        if (y <= y1 && !RestartLock)
-        {
-            PlayIfStopped(SwimmingEffect);
-            RestartLock = true;
-            stageManager.MainSpeed = DUltimate.MainSpeed;
-            return;
-        }
-        if (y > y1 && !RestartLock) return;
-        NewInitPos = new Vector2(DInfo.PosX, InitPosY);
-        StepToward(NewInitPos, stageManager.MainSpeed);
-        if (y == InitPosY)
-        {
-            RestartLock = false;
-            DUltimate.AimLock = true;
-            DUltimate.RecoverLock = true;
-        }
+        if (!RiseToStart(DUltimate.AdjustSpeed, DUltimate.MainSpeed)) return;
+        RestartLock = false;
+        DUltimate.AimLock = true;
+        DUltimate.RecoverLock = true;
     }
 
     void UltimateCleanUp()
@@ -89,9 +74,8 @@ public sealed partial class DManager
         StopIfPlaying(ChargingEffect);
         StopIfPlaying(UltimateEffect);
         if (DUltimate.InvincibleLock) UltimateInvincibleBlinkingClose();
-        // A run cut short (the end of a shock sends D to recover mid-run) never reached its end, so
-        // its bookkeeping would carry over and the next run would skip its entry: no silhouette, no
-        // invincibility, and a hit count already under way.
+        // A run cut short never reached its end, so its bookkeeping would carry over and the next run
+        // would skip its entry: no silhouette, no invincibility, and a hit count already under way.
         if (UltimateSettingLock)
         {
             UltimateSettingLock = false;

@@ -13,6 +13,8 @@ public sealed class DialogController : Behaviour
     public bool NoBlur;
     public string[] KeepIt = Array.Empty<string>();
     [NotCopied] public SoundManager.Effect OriginalEffect;
+    /// <summary>The canvas children this dialog hid, to be shown again when the play goes on.</summary>
+    [NotCopied] public List<GameObject> Hidden = new();
 
     protected override void Awake()
     {
@@ -42,6 +44,7 @@ public sealed class DialogController : Behaviour
         {
             var go = child.GameObject;
             if (ReferenceEquals(go, GameObject) || CkeckToKeep(go.Name)) continue;
+            if (go.ActiveSelf) Hidden.Add(go);
             go.SetActive(false);
         }
     }

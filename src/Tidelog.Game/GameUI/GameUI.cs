@@ -183,10 +183,11 @@ public sealed class GameUI : Behaviour
         PauseKeys();
     }
 
-    /// <summary>Desktop: Esc or losing the window's focus during play does what the pause button does.</summary>
+    /// <summary>Desktop: Esc, or losing the window's focus unless the player turned that off, does what the pause button does.</summary>
     void PauseKeys()
     {
-        if (!(Input.GetKeyDown(Key.Escape) || Input.FocusLost)) return;
+        bool focusPause = Input.FocusLost && DisplaySettings.Load(Host.Store).PauseOnFocusLoss;
+        if (!(Input.GetKeyDown(Key.Escape) || focusPause)) return;
         if (dialog || dManager == null || PauseBtn == null || !PauseBtn.ActiveInHierarchy) return;
         if (dManager.IsGamePause || dManager.SetGamePauseLock || dManager.IsGameOver || dManager.IsGameClear) return;
         if (dManager.DState == DManager.StateParameters.GetHit) return;
@@ -210,6 +211,9 @@ public sealed class GameUI : Behaviour
         ratio = 1 - (p * (n - u) - TimeAmount) / p;
         ratio_temp = ratio < 0.01f ? 0 : ratio > 0.99f ? 1 : ratio;
         if (u < TimeUILines.Length) TimeUILines[u].Transform.LocalScale = new Vector3(3, ratio_temp, 0);
+        // The segments below the one in use are full: a refill that moves up a segment leaves its last
+        // scale on the lower one, a step short of full.
+        for (int i = u + 1; i < TimeUILines.Length; i++) TimeUILines[i].Transform.LocalScale = new Vector3(3, 1, 0);
     }
 
     void UpdateHealthGauge()
@@ -326,7 +330,11 @@ public sealed class GameUI : Behaviour
     public void BackToGame()
     {
         var c = Host.Find("Canvas");
-        if (c != null) foreach (var child in c.Transform.Children) child.GameObject.SetActive(true);
+        // What the dialog hid comes back, and only that: what the mode hides (the challenge's progress
+        // ring, the tutorial's missing controls) stays hidden.
+        var open = dialog ? dialog.GetComponent<DialogController>() : null;
+        if (open != null) foreach (var go in open.Hidden) { if (go) go.SetActive(true); }
+        else if (c != null) foreach (var child in c.Transform.Children) child.GameObject.SetActive(true);
         // The ring belongs to story stages only; the challenge and the tutorial keep it hidden.
         if (stageManager == null || stageManager.GameMode == StageManager.Mode.STAGE)
         {

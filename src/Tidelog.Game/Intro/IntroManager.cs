@@ -53,6 +53,7 @@ public sealed class IntroManager : Behaviour
     IEnumerator IntroMovie()
     {
         yield return null;
+        gameManager.PostReadNotice();
         if (!string.IsNullOrEmpty(TargetScene)) { GoElsewhere(TargetScene); yield break; }
         var diary = gameManager.gameData.Diary;
         if (diary[1] == 0) theSceneManager.GoToSceneMovie1();

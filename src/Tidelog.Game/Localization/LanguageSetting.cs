@@ -42,6 +42,9 @@ public sealed class LanguageSetting : Behaviour
         localizationManager.ChangeLanguageInSetting(language);
     }
 
+    /// <summary>The buttons' binding: the language as its stored number.</summary>
+    public void ChangeLanguage(int language) => ChangeLanguage((LocalizationManager.Language)language);
+
     public IEnumerator LanguageChangeComplete()
     {
         while (!localizationManager.isReady) yield return null;

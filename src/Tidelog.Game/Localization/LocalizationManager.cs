@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text.Json;
 using Tidelog.Engine;
 
 namespace Tidelog.Game;
@@ -23,8 +22,6 @@ public sealed class LocalizationManager : Behaviour
     /// <summary>The file of the last load that failed, and why; both null once a load starts.</summary>
     [NotCopied] public string? LoadProblemFile;
     [NotCopied] public string? LoadProblem;
-
-    static readonly JsonSerializerOptions json = new() { IncludeFields = true };
 
     protected override void Awake()
     {
@@ -102,69 +99,80 @@ public sealed class LocalizationManager : Behaviour
 
     /// <summary>
     /// Reads the file (a location with a scheme is fetched in the background and polled per frame) and
-    /// fills the table. A file that cannot be read or parsed, or a key given twice, ends the load before
-    /// the shared texts are filled: the store stays not ready and <see cref="LoadProblem"/> says why.
+    /// fills the table. A file that cannot be read or parsed, or a key given twice, ends that file's load
+    /// before the shared texts are filled; a language other than English then falls back to the English
+    /// file (the record keeps its language, and the player is told). Only when no file loads does the
+    /// store stay not ready, with <see cref="LoadProblem"/> saying why.
     /// </summary>
     public IEnumerator LoadTextOnAndroid(string fileName)
     {
         LoadProblemFile = null;
         LoadProblem = null;
+        FellBackFrom = null;
+        string english = FileOf(Language.EN_US);
+        string? failed = null;
+        var files = fileName == english ? new[] { fileName } : new[] { fileName, english };
+        foreach (var file in files)
+        {
+            string? text = null, problem = null;
+            yield return ReadFile(file, t => text = t, p => problem = p);
+            if (problem is null && Fill(file, text!, out problem))
+            {
+                FellBackFrom = failed;
+                GameText.Init();
+                Tidelog.Init();
+                isReady = true;
+                if (failed is not null) SaveNotices.TryPost(Host, SaveNotices.LanguageFallback(failed));
+                yield break;
+            }
+            Host.Trace($"language file problem: {file}: {problem}");
+            failed ??= file;
+            // The intro shows the problem only once there is nothing left to fall back to.
+            if (file == files[^1]) { LoadProblemFile = file; LoadProblem = problem; }
+            else localizedText = new Dictionary<string, string>(StringComparer.Ordinal);
+        }
+    }
+
+    /// <summary>The file's language when the chosen one could not be loaded and English was shown instead; null otherwise.</summary>
+    [NotCopied] public string? FellBackFrom;
+
+    IEnumerator ReadFile(string fileName, Action<string> done, Action<string> failed)
+    {
         string path = Path.Combine(Host.Device.ContentPath + "/", "lang", fileName);
-        string text;
         if (path.Contains("://"))
         {
             var request = PackedFiles.Request(path);
             // A fetch always takes at least one frame, however fast the file arrives.
             do yield return null; while (!request.IsDone);
-            if (request.Error is { } error) { Fail(fileName, error); yield break; }
-            text = request.Text;
+            if (request.Error is { } error) failed(error);
+            else done(request.Text);
+            yield break;
         }
-        else
+        try
         {
-            try { text = PackedFiles.ReadAllText(path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Fail(fileName, e is FileNotFoundException or DirectoryNotFoundException ? "the file is missing" : e.Message);
-                yield break;
-            }
+            var info = new FileInfo(path);
+            // Nothing we ship comes near this; a larger "file" is not a language file.
+            if (info.Exists && info.Length > MaxFileBytes) { failed("it is too large"); yield break; }
+            done(PackedFiles.ReadAllText(path));
         }
-        if (!Fill(fileName, text)) yield break;
-        GameText.Init();
-        Tidelog.Init();
-        isReady = true;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failed(e is FileNotFoundException or DirectoryNotFoundException ? "the file is missing" : e.Message);
+        }
     }
 
-    bool Fill(string fileName, string text)
+    const long MaxFileBytes = 8 * 1024 * 1024;
+
+    bool Fill(string fileName, string text, out string? problem)
     {
-        LocalizationData? data;
-        try { data = JsonSerializer.Deserialize<LocalizationData>(text, json); }
-        catch (JsonException e)
-        {
-            return Fail(fileName, "it is not valid JSON (" + FirstLine(e.Message) + ")");
-        }
-        if (data?.items is null) return Fail(fileName, "it has no \"items\" array");
-        for (int i = 0; i < data.items.Length; i++)
-        {
-            var item = data.items[i];
-            if (item?.key is null || item.value is null) return Fail(fileName, $"item {i + 1} lacks a \"key\" or a \"value\"");
-            if (!localizedText.TryAdd(item.key, item.value)) return Fail(fileName, $"the key \"{item.key}\" occurs twice");
-        }
-        return true;
+        var notes = new List<string>();
+        var items = LanguageFileFormat.Parse(text, out problem, notes);
+        foreach (var note in notes) Host.Trace($"language file note: {fileName}: {note}");
+        // A refused file still leaves what came before the repeated key in the table.
+        if (items is not null) foreach (var (k, v) in items) localizedText[k] = v;
+        return problem is null;
     }
 
-    bool Fail(string fileName, string problem)
-    {
-        LoadProblemFile = fileName;
-        LoadProblem = problem;
-        Host.Trace($"language file problem: {fileName}: {problem}");
-        return false;
-    }
-
-    static string FirstLine(string s)
-    {
-        int n = s.IndexOf('\n');
-        return (n < 0 ? s : s[..n]).Trim();
-    }
 
     public Language GetLanguageCodeFromClient()
     {

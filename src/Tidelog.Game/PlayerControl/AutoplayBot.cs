@@ -28,6 +28,11 @@ public sealed class AutoplayBot : Behaviour
     int holdFrames;
     int tapFrames;
     [NotCopied] public int Taps, Sprints, Cancels;
+    /// <summary>Plays with the keys instead of the finger: Space to aim, Left to cancel, U for the ultimate (dialogs still by finger).</summary>
+    public bool UseKeys;
+    /// <summary>At a game over, take OK rather than the reborn (the long runs end each attempt this way).</summary>
+    public bool DeclineReborn;
+    int keyFrames;
 
     protected override void Start()
     {
@@ -49,6 +54,7 @@ public sealed class AutoplayBot : Behaviour
     protected override void Update()
     {
         if (dManager == null || gameUI == null || pointer is null) return;
+        if (keyFrames > 0 && --keyFrames == 0) { pointer.SetKey(Key.U, false); pointer.SetKey(Key.Left, false); }
         if (tapFrames > 0)
         {
             // A tap: held for one frame, then lifted.
@@ -64,6 +70,7 @@ public sealed class AutoplayBot : Behaviour
         if (d.IsGamePause || d.IsGameOver || d.IsGameClear || d.TimeToMoveToInitPos || d.TimeToMoveToLeavePos)
         {
             pointer.Release();
+            pointer.SetKey(Key.Space, false);
             holdFrames = 0;
             return;
         }
@@ -72,26 +79,32 @@ public sealed class AutoplayBot : Behaviour
             case DManager.StateParameters.Swim:
             case DManager.StateParameters.Recover:
                 holdFrames = 0;
-                if (!AnyAimable()) { pointer.Release(); return; }
-                if (gameUI.PowerIsFull && gameUI.Power != null && !pointer.PointerDown)
+                if (!AnyAimable()) { Aim(false); return; }
+                if (gameUI.PowerIsFull && gameUI.Power != null && !Aiming)
                 {
-                    Tap(gameUI.Power);
+                    if (UseKeys) PressKey(Key.U);
+                    else Tap(gameUI.Power);
                     return;
                 }
-                pointer.Press(PlayPoint);
+                Aim(true);
                 return;
             case DManager.StateParameters.Hold:
                 holdFrames++;
-                if (!pointer.PointerDown) return;
+                if (!Aiming) return;
                 bool aimed = d.AimingWave && !d.DAiming.isIniting;
                 bool clear = aimed && LineIsClear(d);
                 if (clear)
                 {
-                    pointer.Release();
+                    Aim(false);
                     Sprints++;
                     return;
                 }
-                if (d.DAiming.TimeAmount < CancelBelow)
+                if (d.DAiming.TimeAmount < CancelBelow && UseKeys)
+                {
+                    PressKey(Key.Left);
+                    Cancels++;
+                }
+                else if (d.DAiming.TimeAmount < CancelBelow)
                 {
                     var cancel = Host.Find("LeftCancelBtn");
                     if (cancel != null)
@@ -103,10 +116,25 @@ public sealed class AutoplayBot : Behaviour
                 }
                 return;
             default:
-                pointer.Release();
+                Aim(false);
                 holdFrames = 0;
                 return;
         }
+    }
+
+    bool Aiming => UseKeys ? pointer.IsKeyDown(Key.Space) : pointer.PointerDown;
+
+    void Aim(bool on)
+    {
+        if (UseKeys) pointer.SetKey(Key.Space, on);
+        else if (on) pointer.Press(PlayPoint);
+        else pointer.Release();
+    }
+
+    void PressKey(Key key)
+    {
+        pointer.SetKey(key, true);
+        keyFrames = 2;
     }
 
     void Tap(GameObject target)
@@ -121,7 +149,7 @@ public sealed class AutoplayBot : Behaviour
         var over = dialog.GetComponent<GameOverDialog>();
         if (over != null)
         {
-            var target = over.RebornForCheck != null && over.RebornForCheck.ActiveInHierarchy ? over.RebornForCheck : over.OKForCheck;
+            var target = !DeclineReborn && over.RebornForCheck != null && over.RebornForCheck.ActiveInHierarchy ? over.RebornForCheck : over.OKForCheck;
             if (target != null && target.ActiveInHierarchy && (over.BlockMask == null || !over.BlockMask.ActiveSelf)) Tap(target);
         }
         // A pause is the watcher's (Esc, focus loss, the pause button): the bot waits for them to resume.

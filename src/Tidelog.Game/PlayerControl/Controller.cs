@@ -5,6 +5,10 @@ namespace Tidelog.Game;
 /// <summary>
 /// Reads the finger every frame: a press on the play area slows the world and makes D aim; letting go
 /// restores the speed and sprints. A touch in the top 9 % of the screen counts as released.
+/// On the desktop the keys do the same, mixed freely with the mouse: an aim key held is a finger held,
+/// a cancel key pressed during the aim is the finger sliding onto that side's cancel button (and its
+/// release the finger leaving it), an ultimate key touches the full ultimate bar. The gamepad's buttons
+/// arrive as these keys.
 /// </summary>
 public sealed class Controller : Behaviour
 {
@@ -18,6 +22,12 @@ public sealed class Controller : Behaviour
     [NotCopied] public float MainSpeed_temp;
     [NotCopied] public bool SlowMotionLock;
     public bool Active = true;
+    public Key[] AimKeys = [Key.Space];
+    public Key[] CancelLeftKeys = [Key.Left];
+    public Key[] CancelRightKeys = [Key.Right];
+    public Key[] UltimateKeys = [Key.U, Key.Enter];
+    GameUI? gameUI;
+    CancelAiming? keyCancel;
 
     protected override void Awake()
     {
@@ -26,6 +36,7 @@ public sealed class Controller : Behaviour
         gameSfxManager = FindObjectOfType<GameSfxManager>();
         radialBlur = FindObjectOfType<RadialBlurEffect>();
         dManager = FindObjectOfType<DManager>();
+        gameUI = FindObjectOfType<GameUI>();
     }
 
     protected override void Start()
@@ -41,8 +52,42 @@ public sealed class Controller : Behaviour
     protected override void Update()
     {
         float height = cam ? cam.PixelHeight : Host.Screen.Height;
-        if (Active && Input.Pointer && Input.PointerPosition.Y < 0.91f * height) HoldStep();
+        bool finger = Input.Pointer && Input.PointerPosition.Y < 0.91f * height;
+        if (Active && (finger || Any(AimKeys, Input.GetKey))) HoldStep();
         else ReleaseStep();
+        if (Active) Keys();
+    }
+
+    static bool Any(Key[] keys, Func<Key, bool> test)
+    {
+        foreach (var k in keys) if (test(k)) return true;
+        return false;
+    }
+
+    /// <summary>The cancel and ultimate keys; during play the keys belong to D, not to the menu focus.</summary>
+    void Keys()
+    {
+        if (!GameStatusOk()) return;
+        Host.UI.Focus.Suspend();
+        if (keyCancel != null && !Any(keyCancel == LeftCancelAiming ? CancelLeftKeys : CancelRightKeys, Input.GetKey))
+        {
+            keyCancel.Exit();
+            keyCancel = null;
+        }
+        if (dManager!.DState == DManager.StateParameters.Hold && keyCancel == null)
+        {
+            var side = Any(CancelLeftKeys, Input.GetKeyDown) ? LeftCancelAiming : Any(CancelRightKeys, Input.GetKeyDown) ? RightCancelAiming : null;
+            if (side != null)
+            {
+                side.Enter();
+                keyCancel = side;
+            }
+        }
+        if (Any(UltimateKeys, Input.GetKeyDown) && gameUI != null && gameUI.Power != null && gameUI.Power.ActiveInHierarchy)
+        {
+            var ultimate = gameUI.Power.GetComponent<UltimateHit>();
+            if (ultimate != null) ultimate.Trigger();
+        }
     }
 
     bool GameStatusOk() =>
@@ -71,8 +116,11 @@ public sealed class Controller : Behaviour
 
     void ReleaseStep()
     {
-        if (!GameStatusOk()) return;
+        // The blur and the slow motion end whenever no finger is down, also once the stage is cleared
+        // or over; only the sprint needs the game running.
         SlowMotionLock = false;
+        if (radialBlur != null) radialBlur.lerpFactor = 0;
+        if (!GameStatusOk()) return;
         if (dManager!.DState == DManager.StateParameters.Hold)
         {
             if (LeftCancelAiming != null) LeftCancelAiming.BtnStatus = CancelAiming.Status.DEFAULT;
@@ -82,6 +130,5 @@ public sealed class Controller : Behaviour
             PunishWave.ResetPunishCounter();
             if (gameSfxManager) gameSfxManager.StopDChargingSfx();
         }
-        if (radialBlur != null) radialBlur.lerpFactor = 0;
     }
 }

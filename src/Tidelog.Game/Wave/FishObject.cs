@@ -215,8 +215,9 @@ public sealed class FishObject : Behaviour
     protected override void Update()
     {
         if (mode != Mode.PlayMode || Wave == null) return;
-        Speed = stageManager != null && stageManager.MainSpeed == 0 ? 0 : Speed_temp;
-        if (dManager != null && dManager.DState == DManager.StateParameters.Hold) Speed /= SlowRate;
+        pace = stageManager != null && stageManager.MainSpeed == 0 ? 0 : 1;
+        if (dManager != null && dManager.DState == DManager.StateParameters.Hold) pace /= SlowRate;
+        Speed = Speed_temp * pace;
         bool trashIn = TrashCollider != null && TrashCollider.Enabled;
         bool fishIn = FishCollider != null && FishCollider.Enabled;
         if (trashIn && fishIn) Swim(Time.DeltaTime);
@@ -234,7 +235,7 @@ public sealed class FishObject : Behaviour
             {
                 var p = Transform.Position;
                 p.X += (Reverse ? 1 : -1) * Speed * dt / 100;
-                if (type == SwimType.Sin) p += Magnitude * MathF.Sin(Time.Time * SinFrequency) * Transform.Up;
+                if (type == SwimType.Sin) p += Wobble(dt) * Transform.Up;
                 Transform.Position = p;
                 if (FishCollider == null || !FishCollider.Enabled) break;
                 bool turns = type is SwimType.TwoWay or SwimType.Sin;
@@ -273,6 +274,16 @@ public sealed class FishObject : Behaviour
             }
         }
     }
+
+    /// <summary>Magnitude is the wobble's step in a frame of a 60 fps game at full world speed.</summary>
+    const float WobbleFrameRate = 60f;
+
+    /// <summary>The world's pace this frame: 0 while it stands still, 1 / SlowRate while D aims, else 1.</summary>
+    float pace = 1;
+
+    // The wobble goes with the world: still while it is paused, slower in slow motion, and the same
+    // path at any frame rate.
+    float Wobble(float dt) => Magnitude * MathF.Sin(Time.Time * SinFrequency) * pace * dt * WobbleFrameRate;
 
     void Flee(float dt)
     {

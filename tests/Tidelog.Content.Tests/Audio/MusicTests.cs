@@ -60,6 +60,17 @@ public class MusicTests(RenderedMusic music) : IClassFixture<RenderedMusic>
             Assert.Equal(first.Length, cache.LoadOrRender("MAIN", tuning, 1000, Render).Length);
             Assert.Equal(3, renders);
             Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+
+            // Played from the file itself: the same samples, no render, nothing copied into the heap.
+            var mapped = Assert.IsType<Tidelog.Engine.MappedPcm16>(cache.LoadMapped("MAIN", tuning, 1000, Render));
+            using (mapped) Assert.Equal(first, mapped.Span.ToArray());
+            Assert.Equal(3, renders);
+
+            // The other tuning's file goes once it is an hour old; the one in use stays whatever its age.
+            var current = Directory.GetFiles(dir).OrderByDescending(File.GetLastWriteTimeUtc).First(); // rewritten just above
+            Assert.Equal(0, cache.Prune("MAIN", current));
+            Assert.Equal(1, cache.Prune("MAIN", current, DateTime.UtcNow + TimeSpan.FromHours(2)));
+            Assert.Equal(new[] { current }, Directory.GetFiles(dir));
         }
         finally
         {

@@ -85,6 +85,8 @@ public class LauncherTests
             var d = run.Find<Tidelog.Game.DManager>();
             return $"{string.Join("\n", run.Trace)}\n{d.DHit.HitCount} {d.Transform.Position} {run.Host.Random.Range(0, 1_000_000)}";
         }
+        // The first run warms what a process builds once (art pages drawn on first use); the next two must agree.
+        Play();
         Assert.Equal(Play(), Play());
     }
 }

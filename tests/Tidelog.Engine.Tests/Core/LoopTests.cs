@@ -38,6 +38,25 @@ public class LoopTests
     }
 
     [Fact]
+    public void A_frame_runs_steps_then_update_then_routines_then_late_update()
+    {
+        var host = Kit.Host();
+        var p = host.Add<Probe>();
+        var routines = p.GameObject.AddComponent<RoutineHost>();
+        host.RunFrames(1);
+        routines.Run(Every(() => p.Log.Add("Routine")));
+        p.Log.Clear();
+        host.RunFrames(1);
+        Assert.Equal(new[] { "Update", "Routine", "Late" }, p.Log.Where(l => l != "Fixed"));
+        Assert.True(p.Log.LastIndexOf("Fixed") < p.Log.IndexOf("Update"), string.Join(", ", p.Log));
+
+        static System.Collections.IEnumerator Every(Action a)
+        {
+            while (true) { a(); yield return null; }
+        }
+    }
+
+    [Fact]
     public void Start_runs_before_first_step_and_update_even_for_objects_made_in_a_step()
     {
         var host = Kit.Host();

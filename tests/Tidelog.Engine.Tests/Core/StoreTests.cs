@@ -1,28 +1,216 @@
+using System.Diagnostics;
 using Tidelog.Engine;
 
 namespace Tidelog.Engine.Tests.Core;
 
-public class StoreTests
+/// <summary>The file store on a real temporary folder: broken, missing, huge and odd files, and writes that fail.</summary>
+public sealed class StoreTests : IDisposable
 {
-    [Fact]
-    public void File_store_writes_through_keeps_a_backup_and_survives_a_broken_main_file()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "tidelog-store-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var s = new FileKeyValueStore(dir);
-            Assert.Equal("", s.GetString("TidelogGameData"));
-            s.SetString("TidelogGameData", "first");
-            s.SetString("TidelogGameData", "second");
-            Assert.Equal("second", new FileKeyValueStore(dir).GetString("TidelogGameData"));
-            Assert.Contains("first", File.ReadAllText(s.BackupPath));
-            Assert.False(File.Exists(s.FilePath + ".tmp"));
+    readonly string dir = Path.Combine(Path.GetTempPath(), "tidelog-store-" + Guid.NewGuid().ToString("N"));
+    static readonly DateTime Noon = new(2026, 12, 24, 12, 0, 0, DateTimeKind.Utc);
 
-            File.WriteAllText(s.FilePath, "{ not json");
-            var recovered = new FileKeyValueStore(dir);
-            Assert.Equal("first", recovered.GetString("TidelogGameData"));
-            Assert.NotNull(recovered.LoadProblem);
+    string Main => Path.Combine(dir, FileKeyValueStore.FileName);
+    string Bak => Main + ".bak";
+    string[] Aside => Directory.GetFileSystemEntries(dir, "prefs.json.unreadable-*");
+
+    FileKeyValueStore Open(StoreFiles? files = null) => new(dir, files ?? StoreFiles.Real, () => Noon);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void Writes_go_through_keep_a_backup_and_leave_no_temporary_file()
+    {
+        var s = Open();
+        Assert.Equal("", s.GetString("TidelogGameData"));
+        Assert.Null(s.LoadReport);
+        s.SetString("TidelogGameData", "first");
+        s.SetStrings([new("TidelogGameData", "second"), new("TidelogGameData.check", "c")]);
+        var again = Open();
+        Assert.Equal("second", again.GetString("TidelogGameData"));
+        Assert.Equal("c", again.GetString("TidelogGameData.check"));
+        Assert.Contains("first", File.ReadAllText(Bak));
+        Assert.Equal("first", again.GetBackupString("TidelogGameData"));
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+        Assert.Null(s.WriteProblem);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[\"a\"]")]
+    [InlineData("")]
+    [InlineData("\"just a string\"")]
+    public void An_unreadable_main_file_is_moved_aside_before_any_write_and_the_backup_is_used_and_never_replaced_by_it(string broken)
+    {
+        Open().SetString("k", "good");
+        Open().SetString("k", "better");
+        File.WriteAllText(Main, broken);
+
+        var s = Open();
+        Assert.Equal("good", s.GetString("k"));
+        var report = s.LoadReport!;
+        Assert.True(report.RestoredFromBackup);
+        Assert.Equal("prefs.json.unreadable-20261224T120000Z", report.KeptAsideAs);
+        Assert.Equal(broken, File.ReadAllText(Assert.Single(Aside)));
+
+        // The next two saves must not put the broken file (or nothing) over the good backup.
+        s.SetString("k", "after");
+        Assert.Contains("good", File.ReadAllText(Bak));
+        s.SetString("k", "after2");
+        Assert.Contains("after", File.ReadAllText(Bak));
+        Assert.Equal("after2", Open().GetString("k"));
+    }
+
+    [Fact]
+    public void A_second_unreadable_file_in_the_same_second_gets_its_own_name()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Main, "one");
+        Open();
+        File.WriteAllText(Main, "two");
+        Open();
+        Assert.Equal(["one", "two"], Aside.Select(File.ReadAllText).Order());
+    }
+
+    [Fact]
+    public void A_missing_main_file_with_a_good_backup_uses_the_backup()
+    {
+        Open().SetString("k", "v1");
+        Open().SetString("k", "v2");
+        File.Delete(Main);
+        var s = Open();
+        Assert.Equal("v1", s.GetString("k"));
+        Assert.True(s.LoadReport!.RestoredFromBackup);
+        Assert.Null(s.LoadReport.KeptAsideAs);
+    }
+
+    [Fact]
+    public void A_value_of_the_wrong_type_drops_that_key_alone_and_a_copy_is_kept()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Main, "{\"a\":\"x\",\"b\":5,\"c\":null,\"d\":{\"e\":1}}");
+        var s = Open();
+        Assert.Equal("x", s.GetString("a"));
+        Assert.False(s.HasKey("b"));
+        Assert.False(s.HasKey("c"));
+        Assert.True(s.LoadReport!.PartlyRead);
+        Assert.Contains("\"b\"", s.LoadReport.Problem);
+        Assert.Contains("\"b\":5", File.ReadAllText(Assert.Single(Aside)));
+        Assert.True(File.Exists(Main));
+    }
+
+    [Fact]
+    public void An_oversized_file_or_a_folder_in_its_place_is_unreadable_and_kept_aside()
+    {
+        Directory.CreateDirectory(dir);
+        using (var fs = File.Create(Main)) { fs.SetLength(FileKeyValueStore.MaxFileBytes + 1); }
+        var s = Open();
+        Assert.Contains("larger than", s.LoadReport!.Problem);
+        Assert.False(File.Exists(Main));
+
+        Directory.CreateDirectory(Main);
+        var t = new FileKeyValueStore(dir, StoreFiles.Real, () => Noon.AddSeconds(1));
+        Assert.Contains("folder", t.LoadReport!.Problem);
+        Assert.Equal(2, Aside.Length);
+        t.SetString("k", "v");
+        Assert.Null(t.WriteProblem);
+        Assert.Equal("v", Open().GetString("k"));
+    }
+
+    [Fact]
+    public void A_pipe_in_its_place_does_not_hang_the_start()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(dir);
+        using (var p = Process.Start("mkfifo", Main)) p.WaitForExit();
+        var clock = Stopwatch.StartNew();
+        var s = Open();
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10));
+        Assert.NotNull(s.LoadReport);
+        s.SetString("k", "v");
+        Assert.Null(s.WriteProblem);
+        Assert.Equal("v", Open().GetString("k"));
+    }
+
+    /// <summary>A disk that fills up after <see cref="Room"/> more writes.</summary>
+    sealed class FullDisk : StoreFiles
+    {
+        public int Room = int.MaxValue;
+        public readonly List<string> Steps = new();
+        public override void WriteDurably(string path, byte[] bytes)
+        {
+            if (Room-- <= 0)
+            {
+                File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+                throw new IOException("No space left on device", 28);
+            }
+            base.WriteDurably(path, bytes);
+            Steps.Add("write+flush " + Path.GetFileName(path));
         }
-        finally { Directory.Delete(dir, true); }
+        public override void Move(string from, string to, bool overwrite) { base.Move(from, to, overwrite); Steps.Add($"rename {Path.GetFileName(from)}"); }
+        public override void FlushDirectory(string directory) { base.FlushDirectory(directory); Steps.Add("flush folder"); }
+    }
+
+    [Fact]
+    public void A_full_disk_keeps_the_values_in_memory_reports_once_per_write_and_the_next_write_retries()
+    {
+        var disk = new FullDisk();
+        var s = Open(disk);
+        s.SetString("k", "v1");
+        // The data reaches the disk before the rename, and the rename before the folder is flushed.
+        Assert.Equal(["write+flush prefs.json.tmp", "rename prefs.json.tmp", "flush folder"], disk.Steps);
+        var failures = new List<string>();
+        s.WriteFailed += failures.Add;
+        disk.Room = 0;
+        s.SetString("k", "v2");
+        Assert.Equal(StoreWriteProblems.DiskFull, s.WriteProblem);
+        Assert.Equal([StoreWriteProblems.DiskFull], failures);
+        Assert.Equal("v2", s.GetString("k"));
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+        Assert.Equal("v1", Open().GetString("k"));
+
+        disk.Room = int.MaxValue;
+        s.SetString("other", "x");
+        Assert.Null(s.WriteProblem);
+        var back = Open();
+        Assert.Equal("v2", back.GetString("k"));
+        Assert.Equal("x", back.GetString("other"));
+    }
+
+    [Fact]
+    public void A_main_file_that_became_a_folder_after_the_start_makes_writes_fail_without_throwing()
+    {
+        var s = Open();
+        s.SetString("k", "v");
+        File.Delete(Main);
+        Directory.CreateDirectory(Main);
+        s.SetString("k", "w");
+        Assert.Equal(StoreWriteProblems.NotWritable, s.WriteProblem);
+    }
+
+    [Fact]
+    public void A_second_lock_on_the_same_folder_is_refused_until_the_first_is_released()
+    {
+        using (var first = DataFolderLock.TryTake(dir, out bool held1))
+        {
+            Assert.NotNull(first);
+            Assert.False(held1);
+            Assert.Null(DataFolderLock.TryTake(dir, out bool held2));
+            Assert.True(held2);
+        }
+        using var again = DataFolderLock.TryTake(dir, out _);
+        Assert.NotNull(again);
+    }
+
+    [Fact]
+    public void Recording_haptics_keep_a_bounded_history()
+    {
+        var h = new RecordingHaptics();
+        for (int i = 0; i < 100_000; i++) h.Pulse(i % 7);
+        Assert.Equal(100_000, h.Total);
+        Assert.InRange(h.Pulses.Count, RecordingHaptics.History, 2 * RecordingHaptics.History);
+        Assert.Equal(99_999 % 7, h.Pulses[^1]);
     }
 }

@@ -263,6 +263,33 @@ public class ImageEffectTests
         protected internal override void OnRenderImage(RenderTexture source, RenderTexture destination) => throw new InvalidOperationException("no");
     }
 
+    sealed class Idle : ImageEffect
+    {
+        protected internal override void OnRenderImage(RenderTexture source, RenderTexture destination) => Graphics.Blit(source, destination);
+    }
+
+    [Fact]
+    public void An_effect_that_only_copies_passes_its_source_on_and_all_idle_effects_draw_nothing_extra()
+    {
+        var f = new RenderFixture();
+        f.Camera.GameObject.AddComponent<Idle>();
+        var tint = f.Camera.GameObject.AddComponent<Tint>();
+        f.Camera.GameObject.AddComponent<Idle>();
+        f.Host.RunFrames(1);
+        var frame = f.Host.Rendering.Frames[0];
+        var blit = Assert.Single(frame.Blits);
+        Assert.Same(frame.Source, blit.Source);
+        Assert.Same(frame.Output, blit.Destination);
+
+        tint.Enabled = false;
+        f.Host.RunFrames(3);
+        frame = f.Host.Rendering.Frames[0];
+        Assert.Empty(frame.Blits);
+        Assert.Same(frame.Source, frame.Output);
+        // The idle effects' destinations went back to the pool, so none piles up.
+        Assert.Equal(2, f.Host.Rendering.PooledTargetCount);
+    }
+
     [Fact]
     public void Effects_chain_in_component_order_from_the_camera_picture_to_the_output()
     {
@@ -314,10 +341,9 @@ public class ImageEffectTests
         f.Camera.GameObject.AddComponent<Broken>();
         f.Host.RunFrames(1);
         var frame = f.Host.Rendering.Frames[0];
-        var blit = Assert.Single(frame.Blits);
-        Assert.Null(blit.Material);
-        Assert.Same(frame.Source, blit.Source);
-        Assert.Same(frame.Output, blit.Destination);
+        // Its stand-in copy is a pass-through like any idle effect's: the camera's picture goes on screen as it is.
+        Assert.Empty(frame.Blits);
+        Assert.Same(frame.Source, frame.Output);
         Assert.Contains(f.Host.Errors, e => e.Contains("OnRenderImage"));
     }
 

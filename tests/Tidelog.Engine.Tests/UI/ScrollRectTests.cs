@@ -37,6 +37,23 @@ public class ScrollRectTests
         Assert.Equal(new Vector2(0, expectedY), content.AnchoredPosition);
     }
 
+    [Theory]
+    [InlineData(360f, 640f, -2f, 120f)]   // wheel down (toward the user) shows what lies below
+    [InlineData(360f, 640f, -50f, 800f)]  // never past the bottom edge
+    [InlineData(360f, 640f, 3f, 0f)]      // nor past the top
+    [InlineData(360f, 200f, -2f, 0f)]     // outside the viewport the wheel does nothing
+    public void The_wheel_over_the_viewport_scrolls_within_the_edges(float x, float y, float notches, float expectedY)
+    {
+        var (s, scroll, content) = Map();
+        s.Host.Pointer.PointerPosition = new Vector2(x, y);
+        s.Host.Pointer.WheelDelta = notches;
+        s.Host.RunFrames(1);
+        s.Host.Pointer.WheelDelta = 0;
+        s.Host.RunFrames(2);
+        Assert.Equal(expectedY, content.AnchoredPosition.Y);
+        Assert.Equal(60f, scroll.ScrollSensitivity);
+    }
+
     [Fact]
     public void Content_set_out_of_range_by_code_is_clamped_before_drawing()
     {

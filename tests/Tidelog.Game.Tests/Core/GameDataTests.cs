@@ -26,33 +26,81 @@ public class GameDataTests
     }
 
     [Fact]
-    public void Loading_overwrites_only_the_keys_present_and_takes_stored_array_lengths()
+    public void Loading_overwrites_only_the_keys_present_and_fits_the_arrays_to_their_lengths()
     {
         var store = new MemoryKeyValueStore();
         store.SetString("TidelogGameData", EncryptionAndDecryption.Encrypt(
             "{\"Plastic\":250,\"Color\":[1,1],\"Fish\":[" + string.Join(",", Enumerable.Repeat(1, 45)) + "],\"Unknown\":7,\"Date\":\"2025/03/01\"}"));
         var data = new GameData("TidelogGameData", store);
-        data.Load();
+        var read = data.Load();
+        Assert.False(read.Damaged);
         Assert.Equal(250, data.Plastic);
         Assert.Equal(100, data.Plastic_temp);
         Assert.Equal(11, data.CurrentStage);
-        Assert.Equal([1, 1], data.Color);
-        Assert.Equal(45, data.Fish.Length);
+        Assert.Equal([1, 1, 0, 0, 0, 0, 0, 0], data.Color);
+        Assert.Equal(Enumerable.Repeat(1, 40), data.Fish);
         Assert.Equal(40, data.Style.Length);
         Assert.Equal("2025/03/01", data.Date);
     }
 
+    public static TheoryData<string, string[], int> PartlyReadable() => new()
+    {
+        { "{\"Plastic\":7,\"Lang\":\"three\"}", ["Lang"], 7 },
+        { "{\"Plastic\":7,\"Diary\":null}", ["Diary"], 7 },
+        { "{\"Plastic\":-5,\"PlayCount\":-1,\"HighScore\":99999999999}", ["Plastic", "PlayCount", "HighScore"], 100 },
+        { "{\"Plastic\":7,\"Style\":[1,5],\"Color\":[1,2],\"Diary\":[1,-1],\"Fish\":[0,1,3],\"Plastic_temp\":1.5}", ["Style", "Color", "Diary", "Fish", "Plastic_temp"], 7 },
+        { "{\"Plastic\":7,\"Lang\":5,\"CurrentStage\":9,\"Date\":5,\"Bgm\":0}", ["Date", "Bgm"], 7 },
+    };
+
     [Theory]
-    [InlineData("{\"Plastic\":7,\"Lang\":\"three\"}")]
-    [InlineData("{\"Plastic\":7,\"Diary\":null}")]
-    [InlineData("[1,2,3]")]
-    [InlineData("{\"Plastic\":7,")]
-    public void A_record_that_cannot_be_read_changes_no_field(string json)
+    [MemberData(nameof(PartlyReadable))]
+    public void A_wrongly_typed_or_out_of_range_value_is_skipped_alone(string json, string[] skipped, int plastic)
     {
         var data = new GameData("TidelogGameData", new MemoryKeyValueStore());
-        Assert.ThrowsAny<JsonException>(() => data.Overwrite(json));
+        var read = data.Overwrite(json);
+        Assert.True(read.Readable);
+        Assert.Equal(skipped, read.Skipped);
+        Assert.Equal(plastic, data.Plastic);
+        var fresh = new GameData("TidelogGameData", new MemoryKeyValueStore());
+        foreach (var key in skipped)
+            Assert.Equal(JsonSerializer.Serialize(typeof(GameData).GetField(key)!.GetValue(fresh)), JsonSerializer.Serialize(typeof(GameData).GetField(key)!.GetValue(data)));
+        if (json.Contains("\"Lang\":5")) { Assert.Equal(5, data.Lang); Assert.Equal(9, data.CurrentStage); }
+        Assert.Equal(24, data.Diary.Length);
+    }
+
+    [Theory]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"Plastic\":7,")]
+    [InlineData("null")]
+    public void Text_that_is_no_JSON_object_changes_no_field(string json)
+    {
+        var data = new GameData("TidelogGameData", new MemoryKeyValueStore());
+        Assert.False(data.Overwrite(json).Readable);
         Assert.Equal(100, data.Plastic);
         Assert.Equal(24, data.Diary.Length);
+    }
+
+    [Fact]
+    public void A_save_stores_a_digest_that_unmasks_a_changed_record_while_one_without_a_digest_still_loads()
+    {
+        var store = new MemoryKeyValueStore();
+        var data = new GameData("TidelogGameData", store) { Plastic = 420 };
+        data.Save();
+        Assert.Equal(GameData.Digest(store.GetString("TidelogGameData")), store.GetString("TidelogGameData.check"));
+        Assert.Equal(1, store.Writes);
+
+        // A valid cipher of a different record under the old digest: the kind of change a flipped character makes.
+        var other = EncryptionAndDecryption.Encrypt("{\"Plastic\":5}");
+        store.SetString("TidelogGameData", other);
+        var read = new GameData("TidelogGameData", store);
+        var result = read.Load();
+        Assert.False(result.Readable);
+        Assert.Contains("digest", result.Problem);
+        Assert.Equal(100, read.Plastic);
+
+        store.DeleteKey("TidelogGameData.check");
+        Assert.True(read.Load().Readable);
+        Assert.Equal(5, read.Plastic);
     }
 
     [Fact]

@@ -69,3 +69,88 @@ public class GameManagerTests
         Assert.Empty(host.Errors);
     }
 }
+
+public class SaveRecoveryTests
+{
+    static GameHost Boot(MemoryKeyValueStore store, List<string> trace)
+    {
+        var host = Kit.Host(store: store);
+        host.TraceWritten += trace.Add;
+        Kit.Start(host, h =>
+        {
+            h.CreateObject("NoticeBoard").AddComponent<NoticeBoard>();
+            Kit.Core(h);
+        });
+        host.RunFrames(2);
+        return host;
+    }
+
+    [Fact]
+    public void A_record_that_fails_its_digest_is_kept_aside_and_the_backup_record_restored_and_the_player_told()
+    {
+        var good = Kit.Seeded(d => { d.Lang = 3; d.PlayCount = 37; });
+        var store = new MemoryKeyValueStore();
+        foreach (var (k, v) in good.Values) { store.Backup[k] = v; store.SetString(k, v); }
+        var damaged = EncryptionAndDecryption.Encrypt("{\"Lang\":3,\"PlayCount\":2}");
+        store.SetString(GameManager.RecordKey, damaged);
+        var trace = new List<string>();
+        var host = Boot(store, trace);
+
+        var gm = host.Find<GameManager>();
+        Assert.Equal(37, gm.gameData.PlayCount);
+        Assert.Equal(damaged, store.GetString(GameManager.UnreadableRecordKey));
+        Assert.Equal(RecordRecovery.Restored.Backup, gm.Recovery!.What);
+        gm.PostReadNotice();
+        var notice = NoticeBoard.Of(host)!;
+        host.RunFrames(1);
+        Assert.Contains(GameManager.UnreadableRecordKey, notice.Current);
+        Assert.Contains("last good copy", notice.Current);
+        // It goes by itself, in real time, without pausing anything.
+        host.RunSeconds(notice.ShowSeconds + 0.1f);
+        Assert.Null(notice.Current);
+        Assert.Equal(1f, host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_partly_readable_record_keeps_its_readable_fields_and_a_copy_of_the_whole_string()
+    {
+        var store = new MemoryKeyValueStore();
+        var stored = EncryptionAndDecryption.Encrypt("{\"Lang\":3,\"PlayCount\":12,\"Plastic\":\"lots\",\"Diary\":[1,1]}");
+        store.SetString(GameManager.RecordKey, stored);
+        var trace = new List<string>();
+        var host = Boot(store, trace);
+        var gm = host.Find<GameManager>();
+        Assert.Equal(12, gm.gameData.PlayCount);
+        Assert.Equal(100, gm.gameData.Plastic);
+        Assert.Equal(24, gm.gameData.Diary.Length);
+        Assert.Equal(["Plastic"], gm.Recovery!.SkippedKeys);
+        Assert.Equal(stored, store.GetString(GameManager.UnreadableRecordKey));
+        Assert.Contains(trace, l => l.Contains("keys skipped: Plastic"));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_never_throws_is_traced_each_time_and_told_once_until_saves_work_again()
+    {
+        var store = Kit.Seeded(d => d.Lang = 3);
+        var trace = new List<string>();
+        var host = Boot(store, trace);
+        var gm = host.Find<GameManager>();
+        store.FailWritesWith = StoreWriteProblems.DiskFull;
+        gm.gameData.PlayCount = 5;
+        gm.gameData.Save();
+        gm.gameData.Save();
+        host.RunFrames(2);
+        Assert.Equal(2, trace.Count(l => l == "save failed: the disk is full"));
+        Assert.Single(trace, l => l.StartsWith("notice: ") && l.Contains("the disk is full"));
+        Assert.Equal(5, gm.gameData.PlayCount);
+        Assert.Empty(host.Errors);
+
+        store.FailWritesWith = null;
+        gm.gameData.Save();
+        host.RunFrames(1);
+        store.FailWritesWith = StoreWriteProblems.NotWritable;
+        gm.gameData.Save();
+        host.RunFrames(2);
+        Assert.Single(trace, l => l.StartsWith("notice: ") && l.Contains("the save folder cannot be written"));
+    }
+}

@@ -78,8 +78,7 @@ public class PassthoughEffectTests
 
         var (plain, _) = Camera(material: false);
         plain.RunFrames(1);
-        var copy = Assert.Single(plain.Rendering.Frames[0].Blits);
-        Assert.Null(copy.Material);
-        Assert.Same(plain.Rendering.Frames[0].Source, copy.Source);
+        Assert.Empty(plain.Rendering.Frames[0].Blits);
+        Assert.Same(plain.Rendering.Frames[0].Source, plain.Rendering.Frames[0].Output);
     }
 }

@@ -110,7 +110,6 @@ public class LocalizationManagerTests
     [InlineData(null, "the file is missing")]
     [InlineData("{ \"items\": [ { \"key\": \"All_Plastic\", ", "not valid JSON")]
     [InlineData("{}", "no \"items\" array")]
-    [InlineData("{\"items\":[{\"key\":\"All_Plastic\"}]}", "item 1 lacks")]
     [InlineData("{\"items\":[{\"key\":\"All_Plastic\",\"value\":\"first\"},{\"key\":\"All_Plastic\",\"value\":\"second\"}]}", "\"All_Plastic\" occurs twice")]
     public void A_file_that_cannot_be_read_leaves_the_store_not_ready_and_the_old_texts(string? text, string problem)
     {
@@ -122,6 +121,44 @@ public class LocalizationManagerTests
         Assert.Contains(problem, store.LoadProblem);
         Assert.Equal("old", GameText.Plastic);
         if (problem.Contains("twice")) Assert.Equal("first", store.GetLocalizedValue("All_Plastic"));
+    }
+
+    [Theory]
+    [InlineData("{\"items\":[{\"key\":\"X\"},{\"key\":\"All_Plastic\",\"value\":\"plastic\"}]}", "has no text \"value\"")]
+    [InlineData("{\"items\":[{\"key\":\"X\",\"value\":null},{\"key\":\"All_Plastic\",\"value\":\"plastic\"}]}", "has no text \"value\"")]
+    [InlineData("{\"items\":[1,{\"value\":\"v\"},{\"key\":\"All_Plastic\",\"value\":\"plastic\"}]}", "item 1 is not an object")]
+    public void A_broken_item_is_skipped_or_read_as_empty_and_traced_and_the_store_gets_ready(string text, string note)
+    {
+        var trace = new List<string>();
+        var host = Kit.Host("en-US", Kit.ContentWith("en-US.json", text));
+        host.TraceWritten += trace.Add;
+        Kit.Start(host, Kit.Core);
+        host.RunFrames(2);
+        var store = host.Find<LocalizationManager>();
+        Assert.True(store.isReady);
+        Assert.Equal("plastic", store.GetLocalizedValue("All_Plastic"));
+        Assert.Equal("", store.GetLocalizedValue("X"));
+        Assert.Contains(trace, l => l.StartsWith("language file note: en-US.json: ") && l.Contains(note));
+    }
+
+    [Fact]
+    public void A_chosen_language_that_cannot_be_loaded_falls_back_to_English_and_keeps_the_stored_language()
+    {
+        var content = Kit.ContentWith("zh-CN.json", "{\"items\":{}}");
+        File.Copy(Path.Combine(Kit.Content, "lang", "en-US.json"), Path.Combine(content, "lang", "en-US.json"));
+        var trace = new List<string>();
+        var host = Kit.Host("en-US", content, Kit.Seeded(d => d.Lang = 2));
+        host.TraceWritten += trace.Add;
+        Kit.Start(host, h => { h.CreateObject("NoticeBoard").AddComponent<NoticeBoard>(); Kit.Core(h); });
+        host.RunFrames(2);
+        var store = host.Find<LocalizationManager>();
+        Assert.True(store.isReady);
+        Assert.Null(store.LoadProblemFile);
+        Assert.Equal("zh-CN.json", store.FellBackFrom);
+        Assert.Equal("plastic", GameText.Plastic);
+        Assert.Equal(2, Kit.Stored(host.Store).Lang);
+        Assert.Contains(trace, l => l.StartsWith("notice: ") && l.Contains("zh-CN.json") && l.Contains("English"));
+        Directory.Delete(content, true);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public class FishPlacementTests
     static Texture Tex(int w, int h) => new("t", w, h, new byte[w * h * 4]);
 
     /// <summary>A camera, and a wave with its trash (child 0, at x = <paramref name="trashX"/>) and one standing fish (child 1).</summary>
-    static (GameHost host, GameObject wave, float w) Scene(FishObject.SwimType type, float trashX = 0.5f, int seed = 1)
+    internal static (GameHost host, GameObject wave, float w) Scene(FishObject.SwimType type, float trashX = 0.5f, int seed = 1, Action<GameHost, FishObject>? more = null)
     {
         var host = new GameHost(headless: true, seed: seed);
         float width = 0;
@@ -40,6 +40,7 @@ public class FishPlacementTests
             f.Distance = G;
             f.Speed = 0; // stands where it was placed
             f.Magnitude = 0;
+            more?.Invoke(h, f);
         });
         host.RunFrames(1);
         return (host, host.Find("Wave")!, width);

@@ -18,41 +18,43 @@ public static class ChallangeScene
         var tables = ChallangeTables.Load(host);
         if (tables.Rounds.Count == 0) throw new InvalidOperationException($"{tables.File.Path} has no rounds.");
         if (tables.Themes.Count == 0) throw new InvalidOperationException($"{tables.File.Path} has no themes.");
-        var parts = ModeStage.Build(host, tables.Stage.BaseStage, StageManager.Mode.CHALLANGE, tables.Stage.LightsOfChapter, autoplay);
         var first = tables.Rounds[0];
-
-        // No opening panel: D swims in at once (from farther below, so that the first theme is on before any wave).
-        var panel = parts.Stage.StagePanel;
-        parts.Stage.StagePanel = null;
-        if (panel) host.Destroy(panel);
-        parts.Stage.MainSpeed = first.MainSpeed;
-        parts.Stage.Bgm = first.Bgm;
-        ModeStage.LowerD(parts.D, tables.Stage.StartBelow);
+        var world = new ModeStage.World();
+        // No opening panel: D swims in at once, from farther below, so that the first theme is on before any wave.
+        var play = StagePlay.Build(host, new StagePlay.Options
+        {
+            Mode = StageManager.Mode.CHALLANGE,
+            MainSpeed = first.MainSpeed,
+            Interval = first.Interval,
+            Bgm = first.Bgm,
+            Trash = tables.Stage.Trash,
+            Autoplay = autoplay,
+            World = ModeStage.BuildWorld(host, tables.Stage.LightsOfChapter, world),
+        });
+        ModeStage.LowerD(play.D, tables.Stage.StartBelow);
 
         var themes = tables.Themes.Select(t => Theme(host, tables, t)).ToList();
-        var bg = parts.Background;
+        var bg = world.Background;
         // Dressed in the first theme from the start; each round then draws its own.
         bg.CloseBg2Objects = themes[0].CloseBg2Objects;
         bg.CloseBg1Objects = themes[0].CloseBg1Objects;
         var far = bg.Transform.Find("FarBg");
         if (far)
         {
-            far!.GameObject.GetComponent<SpriteRenderer>()!.Sprite = themes[0].FarBgSprites[0];
+            far.GameObject.GetComponent<SpriteRenderer>()!.Sprite = themes[0].FarBgSprites[0];
             var styles = far.GameObject.GetComponent<ChangeBgObjectStyle>();
-            if (styles) styles!.Styles = themes[0].FarBgSprites;
+            if (styles) styles.Styles = themes[0].FarBgSprites;
         }
         var ocean = host.Find("OceanBg");
-        if (ocean) ocean!.GetComponent<SpriteRenderer>()!.Sprite = GameArt.Sprite("OceanBg_Challange");
-        var maskObject = host.Find("OceanMask");
-        var mask = maskObject ? maskObject!.GetComponent<OceanMask>() : null;
-        if (mask) mask!.ChapterColors = [tables.Themes[0].OceanMaskColor];
+        if (ocean) ocean.GetComponent<SpriteRenderer>()!.Sprite = GameArt.Sprite("OceanBg_Challange");
+        world.Mask.ChapterColors = [tables.Themes[0].OceanMaskColor];
 
-        int perFish = tables.File.Int("ChallangeManager", "PerFishAmount");
-        ModeStage.SetWaves(host, parts.Waves, tables.Stage.Trash, themes[0].Fishes,
-            Enumerable.Repeat(perFish, themes[0].Fishes.Length).ToArray(), first.Interval);
+        var waves = play.Waves;
+        waves.Fishes = themes[0].Fishes;
+        waves.FishAmount = Enumerable.Repeat(tables.File.Int("ChallangeManager", "PerFishAmount"), themes[0].Fishes.Length).ToArray();
 
         var themeManager = host.CreateObject("ChallangeStageThemeManager").AddComponent<ChallangeStageThemeManager>();
-        themeManager.OceanMask = maskObject ? maskObject!.GetComponent<SpriteRenderer>() : null;
+        themeManager.OceanMask = world.Mask.GetComponent<SpriteRenderer>();
         themeManager.StageTheme = themes;
 
         var rounds = host.CreateObject("ChallangeManager").AddComponent<ChallangeManager>();

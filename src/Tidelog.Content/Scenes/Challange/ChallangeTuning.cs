@@ -26,8 +26,6 @@ public sealed class ThemeRecord
 /// <summary>Where the challenge stands in the stage it is built from.</summary>
 public sealed class ChallangeStageRecord
 {
-    /// <summary>The story stage whose scene the challenge redresses.</summary>
-    public int BaseStage { get; set; } = 11;
     /// <summary>How much farther below the view D starts, so that it arrives after the first theme is on.</summary>
     public float StartBelow { get; set; }
     /// <summary>The chapter whose beams of light hang over every theme.</summary>

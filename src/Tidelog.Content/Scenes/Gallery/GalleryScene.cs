@@ -222,7 +222,7 @@ public static class GalleryScene
         var board = host.CreateObject("SoundBoard").AddComponent<GallerySoundBoard>();
         board.EffectSource = Speaker(host, board.Transform, "Effect", mix.Game, loop: false);
         board.MusicSource = Speaker(host, board.Transform, "Music", mix.Score, loop: true);
-        board.Label = UiText(host, root, "SoundLabel", "", 22, TextAnchor.MiddleCenter, new Vector2(0, TileBottom + TileHeight), new Vector2(1, TileBottom + TileHeight),
+        board.Label = UiText(host, root, "SoundLabel", "", 26, TextAnchor.MiddleCenter, new Vector2(0, TileBottom + TileHeight), new Vector2(1, TileBottom + TileHeight),
             new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(0, 32), Color.FromHex("#9FD8E6"));
     }
 

@@ -25,6 +25,8 @@ public static class IntroScene
 
         // Creation order is first-frame order: the record exists before the texts store the language,
         // and the language is saved before the sound manager reloads the record.
+        // The notice board comes first so that what start-up finds wrong has somewhere to go.
+        Notices.Build(host);
         var managers = host.CreateObject("GameManager");
         managers.AddComponent<GameManager>();
         managers.AddComponent<VibrationManager>();

@@ -26,29 +26,53 @@ public static class TutorialScene
         var tables = TutorialTables.Load(host);
         var tuning = tables.File;
         var stage = tables.Stage;
-        var parts = ModeStage.Build(host, stage.BaseStage, StageManager.Mode.TUTORIAL, StageWorld.ChapterOf(stage.BaseStage), autoplay);
-        parts.Stage.MainSpeed = stage.MainSpeed;
-        parts.Stage.Bgm = stage.Bgm;
-        ModeStage.SetWaves(host, parts.Waves, stage.Trash,
-            stage.Fish.Select(f => (GameObject?)ModeStage.Fish(host, f.Kind)).ToArray(),
-            stage.Fish.Select(f => f.Waves).ToArray(), stage.Interval);
+        var world = new ModeStage.World();
+        var play = StagePlay.Build(host, new StagePlay.Options
+        {
+            Mode = StageManager.Mode.TUTORIAL,
+            MainSpeed = stage.MainSpeed,
+            Interval = stage.Interval,
+            Bgm = stage.Bgm,
+            Trash = stage.Trash,
+            Fish = stage.Fish,
+            Autoplay = autoplay,
+            World = ModeStage.BuildWorld(host, stage.Chapter, world),
+            Overlay = p => TitlePanel(host, p.Canvas, p.StageManager, tuning),
+        });
 
-        var canvas = parts.Canvas.Transform;
-        var panel = HintPanel(host, canvas, tuning);
+        var canvas = play.Canvas.Transform;
+        HintPanel(host, canvas, tuning);
         var dialog = Dialog(host, canvas, tuning);
 
         var manager = host.CreateObject("TutorialManager").AddComponent<TutorialManager>();
         tuning.Apply(manager, "TutorialManager");
-        manager.PauseBtn = parts.Hud.PauseBtn;
+        manager.PauseBtn = play.Hud.PauseBtn;
         manager.TutorialDialog = dialog.GameObject;
-        manager.D = parts.D.GetComponent<CircleCollider2D>();
-        _ = panel;
+        manager.D = play.D.GetComponent<CircleCollider2D>();
 
         if (autoplay)
         {
             var bot = host.CreateObject("TutorialAutoplay").AddComponent<TutorialAutoplay>();
             bot.Pointer = host.InputSource is AutoplayInput input ? input.Pointer : null;
         }
+    }
+
+    /// <summary>The opening panel: the tutorial's title while D is held back, gone when its animation ends.</summary>
+    static void TitlePanel(GameHost host, Canvas canvas, StageManager stageManager, TuningFile t)
+    {
+        var size = new Vector2(t.Float("TitlePanel", "Width"), t.Float("TitlePanel", "Height"));
+        var panel = SceneKit.Image(host, "StagePanel", canvas.Transform, StageArt.Game("UI_Panel"), Vector2.Zero, size);
+        panel.Type = ImageType.Sliced;
+        panel.GameObject.AddComponent<Animator>().Controller = StageAnimations.StagePanel(t.Float("TitlePanel", "ShowSeconds"));
+        float badge = t.Float("TitlePanel", "BadgeSize");
+        SceneKit.Image(host, "Badge", panel.Transform, StageArt.Game("Tutorial_Toast"), new Vector2(0, t.Float("TitlePanel", "BadgeY")), new Vector2(badge, badge));
+        var title = SceneKit.Label(host, "StageTitleText", panel.Transform, "", t.Int("TitlePanel", "TitleSize"),
+            new Vector2(0, t.Float("TitlePanel", "TitleY")), new Vector2(size.X - 40, t.Int("TitlePanel", "TitleSize") * 1.6f));
+        title.Color = Ink;
+        title.Bold = true;
+        stageManager.StagePanel = panel.GameObject;
+        stageManager.StageTitleText = title;
+        panel.GameObject.SetActive(false);
     }
 
     static readonly Color Ink = new(0.91f, 0.98f, 1f);

@@ -8,8 +8,8 @@ namespace Tidelog.Content;
 /// <summary>The gentle stage under the lessons.</summary>
 public sealed class TutorialStageRecord
 {
-    /// <summary>The story stage whose scene the tutorial redresses.</summary>
-    public int BaseStage { get; set; } = 11;
+    /// <summary>The chapter whose sea the tutorial is played in.</summary>
+    public int Chapter { get; set; } = 1;
     public float MainSpeed { get; set; }
     public float Interval { get; set; }
     public BgmManager.BGM Bgm { get; set; }

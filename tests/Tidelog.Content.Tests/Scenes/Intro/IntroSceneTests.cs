@@ -32,7 +32,7 @@ public class IntroSceneTests
         var fresh = new GameData(GameManager.RecordKey, new MemoryKeyValueStore()) { Lang = lang };
         Assert.Equal(fresh.ToJson(), stored.ToJson());
         Assert.Equal("Movie1", run.Host.ActiveSceneName);
-        Assert.Contains("missing scene: Movie1", run.Trace);
+        Assert.DoesNotContain("missing scene: Movie1", run.Trace);
     }
 
     [Fact]
@@ -70,6 +70,44 @@ public class IntroSceneTests
         Assert.True(run.RunUntilLoad());
         Assert.Equal([expected], run.Loads);
         Assert.True(LocalizationManager.instance!.isReady);
+    }
+
+    [Theory]
+    [InlineData("[1,1]", "Tutorial")]
+    [InlineData("[1]", "Movie1")]
+    [InlineData("[]", "Movie1")]
+    public void A_short_diary_is_filled_with_locked_entries_and_the_intro_still_routes(string diary, string expected)
+    {
+        var store = new MemoryKeyValueStore();
+        ContentKit.Seeded(_ => { });
+        store.SetString(GameManager.RecordKey, EncryptionAndDecryption.Encrypt("{\"Lang\":3,\"Diary\":" + diary + "}"));
+        var run = ContentKit.Boot(store: store);
+        Assert.True(run.RunUntilLoad());
+        Assert.Equal([expected], run.Loads);
+        Assert.Equal(24, run.Find<GameManager>().gameData.Diary.Length);
+        Assert.Empty(run.Host.Errors);
+    }
+
+    [Fact]
+    public void Progress_that_could_not_be_read_is_told_once_after_the_intro_and_the_notice_follows_into_the_next_scene()
+    {
+        var store = new MemoryKeyValueStore();
+        ContentKit.Seeded(_ => { });
+        store.SetString(GameManager.RecordKey, EncryptionAndDecryption.Encrypt("{\"Lang\":3,\"PlayCount\":\"many\",\"Diary\":[1,1,1]}"));
+        var run = ContentKit.Boot(store: store);
+        Assert.True(run.RunUntilLoad());
+        var notice = Assert.Single(run.Trace, l => l.StartsWith("notice: "));
+        Assert.Contains(GameManager.UnreadableRecordKey, notice);
+        Assert.Contains("Everything readable", notice);
+        run.Host.RunSeconds(1.5f);
+        Assert.Equal("Menu", run.Host.ActiveSceneName);
+        var board = NoticeBoard.Of(run.Host)!;
+        Assert.NotNull(board.Current);
+        var shown = run.Host.Find("Notice(Clone)") ?? run.Host.Find("Notice");
+        Assert.NotNull(shown);
+        StageTests.Tap(run.Host, shown!);
+        Assert.Null(board.Current);
+        Assert.Single(run.Trace, l => l.StartsWith("notice: "));
     }
 
     [Fact]

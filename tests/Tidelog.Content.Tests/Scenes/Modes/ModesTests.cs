@@ -7,7 +7,7 @@ namespace Tidelog.Content.Tests;
 /// <summary>The challenge and the tutorial as a player meets them, played by the bot on the headless clock.</summary>
 public class ModesTests
 {
-    static ContentKit.Run Open(string scene, bool autoplay, Action<GameData>? record = null, bool shippedTexts = false)
+    static ContentKit.Run Open(string scene, bool autoplay, Action<GameData>? record = null, bool shippedTexts = false, int? seed = null)
     {
         var args = autoplay ? new[] { "--scene", scene, "--autoplay" } : new[] { "--scene", scene };
         // The shipped language files, where a test reads the lesson texts themselves.
@@ -16,6 +16,7 @@ public class ModesTests
             foreach (var f in Directory.GetFiles(Path.Combine(ContentKit.Shipped, "lang"))) File.Copy(f, Path.Combine(dir, "lang", Path.GetFileName(f)), true);
         }) : null;
         var run = ContentKit.Boot(args, store: ContentKit.Seeded(d => { d.Lang = 3; record?.Invoke(d); }), content: content);
+        if (seed is int n) run.Host.Random.Reseed(n);
         Assert.True(run.Host.RunUntil(() => run.Host.ActiveSceneName == scene, 10));
         return run;
     }
@@ -59,7 +60,8 @@ public class ModesTests
     [Fact]
     public void The_bot_plays_rounds_of_exactly_fifty_waves_until_it_loses_and_the_best_score_is_kept()
     {
-        var run = Open("Challange", autoplay: true, record: d => d.HighScore = 5);
+        // A run the bot takes past its first round (it meets its first loss early, in round 1).
+        var run = Open("Challange", autoplay: true, record: d => d.HighScore = 5, seed: 3);
         var waves = run.Find<WaveManager>();
         var rounds = run.Find<ChallangeManager>();
         Assert.True(run.Host.RunUntil(() => rounds.RoundsBegun == 2, 600));

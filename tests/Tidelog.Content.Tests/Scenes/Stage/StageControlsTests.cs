@@ -1,26 +1,13 @@
 using System.Numerics;
 using Tidelog.Engine;
 using Tidelog.Game;
-using static Tidelog.Content.Tests.StageTests;
+using static Tidelog.Content.Tests.StageKit;
 
 namespace Tidelog.Content.Tests;
 
 /// <summary>The stage's controls and read-outs in the real stage scene: aim choice, the time gauge, the cancel and ultimate buttons, the dialogs.</summary>
 public class StageControlsTests
 {
-    /// <summary>D in stage 11 with the screen emptied of waves and the spawner held back.</summary>
-    static (ContentKit.Run run, DManager d) Quiet()
-    {
-        var run = Stage(11);
-        var d = Arrived(run);
-        foreach (var w in run.Host.FindGameObjectsWithTag("Wave")) run.Host.Destroy(w);
-        run.Find<WaveManager>().IntervalCount = 1000;
-        run.Host.RunFrames(1);
-        return (run, d);
-    }
-
-    static int Count(GameHost host, HapticTypes kind) => ((RecordingHaptics)host.Haptics).Pulses.Count(p => p == (int)kind);
-
     public static TheoryData<float[], bool[], int> AimCases => new()
     {
         // wave heights above D's start, which are aimable, and the index D must pick (-1: none)
@@ -141,7 +128,7 @@ public class StageControlsTests
         var (run, d) = Quiet();
         var ui = run.Find<GameUI>();
         var power = run.Host.Find("Power")!;
-        StageTests.Tap(run.Host, power);
+        StageKit.Tap(run.Host, power);
         Assert.NotEqual(DManager.StateParameters.Ultimate, d.DState);
 
         ui.SetPowerEnergyFull();
@@ -158,19 +145,6 @@ public class StageControlsTests
         run.Host.Pointer.Release();
     }
 
-    /// <summary>Drops a lone piece of trash right on D, swimming and not invincible, and waits for the shock.</summary>
-    static void Shocked(ContentKit.Run run, DManager d)
-    {
-        d.DInfo.HealthPoint = 3;
-        var wave = run.Host.Instantiate(run.Find<WaveManager>().Wave!);
-        wave.Transform.Position = new Vector3(0, d.DInfo.PosY + 4, 0);
-        foreach (var f in run.Host.FindGameObjectsWithTag("Fish")) run.Host.Destroy(f);
-        run.Host.RunFrames(1);
-        wave.Transform.Position += new Vector3(d.DInfo.PosX, d.DInfo.PosY, 0) - wave.Transform.GetChild(0).Position;
-        Assert.True(run.Host.RunUntil(() => d.DState == DManager.StateParameters.GetHit, 1));
-        Assert.Equal(2, d.DInfo.HealthPoint);
-    }
-
     [Fact]
     public void An_ultimate_cut_short_by_the_end_of_a_shock_leaves_the_next_ultimate_whole_and_invincible()
     {
@@ -180,7 +154,7 @@ public class StageControlsTests
         Shocked(run, d);
         ui.SetPowerEnergyFull();
         run.Host.RunFrames(1);
-        StageTests.Tap(run.Host, power);
+        StageKit.Tap(run.Host, power);
         Assert.Equal(DManager.StateParameters.Ultimate, d.DState);
         // The shock still ends in a recovery, which cuts the run short.
         Assert.True(run.Host.RunUntil(() => d.DState == DManager.StateParameters.Recover, 2));
@@ -190,7 +164,7 @@ public class StageControlsTests
 
         ui.SetPowerEnergyFull();
         run.Host.RunFrames(1);
-        StageTests.Tap(run.Host, power);
+        StageKit.Tap(run.Host, power);
         Assert.Equal(DManager.StateParameters.Ultimate, d.DState);
         Assert.True(d.UltimateSettingLock);
         Assert.True(d.DUltimate.InvincibleLock);
@@ -217,7 +191,7 @@ public class StageControlsTests
         {
             ui.SetPowerEnergyFull();
             run.Host.RunFrames(1);
-            StageTests.Tap(run.Host, run.Host.Find("Power")!);
+            StageKit.Tap(run.Host, run.Host.Find("Power")!);
             Assert.Equal(DManager.StateParameters.Ultimate, d.DState);
         }
         run.Host.RunFrames(2);
@@ -232,14 +206,14 @@ public class StageControlsTests
         var ui = run.Find<GameUI>();
         Shocked(run, d);
 
-        StageTests.Tap(run.Host, ui.PauseBtn!);
+        StageKit.Tap(run.Host, ui.PauseBtn!);
         Assert.False(d.SetGamePauseLock);
         Assert.False(ui.dialog);
         Assert.True(run.Host.RunUntil(() => d.DState == DManager.StateParameters.Recover, 2));
         Assert.NotEqual(0f, stage.MainSpeed);
 
         // Once the shock is over the button pauses as always, and the world stays still.
-        StageTests.Tap(run.Host, ui.PauseBtn!);
+        StageKit.Tap(run.Host, ui.PauseBtn!);
         Assert.True(d.IsGamePause);
         Assert.NotNull(ui.dialog?.GetComponent<GamePauseDialog>());
         run.Host.RunSeconds(2);

@@ -1,35 +1,17 @@
 using System.Numerics;
 using Tidelog.Engine;
 using Tidelog.Game;
+using static Tidelog.Content.Tests.StageKit;
 
 namespace Tidelog.Content.Tests;
 
 /// <summary>A story stage played end to end on the headless clock, through the same pointer a player uses.</summary>
 public class StageTests
 {
-    internal static ContentKit.Run Stage(int number, bool autoplay = false, Action<GameData>? record = null)
-    {
-        var args = autoplay ? new[] { "--scene", "Stage" + number, "--autoplay" } : new[] { "--scene", "Stage" + number };
-        var run = ContentKit.Boot(args, store: ContentKit.Seeded(d => { d.Lang = 3; record?.Invoke(d); }));
-        Assert.True(run.Host.RunUntil(() => run.Host.ActiveSceneName == "Stage" + number, 10));
-        return run;
-    }
-
-    /// <summary>Runs until D has swum in and the HUD is up.</summary>
-    internal static DManager Arrived(ContentKit.Run run)
-    {
-        var d = run.Find<DManager>();
-        Assert.True(run.Host.RunUntil(() => !d.IsGamePause && !d.TimeToMoveToInitPos && d.InitPosY != 0, 20));
-        return d;
-    }
-
-    internal static void Tap(GameHost host, GameObject button)
-    {
-        host.Pointer.Press(button.Transform.Position.XY());
-        host.RunFrames(2);
-        host.Pointer.Release();
-        host.RunFrames(2);
-    }
+    // Tests written before the kit reach it through these names.
+    internal static ContentKit.Run Stage(int number, bool autoplay = false, Action<GameData>? record = null) => StageKit.Stage(number, autoplay, record);
+    internal static DManager Arrived(ContentKit.Run run) => StageKit.Arrived(run);
+    internal static void Tap(GameHost host, GameObject button) => StageKit.Tap(host, button);
 
     [Fact]
     public void The_bot_clears_stage_11_and_the_record_holds_the_play_the_plastic_and_the_fish_met()

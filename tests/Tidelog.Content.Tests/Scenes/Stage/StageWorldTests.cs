@@ -11,9 +11,9 @@ public class StageWorldTests
     [Fact]
     public void A_stage_dresses_D_in_the_record_and_surrounds_it_with_its_chapters_sea()
     {
-        var run = StageTests.Stage(21, record: r => { r.CurrentColor = 3; r.CurrentStyle = 7; });
+        var run = StageKit.Stage(21, record: r => { r.CurrentColor = 3; r.CurrentStyle = 7; });
         var h = run.Host;
-        StageTests.Arrived(run);
+        StageKit.Arrived(run);
         string Shown(string part) => h.Find("D/" + part)!.GetComponent<SpriteRenderer>()!.Sprite!.Name;
         Assert.Equal(("DHead_3", "DEyes_3", "DLegs_3", "DLight_3"), (Shown("DHead"), Shown("DEyes"), Shown("DLegs"), Shown("DLight")));
         Assert.Equal((ArtCatalog.StyleFront(7), ArtCatalog.StyleBack(7)), (Shown("Style"), Shown("Style_")));
@@ -36,9 +36,9 @@ public class StageWorldTests
     [Fact]
     public void The_stage_background_goes_on_into_the_discover_scene_and_ends_in_the_menu()
     {
-        var run = StageTests.Stage(11);
+        var run = StageKit.Stage(11);
         var h = run.Host;
-        StageTests.Arrived(run);
+        StageKit.Arrived(run);
         h.RunSeconds(10);
         var bg = run.Find<BgManager>();
         var far = bg.FarBg!.Transform;
@@ -58,9 +58,9 @@ public class StageWorldTests
     [Fact]
     public void A_pause_stops_the_background_and_locks_its_creation()
     {
-        var run = StageTests.Stage(41);
+        var run = StageKit.Stage(41);
         var h = run.Host;
-        var d = StageTests.Arrived(run);
+        var d = StageKit.Arrived(run);
         h.RunSeconds(5);
         var bg = run.Find<BgManager>();
         d.SetGamePauseLock = true;

@@ -4,12 +4,17 @@ using Tidelog.Game;
 
 namespace Tidelog.Content;
 
-/// <summary>The pause and game-over dialog templates: the world blurred and dimmed behind a navy panel with pill buttons.</summary>
-public static class StageDialogs
+/// <summary>
+/// The dialog shell of the play scenes: the world blurred and dimmed behind a navy panel with pill buttons,
+/// and the stage's pause and game-over dialogs made of it. Other dialogs build on <see cref="Frame"/> and
+/// <see cref="IconButton"/>.
+/// </summary>
+public static class DialogShell
 {
-    static readonly Color Ink = new(0.91f, 0.98f, 1f);
+    public static readonly Color Ink = new(0.91f, 0.98f, 1f);
 
-    static (GameObject root, RectTransform panel) Frame(GameHost host, string name, Vector2 panelSize)
+    /// <summary>A dialog template: the dimmed, touch-swallowing backdrop and its panel.</summary>
+    public static (GameObject root, RectTransform panel) Frame(GameHost host, string name, Vector2 panelSize)
     {
         var root = host.CreateTemplate(name, rect: true);
         ((RectTransform)root.Transform).Stretch();
@@ -26,13 +31,29 @@ public static class StageDialogs
         return (root, panel);
     }
 
-    static GameObject IconButton(GameHost host, Transform parent, string name, string icon, Vector2 at, EngineObject target, string method)
+    /// <summary>
+    /// A pill button with a dark icon that calls <paramref name="method"/> on <paramref name="target"/> (on each
+    /// copy its own); with a <paramref name="caption"/> key, the word in the player's language sits under the icon.
+    /// </summary>
+    public static GameObject IconButton(GameHost host, Transform parent, string name, string icon, Vector2 at, EngineObject target, string method, string? caption = null)
     {
-        var btn = SceneKit.Image(host, name, parent, StageArt.Game("UI_Button"), at, new Vector2(240, 92));
+        var t = Tuning.Of(host, "hud.json");
+        const string s = "DialogButton";
+        var btn = SceneKit.Image(host, name, parent, StageArt.Game("UI_Button"), at, new Vector2(t.Float(s, "Width"), t.Float(s, "Height")));
         btn.Type = ImageType.Sliced;
         btn.RaycastTarget = true;
         // Dark icons on the light pill, so they read at a glance.
-        SceneKit.Image(host, "Icon", btn.Transform, StageArt.Icon(icon), Vector2.Zero, new Vector2(58, 58)).Color = new Color(0.06f, 0.16f, 0.3f);
+        var ink = new Color(0.06f, 0.16f, 0.3f);
+        float iconSize = t.Float(s, "IconSize");
+        SceneKit.Image(host, "Icon", btn.Transform, StageArt.Icon(icon), new Vector2(0, caption is null ? 0 : t.Float(s, "IconY")), new Vector2(iconSize, iconSize)).Color = ink;
+        if (caption is not null)
+        {
+                var word = SceneKit.Label(host, "Caption", btn.Transform, "", t.Int(s, "CaptionSize"), new Vector2(0, t.Float(s, "CaptionY")),
+                new Vector2(t.Float(s, "Width"), t.Float(s, "CaptionHeight")));
+            word.Color = ink;
+            word.Bold = true;
+            word.GameObject.AddComponent<LocalizedText>().key = caption;
+        }
         var b = btn.GameObject.AddComponent<Button>();
         b.TargetGraphic = btn;
         b.OnClick.AddPersistentListener(target, method);
@@ -46,8 +67,8 @@ public static class StageDialogs
         var dialog = root.AddComponent<GamePauseDialog>();
         SceneKit.Image(host, "Title", panel, StageArt.Icon("paused"), new Vector2(0, 130), new Vector2(120, 120));
         // Persistent listeners, so that each copy calls its own dialog.
-        IconButton(host, panel, "ResumeBtn", "resume", new Vector2(0, -15), dialog, nameof(GamePauseDialog.Resume));
-        dialog.BtnMenu = IconButton(host, panel, "MenuBtn", "menu", new Vector2(0, -135), dialog, nameof(GamePauseDialog.GotoMenu));
+        IconButton(host, panel, "ResumeBtn", "resume", new Vector2(0, -15), dialog, nameof(GamePauseDialog.Resume), "Dialog_Btn_Resume");
+        dialog.BtnMenu = IconButton(host, panel, "MenuBtn", "menu", new Vector2(0, -135), dialog, nameof(GamePauseDialog.GotoMenu), "Dialog_Btn_Menu");
         return root;
     }
 
@@ -64,11 +85,12 @@ public static class StageDialogs
         text.Bold = true;
         dialog.PlasticPanel = plastic.GameObject;
         dialog.PlasticText = text;
-        dialog.RebornForCheck = IconButton(host, panel, "RebornBtn", "reborn", new Vector2(0, -95), dialog, nameof(GameOverDialog.Reborn));
-        var ask = SceneKit.Label(host, "RebornText", dialog.RebornForCheck.Transform, "", 26, new Vector2(0, 78), new Vector2(440, 44));
+        dialog.RebornForCheck = IconButton(host, panel, "RebornBtn", "reborn", new Vector2(0, -95), dialog, nameof(GameOverDialog.Reborn), "Dialog_Btn_Reborn");
+        var ask = SceneKit.Label(host, "RebornText", dialog.RebornForCheck.Transform, "", Tuning.Of(host, "hud.json").Int("GameOverDialog", "QuestionSize"),
+            new Vector2(0, 82), new Vector2(460, 48));
         ask.Color = Ink with { A = 0.85f };
         ask.GameObject.AddComponent<LocalizedText>().key = "Dialog_Game_Reborn";
-        dialog.OKForCheck = IconButton(host, panel, "OKBtn", "ok", new Vector2(0, -215), dialog, nameof(GameOverDialog.OkAndGotoMenu));
+        dialog.OKForCheck = IconButton(host, panel, "OKBtn", "ok", new Vector2(0, -215), dialog, nameof(GameOverDialog.OkAndGotoMenu), "Dialog_Btn_OK");
         var mask = SceneKit.Image(host, "BlockMask", root.Transform, StageArt.White(), Vector2.Zero, Vector2.Zero);
         ((RectTransform)mask.Transform).Stretch();
         mask.Color = Color.Clear;

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Tidelog.Content.Art;
+using Tidelog.Engine;
+using Tidelog.Game;
+
+namespace Tidelog.Content;
+
+/// <summary>The stage result dialog of the discover scene: the world blurred and dimmed behind a panel with the plastic earned and the way on.</summary>
+public static class DiscoverResultDialog
+{
+    public static GameObject Template(GameHost host, TuningFile story)
+    {
+        const string s = "ResultDialog";
+        var root = host.CreateTemplate("GameResultDialog", rect: true);
+        ((RectTransform)root.Transform).Stretch();
+        var dim = root.AddComponent<Image>();
+        dim.Sprite = GameArt.Sprite("White");
+        dim.Color = StoryFigures.Colour(Palette.Abyss) with { A = 0.55f };
+        dim.RaycastTarget = true;
+        root.AddComponent<BlurBackdrop>();
+        root.AddComponent<DialogController>();
+        var dialog = root.AddComponent<GameResultDialog>();
+
+        var panel = SceneKit.Image(host, "Panel", root.Transform, GameArt.Sprite("UI_Panel"), Vector2.Zero, new Vector2(story.Float(s, "Width"), story.Float(s, "Height")));
+        panel.Type = ImageType.Sliced;
+        panel.RaycastTarget = true;
+        var ink = StoryFigures.Colour(Palette.Foam);
+        var title = SceneKit.Label(host, "Title", panel.Transform, "", story.Int(s, "TitleSize"), new Vector2(0, story.Float(s, "TitleY")), new Vector2(story.Float(s, "Width") - 40, story.Int(s, "TitleSize") * 1.6f));
+        title.Color = StoryFigures.Colour(Palette.CyanGlow);
+        title.Bold = true;
+        title.GameObject.AddComponent<LocalizedText>().key = "Dialog_Result_Title";
+        float icon = story.Float(s, "IconSize");
+        SceneKit.Image(host, "PlasticIcon", panel.Transform, StageArt.Icon("plastic"), new Vector2(-icon * 0.9f, story.Float(s, "IconY")), new Vector2(icon, icon));
+        var value = SceneKit.Label(host, "PlasticText", panel.Transform, "0", story.Int(s, "ValueSize"), new Vector2(icon * 0.7f, story.Float(s, "IconY")), new Vector2(icon * 2.4f, icon));
+        value.Color = ink;
+        value.Bold = true;
+        dialog.PlasticText = value;
+        var label = SceneKit.Label(host, "PlasticLabel", panel.Transform, "", story.Int(s, "LabelSize"), new Vector2(0, story.Float(s, "LabelY")), new Vector2(story.Float(s, "Width") - 40, story.Int(s, "LabelSize") * 1.6f));
+        label.Color = ink with { A = 0.8f };
+        label.GameObject.AddComponent<LocalizedText>().key = "Dialog_Result_Earned";
+
+        var ok = SceneKit.Image(host, "OKBtn", panel.Transform, GameArt.Sprite("UI_Button"), new Vector2(0, story.Float(s, "ButtonY")),
+            new Vector2(story.Float(s, "ButtonWidth"), story.Float(s, "ButtonHeight")));
+        ok.Type = ImageType.Sliced;
+        ok.RaycastTarget = true;
+        float okIcon = story.Float(s, "ButtonHeight") * 0.62f;
+        SceneKit.Image(host, "Icon", ok.Transform, StageArt.Icon("ok"), Vector2.Zero, new Vector2(okIcon, okIcon)).Color = StoryFigures.Colour(Palette.DeepNavy);
+        var button = ok.GameObject.AddComponent<Button>();
+        button.TargetGraphic = ok;
+        button.OnClick.AddPersistentListener(dialog, nameof(GameResultDialog.OkAndGotoMenu));
+        return root;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Tidelog.Game;
+
+namespace Tidelog.Content;
+
+/// <summary>One picture of a shot and how it moves: keys over the shot's own time (0 at its start, 1 at its end).</summary>
+public sealed class MovieLayerRecord
+{
+    /// <summary>A picture of the art atlas, or "@D" for D in the player's colour and style.</summary>
+    public string Sprite { get; set; } = "";
+    public int Order { get; set; }
+    public bool Additive { get; set; }
+    /// <summary>A colour of the palette by name (white when empty).</summary>
+    public string Tint { get; set; } = "";
+    /// <summary>[t, x, y] keys in world units.</summary>
+    public List<float[]> Pos { get; set; } = new();
+    /// <summary>[t, scale] keys.</summary>
+    public List<float[]> Scale { get; set; } = new();
+    /// <summary>[t, degrees] keys.</summary>
+    public List<float[]> Angle { get; set; } = new();
+    /// <summary>[t, opacity] keys.</summary>
+    public List<float[]> Alpha { get; set; } = new();
+}
+
+public sealed class MovieShotRecord
+{
+    /// <summary>The language key of the shot's caption.</summary>
+    public string Caption { get; set; } = "";
+    public List<MovieLayerRecord> Layers { get; set; } = new();
+}
+
+/// <summary>One story movie: its scene, music, unlocks, the scene it leads to, and its shots.</summary>
+public sealed class MovieRecord
+{
+    public string Scene { get; set; } = "";
+    public BgmManager.BGM Bgm { get; set; }
+    public string ToGoSceneInIntroWhenMovieOver { get; set; } = "";
+    public int[] ActiveCharacterIndex { get; set; } = Array.Empty<int>();
+    public float ShotSeconds { get; set; } = 10f;
+    /// <summary>Black fades into and out of every shot.</summary>
+    public float FadeSeconds { get; set; } = 1f;
+    public List<MovieShotRecord> Shots { get; set; } = new();
+
+    public float Length => ShotSeconds * Shots.Count;
+}
+
+/// <summary>content/tuning/movies.json, read once per content folder.</summary>
+public sealed class MovieTables
+{
+    static readonly JsonSerializerOptions json = new()
+    {
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
+    public required List<MovieRecord> Movies { get; init; }
+
+    public static MovieTables Load(string contentPath) => Tuning.Table(contentPath, "movies.json", Read);
+
+    static MovieTables Read(string folder, string name)
+    {
+        var file = Path.Combine(folder, "tuning", name);
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            var movies = doc.RootElement.GetProperty("Movies").Deserialize<List<MovieRecord>>(json) ?? new();
+            foreach (var m in movies) Check(m, file);
+            return new MovieTables { Movies = movies };
+        }
+        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or UnauthorizedAccessException)
+        {
+            throw new InvalidOperationException($"The tuning file {file} cannot be read: {e.Message}", e);
+        }
+    }
+
+    static void Check(MovieRecord m, string file)
+    {
+        if (m.Shots.Count == 0 || m.ShotSeconds <= 0) throw new InvalidOperationException($"{file}: {m.Scene} needs shots of a positive length.");
+        foreach (var l in m.Shots.SelectMany(s => s.Layers))
+        {
+            foreach (var (keys, width, what) in new[] { (l.Pos, 3, "Pos"), (l.Scale, 2, "Scale"), (l.Angle, 2, "Angle"), (l.Alpha, 2, "Alpha") })
+                if (keys.Any(k => k.Length != width)) throw new InvalidOperationException($"{file}: {m.Scene}, {l.Sprite}: every {what} key has {width} numbers.");
+            if (l.Pos.Count == 0) throw new InvalidOperationException($"{file}: {m.Scene}, {l.Sprite}: a layer needs a position.");
+        }
+    }
+
+    public MovieRecord Movie(string scene) =>
+        Movies.FirstOrDefault(m => m.Scene == scene) ?? throw new InvalidOperationException($"movies.json has no movie \"{scene}\".");
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using SkiaSharp;
+using Tidelog.Content.Art;
+using Tidelog.Engine;
+using Tidelog.Game;
+
+namespace Tidelog.Content;
+
+/// <summary>
+/// What the story scenes share: D posed outside play (its parts in the record's colour and style, no
+/// controller), the 24 entries' display objects with their thumbnails, and the palette as engine colours.
+/// </summary>
+public static class StoryFigures
+{
+    public const string File = "story.json";
+
+    public static Color Colour(SKColor c) => new(c.Red / 255f, c.Green / 255f, c.Blue / 255f, c.Alpha / 255f);
+
+    /// <summary>A palette colour by its field name ("CyanGlow", "Foam", …).</summary>
+    public static Color PaletteColour(string name)
+    {
+        var field = typeof(Palette).GetField(name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            ?? throw new InvalidOperationException($"The palette has no colour \"{name}\".");
+        return Colour((SKColor)field.GetValue(null)!);
+    }
+
+    /// <summary>D's parts under a new object, at D's stage size; they take the record's colour and style on their first frame.</summary>
+    public static GameObject D(GameHost host, string name, Transform? parent)
+    {
+        var d = host.CreateObject(name, parent);
+        DLooks.BuildParts(host, d);
+        return d;
+    }
+
+    /// <summary>The sprite parts of a posed D, for fades.</summary>
+    public static readonly string[] DSpriteParts = ["Style_", "DLegs", "DHead", "DEyes", "DLight", "Style"];
+
+    /// <summary>
+    /// The scene's <see cref="CharacterManager"/>: per entry a display template (its picture bobbing
+    /// gently, nudged by <see cref="DiaryModeAdjustPos"/> on the diary's screen) and its thumbnail.
+    /// </summary>
+    public static CharacterManager Characters(GameHost host, TuningFile story)
+    {
+        var art = GameArt.Atlas;
+        var manager = host.CreateObject("CharacterManager").AddComponent<CharacterManager>();
+        float bob = story.Float("Character", "Bob"), period = story.Float("Character", "BobSeconds");
+        int order = story.Int("Character", "SortingOrder");
+        var adjust = new Vector3(story.Float("Character", "DiaryX"), story.Float("Character", "DiaryY"), 0);
+        var clip = new AnimationClip("CharacterBob", loop: true)
+            .SetCurve("Picture", AnimatedProperty.LocalPositionY, (0f, 0f), (period / 2, bob), (period, 0f));
+        clip.Length = period;
+        var controller = new AnimatorController("Character");
+        controller.AddLayer().AddState("Bob", clip);
+        for (int i = 0; i < ArtCatalog.StoryCount; i++)
+        {
+            var t = host.CreateTemplate("Character" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
+            t.AddComponent<DiaryModeAdjustPos>().AdjustPos = adjust;
+            t.AddComponent<Animator>().Controller = controller;
+            var picture = host.CreateObject("Picture", t.Transform);
+            var sr = picture.AddComponent<SpriteRenderer>();
+            sr.Sprite = art.Sprite(ArtCatalog.StoryCharacter(i));
+            sr.SortingOrder = order;
+            manager.Character[i] = t;
+            manager.CharacterThumbnail[i] = art.Sprite(ArtCatalog.StoryThumb(i));
+        }
+        return manager;
+    }
+}

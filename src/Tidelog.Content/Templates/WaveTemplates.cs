@@ -1,0 +1,99 @@
+using System.Numerics;
+using Tidelog.Engine;
+using Tidelog.Game;
+
+namespace Tidelog.Content;
+
+/// <summary>
+/// The wave spawner and what it copies: the carrier each trash rides on, the trash kinds of trash.json and
+/// the fish kinds of fish.json.
+/// </summary>
+public static class WaveTemplates
+{
+    /// <summary>The spawner of a play scene: a wave every <paramref name="interval"/> seconds with these trash and fish.</summary>
+    public static WaveManager Build(GameHost host, float interval, IEnumerable<string> trash, IEnumerable<StageFish> fish)
+    {
+        var tables = StageTables.Load(host);
+        var spawner = host.CreateObject("WaveManager").AddComponent<WaveManager>();
+        spawner.Interval = interval;
+        spawner.Wave = Carrier(host);
+        spawner.Trashes = trash.Select(name => (GameObject?)Trash(host, tables.Trash.First(t => t.Name == name))).ToArray();
+        var kinds = fish.ToList();
+        spawner.Fishes = kinds.Select(f => (GameObject?)Fish(host, tables.Fish[f.Kind])).ToArray();
+        spawner.FishAmount = kinds.Select(f => f.Waves).ToArray();
+        return spawner;
+    }
+
+    /// <summary>The wave carrier: a falling object that carries one trash (and the fish the spawner adds).</summary>
+    public static GameObject Carrier(GameHost host)
+    {
+        var wave = host.CreateTemplate("Wave");
+        wave.Tag = "Wave";
+        Tuning.Of(host, "d.json").Apply(wave.AddComponent<WaveObject>(), "WaveObject");
+        return wave;
+    }
+
+    public static GameObject Trash(GameHost host, TrashKind k)
+    {
+        var t = host.CreateTemplate("Trash_" + k.Name);
+        t.Tag = "Trash";
+        var sr = t.AddComponent<SpriteRenderer>();
+        sr.Sprite = StageArt.Trash(k);
+        sr.SortingOrder = 10;
+        if (k.Shape == "tyre")
+        {
+            var c = t.AddComponent<CircleCollider2D>();
+            c.Radius = k.Width * 0.45f;
+            c.IsTrigger = true;
+        }
+        else
+        {
+            var c = t.AddComponent<BoxCollider2D>();
+            c.Size = new Vector2(k.Width, k.Height) * 0.9f;
+            c.IsTrigger = true;
+        }
+        t.AddComponent<TrashObject>().rotateType = k.rotateType;
+        return t;
+    }
+
+    public static GameObject Fish(GameHost host, FishKind k)
+    {
+        var f = host.CreateTemplate("Fish_" + k.FishIndex);
+        f.Tag = "Fish";
+        var sprite = StageArt.Fish(k);
+        if (k.School <= 1)
+        {
+            var sr = f.AddComponent<SpriteRenderer>();
+            sr.Sprite = sprite;
+            sr.SortingOrder = 5;
+            var c = f.AddComponent<CircleCollider2D>();
+            c.Radius = k.ColliderRadius;
+            c.IsTrigger = true;
+        }
+        else
+        {
+            float step = k.Width / 1.5f;
+            for (int i = 0; i < k.School; i++)
+            {
+                var one = host.CreateObject("Fish" + i, f.Transform);
+                one.Transform.LocalPosition = new Vector3((i - (k.School - 1) / 2f) * step, (i % 2 == 0 ? 0.12f : -0.12f), 0);
+                var sr = one.AddComponent<SpriteRenderer>();
+                sr.Sprite = sprite;
+                sr.SortingOrder = 5;
+            }
+            var c = f.AddComponent<BoxCollider2D>();
+            c.Size = new Vector2(step * k.School, k.Height + 0.24f);
+            c.IsTrigger = true;
+        }
+        var fish = f.AddComponent<FishObject>();
+        fish.FishIndex = k.FishIndex;
+        fish.type = k.type;
+        fish.Distance = k.Distance;
+        fish.Speed = k.Speed;
+        fish.EscapeSpeedRatio = k.EscapeSpeedRatio;
+        fish.SinFrequency = k.SinFrequency;
+        fish.Magnitude = k.Magnitude;
+        fish.initPosXType = k.initPosXType;
+        return f;
+    }
+}

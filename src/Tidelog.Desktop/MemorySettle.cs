@@ -1,0 +1,30 @@
+using System.Runtime;
+using System.Runtime.InteropServices;
+
+namespace Tidelog.Desktop;
+
+/// <summary>
+/// Gives back what loading a scene left behind: the garbage collector's committed but empty space (scene
+/// building and art pages pass through large transient arrays) and the native heap's freed pages (the
+/// drawing library and the GL driver allocate on several threads). Runs a few frames after each scene load,
+/// once the first frames' uploads are done; costs a few milliseconds there.
+/// </summary>
+internal static partial class MemorySettle
+{
+    /// <summary>Frames after a scene load before settling.</summary>
+    public const int FramesAfterLoad = 3;
+
+    public static void Now()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (OperatingSystem.IsLinux())
+        {
+            try { _ = malloc_trim(0); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { /* not glibc */ }
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int malloc_trim(nuint pad);
+}

@@ -1,0 +1,77 @@
+using SkiaSharp;
+using Tidelog.Content.Art;
+
+namespace Tidelog.Content.Tests.Art;
+
+/// <summary>Pages made only when needed, kept on disk between runs, and given up after upload.</summary>
+public class ArtPipelineTests
+{
+    static int draws;
+
+    static ArtRecipe Box(string name, int size, byte alpha = 255) => new()
+    {
+        Name = name, Width = size, Height = size,
+        Draw = (c, r) =>
+        {
+            Interlocked.Increment(ref draws);
+            using var p = new SKPaint { Color = SKColors.White.WithAlpha(alpha) };
+            c.DrawRect(0, 0, r.Width, r.Height, p);
+        },
+    };
+
+    sealed class TempDir : IDisposable
+    {
+        public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tidelog-art-test-" + Guid.NewGuid().ToString("N"));
+        public void Dispose() { if (Directory.Exists(Path)) Directory.Delete(Path, recursive: true); }
+    }
+
+    [Fact]
+    public void Pages_are_drawn_on_first_need_then_read_back_from_the_cache_until_their_layout_or_build_changes()
+    {
+        using var dir = new TempDir();
+        var cache = new ArtPageCache(dir.Path, "build1");
+        var recipes = new[] { Box("a", 40), Box("b", 40, alpha: 128) };
+        var atlas = ArtAtlas.Build(recipes, pageSize: 64, cache: cache);
+        Assert.Equal(0, atlas.PagesMade);
+        var page = atlas.Sprite("a").Texture;
+        Assert.NotSame(page, atlas.Sprite("b").Texture);
+        var pixels = page.Pixels!.ToArray();
+        Assert.Equal(1, atlas.PagesMade);
+
+        int before = Volatile.Read(ref draws);
+        var again = ArtAtlas.Build(recipes, pageSize: 64, cache: cache);
+        Assert.Equal(pixels, again.Sprite("a").Texture.Pixels);
+        Assert.Equal(before, Volatile.Read(ref draws));
+
+        // A picture of another size moves everything: the page is drawn anew, not read stale.
+        var moved = ArtAtlas.Build(new[] { Box("a", 30), Box("b", 40, alpha: 128) }, pageSize: 64, cache: cache);
+        _ = moved.Sprite("a").Texture.Pixels;
+        Assert.True(Volatile.Read(ref draws) > before);
+
+        // Another build's files stay while fresh and go once stale; a damaged file is drawn again.
+        var other = new ArtPageCache(dir.Path, "build2");
+        var file = Directory.GetFiles(dir.Path, "art-build1-*").OrderBy(File.GetLastWriteTimeUtc).First();
+        File.WriteAllBytes(file, File.ReadAllBytes(file)[..100]);
+        Assert.Equal(pixels, ArtAtlas.Build(recipes, pageSize: 64, cache: cache).Sprite("a").Texture.Pixels);
+        Assert.Equal(0, other.Prune());
+        Assert.True(other.Prune(DateTime.UtcNow + TimeSpan.FromHours(2)) >= 2);
+        Assert.Empty(Directory.GetFiles(dir.Path, "art-build1-*"));
+    }
+
+    [Fact]
+    public void A_released_page_makes_its_pixels_again_and_answers_hit_tests_from_its_alpha()
+    {
+        var atlas = ArtAtlas.Build(new[] { Box("solid", 20), Box("half", 20, alpha: 128) }, pageSize: 32);
+        var solid = atlas.Sprite("solid");
+        var half = atlas.Sprite("half");
+        Assert.True(solid.Texture.CanReleasePixels);
+        var first = solid.Texture.Pixels!.ToArray();
+        solid.Texture.ReleasePixels();
+        Assert.False(solid.Texture.HoldsPixels);
+        Assert.Equal(1f, solid.AlphaAt(new System.Numerics.Vector2(0.5f, 0.5f)));
+        half.Texture.ReleasePixels();
+        Assert.Equal(128 / 255f, half.AlphaAt(new System.Numerics.Vector2(0.5f, 0.5f)), 2);
+        Assert.False(half.Texture.HoldsPixels);
+        Assert.Equal(first, solid.Texture.Pixels);
+    }
+}

@@ -1,0 +1,145 @@
+using Tidelog.Engine;
+using Tidelog.Game;
+
+namespace Tidelog.Content.Tests;
+
+/// <summary>The command line as a player or a script can get it wrong: one line, exit 2, never a stack trace.</summary>
+public sealed class LaunchSessionTests : IDisposable
+{
+    readonly string root = Path.Combine(Path.GetTempPath(), "tidelog-launch-" + Guid.NewGuid().ToString("N"));
+
+    public LaunchSessionTests() => Directory.CreateDirectory(root);
+    public void Dispose() => Directory.Delete(root, true);
+
+    (LaunchSession? session, int code, string output, string errors) Open(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var session = LaunchSession.Open(args, output, errors, out int code, ContentKit.Shipped);
+        return (session, code, output.ToString(), errors.ToString());
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--frames", "10", "-h")]
+    public void Help_lists_every_option_on_its_own_line_and_exits_0(params string[] args)
+    {
+        var (session, code, output, _) = Open(args);
+        Assert.Null(session);
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--scene", "--data-dir", "--headless", "--frames", "--seconds", "--until-scene", "--until-trace", "--seed",
+                     "--trace", "--autoplay", "--screenshot", "--windowed", "--fullscreen", "--help" })
+            Assert.Single(output.Split('\n'), l => l.TrimStart().StartsWith(option, StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string> BadFolders()
+    {
+        var data = new TheoryData<string, string>
+        {
+            { "", "empty" },
+            { "/proc/tidelog", "system folder" },
+            { "/dev/null", "system folder" },
+            { new string('a', 300), "too long" },
+            { string.Join("/", Enumerable.Repeat("deep", 1000)), "too long" },
+        };
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(BadFolders))]
+    public void A_data_folder_that_cannot_hold_the_save_is_refused_with_one_line(string dir, string why)
+    {
+        var (session, code, _, errors) = Open("--headless", "--data-dir", dir);
+        Assert.Null(session);
+        Assert.Equal(2, code);
+        Assert.Contains(why, errors);
+        Assert.Single(errors.TrimEnd().Split('\n'));
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_or_lies_under_one_is_refused()
+    {
+        var file = Path.Combine(root, "README.md");
+        File.WriteAllText(file, "x");
+        Assert.Contains("is a file", Open("--data-dir", file).errors);
+        Assert.Contains("under the file", Open("--data-dir", Path.Combine(file, "sub", "deeper")).errors);
+        Assert.Equal(2, Open("--data-dir", Path.Combine(file, "sub")).code);
+    }
+
+    [Fact]
+    public void A_screenshot_is_refused_with_headless()
+    {
+        var (session, code, _, errors) = Open("--headless", "--screenshot", Path.Combine(root, "x.png"), "--data-dir", root);
+        Assert.Null(session);
+        Assert.Equal(2, code);
+        Assert.Contains("--headless", errors);
+    }
+
+    [Theory]
+    [InlineData("Stage99")]
+    [InlineData("Stage35")]
+    [InlineData("Nope")]
+    [InlineData("stage11")]
+    public void A_scene_not_in_the_build_list_is_refused_with_its_name_and_the_list(string scene)
+    {
+        var (session, code, _, errors) = Open("--scene", scene, "--data-dir", root);
+        Assert.Null(session);
+        Assert.Equal(2, code);
+        Assert.Contains($"\"{scene}\"", errors);
+        Assert.Contains("Stage11, Stage12", errors);
+        Assert.Contains("Stage54", errors);
+        Assert.Contains("Gallery", errors);
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_is_refused_while_the_first_runs()
+    {
+        var (first, code, _, _) = Open("--scene", "Stage11", "--data-dir", root);
+        Assert.Equal(0, code);
+        using (first)
+        {
+            var (second, code2, _, errors) = Open("--data-dir", root);
+            Assert.Null(second);
+            Assert.Equal(2, code2);
+            Assert.Contains("already running", errors);
+            Assert.Contains(root, errors);
+        }
+        using var third = Open("--data-dir", root).session;
+        Assert.NotNull(third);
+    }
+
+    [Fact]
+    public void The_error_log_keeps_caught_errors_with_their_stack_and_failed_saves_and_rotates()
+    {
+        using var session = Open("--data-dir", root).session!;
+        var host = new GameHost(store: new MemoryKeyValueStore());
+        session.Attach(host);
+        host.Scenes.Register("Broken", h => h.CreateObject("Bad").AddComponent<Thrower>());
+        host.Start("Broken");
+        host.RunFrames(2);
+        host.Trace("save failed: the disk is full");
+        host.Trace("stage start: 11");
+        var log = File.ReadAllText(session.Log.FilePath);
+        Assert.Contains("error: InvalidOperationException", log);
+        Assert.Contains("Thrower.Update", log);
+        Assert.Contains("save failed: the disk is full", log);
+        Assert.DoesNotContain("stage start", log);
+        Assert.Equal(Path.Combine(root, "tidelog-errors.log"), session.Log.FilePath);
+
+        File.AppendAllText(session.Log.FilePath, new string('x', (int)ErrorLog.MaxBytes));
+        session.Log.Write("after");
+        Assert.True(File.Exists(session.Log.FilePath + ".1"));
+        Assert.Contains("after", File.ReadAllText(session.Log.FilePath));
+        Assert.True(new FileInfo(session.Log.FilePath).Length < 1000);
+
+        var errors = new StringWriter();
+        Assert.Equal(1, session.Crashed(new InvalidOperationException("boom"), errors));
+        Assert.Contains(session.Log.FilePath, errors.ToString());
+    }
+
+    sealed class Thrower : Behaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("thrown on purpose");
+    }
+}
