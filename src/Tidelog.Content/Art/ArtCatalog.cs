@@ -19,6 +19,7 @@ public static partial class ArtCatalog
         AddTrash(list);
         AddUi(list);
         AddMenuUi(list);
+        AddWorkshop(list);
         AddRooms(list);
         AddEffects(list);
         AddStory(list);

@@ -154,7 +154,11 @@ internal sealed class DesktopWindow : IDisposable
         unsettledSince = double.NaN;
     }
 
-    public void Dispose() => Raylib.CloseWindow();
+    public void Dispose()
+    {
+        Input.Dispose();
+        Raylib.CloseWindow();
+    }
 }
 
 /// <summary>No window could be opened (no display, no OpenGL 3.3).</summary>

@@ -74,13 +74,12 @@ public abstract class RoomBot : Behaviour
         var view = scroll.ViewRect;
         view.GetWorldCorners(corners);
         float bottom = corners[0].Y, top = corners[1].Y;
+        // Screen pixels per unit of the content (the canvas scale).
+        float units = (top - bottom) / Math.Max(1f, view.Rect.Height);
         var c = Centre(target);
-        float half = target.Rect.Height / 2;
+        float half = target.Rect.Height / 2 * units;
         float shift = c.Y + half > top ? top - (c.Y + half) : c.Y - half < bottom ? bottom - (c.Y - half) : 0;
         if (shift == 0) return true;
-        // Screen pixels to the content's own units (the canvas scale).
-        float scale = corners[1].Y - corners[0].Y;
-        float units = scale / Math.Max(1f, view.Rect.Height);
         scroll.Content.AnchoredPosition += new Vector2(0, shift / units);
         scroll.Velocity = Vector2.Zero;
         wait = PauseSeconds;

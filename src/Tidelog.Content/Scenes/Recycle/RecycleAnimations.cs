@@ -17,7 +17,7 @@ public static class RecycleAnimations
         machine.Transform.Position = new Vector3(l.MachineX, l.MachineY, 0);
         machine.Transform.LocalScale = new Vector3(l.MachineScale, l.MachineScale, 1);
         int o = l.MachineOrder;
-        Rooms.Sprite(host, "Glow", machine.Transform, "Room_Burst", Vector3.Zero, l.GlowScale, o - 2).Color = new Color(1, 1, 1, 0.2f);
+        Rooms.Sprite(host, "Glow", machine.Transform, "Room_Burst", Vector3.Zero, l.GlowScale, o - 2).Color = Color.White with { A = 0.2f };
         Rooms.Sprite(host, "ArmL", machine.Transform, "Taco_Arm", new Vector3(-l.ArmX, l.ArmY, 0), l.ArmScale, o - 1);
         var right = Rooms.Sprite(host, "ArmR", machine.Transform, "Taco_Arm", new Vector3(l.ArmX, l.ArmY, 0), l.ArmScale, o - 1);
         right.FlipX = true;

@@ -44,7 +44,8 @@ public static class RecycleScene
         var manager = host.CreateObject("RecycleManager").AddComponent<RecycleManager>();
         manager.TacoMachine = machine;
 
-        var hint = Rooms.Label(host, "RecycleHint", canvas.Transform, "Recycle_Hint", l.HintFontSize, new Vector2(0, l.HintY), new Vector2(l.HintWidth, l.HintHeight));
+        var hintPanel = Rooms.Panel(host, "RecycleHintPanel", canvas.Transform, new Vector2(0, l.HintY), new Vector2(l.HintWidth + 40, l.HintHeight + 24));
+        var hint = Rooms.Label(host, "RecycleHint", hintPanel.Transform, "Recycle_Hint", l.HintFontSize, Vector2.Zero, new Vector2(l.HintWidth, l.HintHeight));
         hint.LineSpacing = 1.15f;
 
         var button = SceneKit.Image(host, "RecycleBtn", canvas.Transform, GameArt.Sprite("Recycle_BtnOff"), new Vector2(0, l.ButtonY), new Vector2(l.ButtonSize, l.ButtonSize));
