@@ -15,7 +15,6 @@ public static partial class ArtCatalog
         AddChallange(list);
         AddTutorial(list);
         AddSea(list);
-        AddFish(list);
         AddTrash(list);
         AddUi(list);
         AddMenuUi(list);
