@@ -708,11 +708,11 @@ public static partial class ArtCatalog
     static void DrawRebirth(SKCanvas c, float s)
     {
         Brush.Glow(c, s * 0.5f, s * 0.3f, s * 0.5f, new SKColor(0xFF, 0xE8, 0xB0).Alpha(0.55f));
-        using (var rays = Brush.Stroke(new SKColor(0xFF, 0xF0, 0xC8, 70), 6f))
+        using (var rays = Brush.Stroke(new SKColor(0xFF, 0xF0, 0xC8, 70), 6f).Blurred(3))
             for (int i = 0; i < 9; i++)
             {
                 float a = MathF.PI * (0.1f + 0.8f * i / 8f);
-                c.DrawLine(s * 0.5f, s * 0.3f, s * 0.5f - MathF.Cos(a) * s * 0.5f, s * 0.3f + MathF.Sin(a) * s * 0.5f, rays);
+                c.DrawLine(s * 0.5f, s * 0.3f, s * 0.5f - MathF.Cos(a) * s * 0.4f, s * 0.3f + MathF.Sin(a) * s * 0.4f, rays);
             }
         using (var reef = Brush.Fill(new SKColor(0x3A, 0x6A, 0xC8).Alpha(0.85f)))
         {

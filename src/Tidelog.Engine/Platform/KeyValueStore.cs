@@ -204,12 +204,12 @@ public sealed class FileKeyValueStore : IKeyValueStore
             if (dropped.Count > 0)
             {
                 // The file stays in use; a copy keeps the dropped values for whoever wants them back.
-                var aside = KeepAside(copy: true);
+                var aside = KeepAside(path, copy: true);
                 LoadReport = new StoreLoadReport($"{FileName}: {string.Join(", ", dropped.Select(k => $"\"{k}\""))} not a text value", aside, false, true);
             }
             return;
         }
-        var keptAs = KeepAside(copy: false);
+        var keptAs = KeepAside(path, copy: false);
         bool restored = TryBackup();
         LoadReport = new StoreLoadReport($"{FileName}: {problem}", keptAs, restored, false);
     }
@@ -226,7 +226,12 @@ public sealed class FileKeyValueStore : IKeyValueStore
     {
         if (backupRead) return backupValues;
         backupRead = true;
-        if (files.FileExists(BackupPath)) backupValues = Read(BackupPath, out _, out _);
+        if (files.FileExists(BackupPath) || files.DirectoryExists(BackupPath))
+        {
+            backupValues = Read(BackupPath, out _, out _);
+            // A broken backup would be replaced by the next good file: its bytes are kept first.
+            if (backupValues is null) KeepAside(BackupPath, copy: false);
+        }
         return backupValues;
     }
 
@@ -270,19 +275,20 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
     }
 
-    /// <summary>Moves (or copies) the main file aside under a name with the time; the name, or null when it could not be done.</summary>
-    string? KeepAside(bool copy)
+    /// <summary>Moves (or copies) a file aside under its name, "unreadable" and the time; the new name, or null when it could not be done.</summary>
+    string? KeepAside(string file, bool copy)
     {
         var stamp = utcNow().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        var name = $"{FileName}.unreadable-{stamp}";
+        var baseName = $"{Path.GetFileName(file)}.unreadable-{stamp}";
+        var name = baseName;
         for (int i = 2; files.FileExists(Path.Combine(directory, name)) || files.DirectoryExists(Path.Combine(directory, name)); i++)
-            name = $"{FileName}.unreadable-{stamp}-{i}";
+            name = $"{baseName}-{i}";
         var target = Path.Combine(directory, name);
         try
         {
-            if (files.DirectoryExists(path)) files.MoveDirectory(path, target);
-            else if (copy) files.Copy(path, target);
-            else files.Move(path, target, overwrite: false);
+            if (files.DirectoryExists(file)) files.MoveDirectory(file, target);
+            else if (copy) files.Copy(file, target);
+            else files.Move(file, target, overwrite: false);
             files.FlushDirectory(directory);
             return name;
         }

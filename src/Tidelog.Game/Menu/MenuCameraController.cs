@@ -50,7 +50,7 @@ public sealed class MenuCameraController : Behaviour, IPointerDownHandler, IDrag
 
     public void SetStartPosAndConvertToScreenPoint() => SetStartPosAndConvertToScreenPoint(Input.MousePosition.XY());
 
-    void SetStartPosAndConvertToScreenPoint(Vector2 touch)
+    public void SetStartPosAndConvertToScreenPoint(Vector2 touch)
     {
         startPos = Transform.Position * direction;
         dist = cam.WorldToScreenPoint(startPos);

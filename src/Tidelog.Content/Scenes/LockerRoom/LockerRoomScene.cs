@@ -203,7 +203,7 @@ public static class LockerRoomScene
         figure.Light = parts["DLight"];
         var wink = root.AddComponent<DEyesWink>();
         wink.Eyes = parts["DEyes"];
-        WorldTables.Load(host).File.Apply(wink, "DEyesWink");
+        Tuning.Of(host, "d.json").Apply(wink, "DEyesWink");
         root.AddComponent<Animator>().Controller = LockerRoomAnimations.Float(l);
         return figure;
     }

@@ -82,14 +82,14 @@ public static class MapScene
         var rt = SceneKit.Rect(host, "Page" + chapter, content, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, (chapter - 1) * height), new Vector2(width, height));
         var sea = SceneKit.Image(host, "Sea", rt, GameArt.Sprite("OceanBg_" + chapter), Vector2.Zero, Vector2.Zero);
         sea.RectTransform.Stretch();
-        var farSize = new Vector2(height * 232f / 820f, height);
-        foreach (var (name, picture, corner) in new[] { ("FarLeft", "a", 0f), ("FarRight", "b", 1f) })
-        {
-            var far = SceneKit.Rect(host, name, rt, new Vector2(corner, 0), new Vector2(corner, 0), new Vector2(corner, 0), Vector2.Zero, farSize);
-            var image = far.GameObject.AddComponent<Image>();
-            image.Sprite = GameArt.Sprite($"FarBg_{chapter}_{picture}");
-            image.RaycastTarget = false;
-        }
+        // The far picture as the stages show it: the view's whole width, standing on the page's floor; its
+        // faded top reaches under the page above.
+        var farPicture = GameArt.Sprite($"FarBg_{chapter}_a");
+        var farSize = new Vector2(width, width * farPicture.Region.Height / farPicture.Region.Width);
+        var far = SceneKit.Rect(host, "Far", rt, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, farSize);
+        var farImage = far.GameObject.AddComponent<Image>();
+        farImage.Sprite = farPicture;
+        farImage.RaycastTarget = false;
         var veil = SceneKit.Rect(host, "Veil", rt, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, l.VeilHeight));
         var veilImage = veil.GameObject.AddComponent<Image>();
         veilImage.Sprite = GameArt.Sprite("Map_Veil");

@@ -110,6 +110,7 @@ public static class MenuScene
         box.Offset = new Vector2(0, menu.Float(name, "ColliderY"));
         go.AddComponent<Animator>().Controller = controller;
         go.AddComponent<Button>();
+        go.AddComponent<MenuDragRelay>();
         var glow = Part(host, go.Transform, "FloorGlow", "Hub_FloorGlow", Vector2.Zero, menu.Int("Sorting", "FloorGlow"));
         glow.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1);
         return go;

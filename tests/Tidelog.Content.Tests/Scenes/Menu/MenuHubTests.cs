@@ -257,6 +257,38 @@ public class MenuHubTests
         Assert.Empty(h.Errors);
     }
 
+    [Fact]
+    public void A_drag_that_starts_on_a_machine_pans_the_view_and_does_not_start_the_machine()
+    {
+        var run = HubKit.Menu(firstVisit: false);
+        var h = run.Host;
+        Assert.True(h.RunUntil(() => HubKit.ChecksDone(run), 10));
+        var cam = Camera.Main(h)!;
+        var taco = h.Find("TacoMachine")!;
+        var on = cam.WorldToScreenPoint(taco.Transform.Position + new Vector3(0, 1.4f, 0));
+        var from = new Vector2(on.X, on.Y);
+        Assert.Same(taco, h.UI.Raycast(from));
+        h.Pointer.Press(from);
+        h.RunFrames(1);
+        for (int i = 1; i <= 6; i++)
+        {
+            h.Pointer.PointerPosition = from - new Vector2(i * 20, 0);
+            h.RunFrames(1);
+        }
+        h.Pointer.Release();
+        h.RunFrames(2);
+        Assert.True(cam.Transform.Position.X > 0.5f, $"view at {cam.Transform.Position.X}");
+        var manager = run.Find<MenuManager>();
+        Assert.Equal(MenuManager.MenuTicket.NONE, manager.ChangeSceneTicket);
+        Assert.False(manager.LockMask.ActiveSelf);
+        // A plain tap still starts it.
+        h.Pointer.Press(new Vector2(cam.WorldToScreenPoint(taco.Transform.Position + new Vector3(0, 1.4f, 0)).X, on.Y));
+        h.RunFrames(1);
+        h.Pointer.Release();
+        h.RunFrames(1);
+        Assert.Equal(MenuManager.MenuTicket.RECYCLE, manager.ChangeSceneTicket);
+    }
+
     [Theory]
     [InlineData(0.05f, 0.05f)]
     [InlineData(359.95f, 359.95f)]
