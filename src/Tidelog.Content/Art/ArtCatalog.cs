@@ -13,7 +13,6 @@ public static partial class ArtCatalog
         AddStyles(list);
         AddChapters(list);
         AddSea(list);
-        AddFish(list);
         AddTrash(list);
         AddUi(list);
         AddMenuUi(list);
