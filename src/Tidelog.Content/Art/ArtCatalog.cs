@@ -12,8 +12,9 @@ public static partial class ArtCatalog
         for (int colour = 0; colour < Palette.DColors.Length; colour++) AddD(list, colour);
         AddStyles(list);
         AddChapters(list);
+        AddChallange(list);
+        AddTutorial(list);
         AddSea(list);
-        AddFish(list);
         AddTrash(list);
         AddUi(list);
         AddMenuUi(list);

@@ -96,32 +96,35 @@ public static class GalleryScene
         ghost.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
 
         // Fish, mirrored by 3D turns, and trash -----------------------------------------------------
+        // The stage's own fish and trash, so the screen shows what players meet.
+        var tables = StageTables.Load(host);
+        StageArt.Prepare(tables, host.Device.ContentPath);
         var fish = new List<Transform>();
         var speeds = new List<float>();
-        void AddFish(string sprite, Vector3 at, Vector3 euler, float speed, float scale)
+        void AddFish(int kind, Vector3 at, Vector3 euler, float speed, float scale)
         {
-            var f = SpriteObject(host, "Fish", S(sprite), SortingLayer.Default, 2, at);
+            var f = SpriteObject(host, "Fish", StageArt.Fish(tables.Fish[kind]), SortingLayer.Default, 2, at);
             f.Transform.EulerAngles = euler;
             f.Transform.LocalScale = new Vector3(scale, scale, 1);
             fish.Add(f.Transform);
             speeds.Add(speed);
         }
-        AddFish("Fish_Round", new Vector3(-2.3f, -2.1f, 0), Vector3.Zero, -0.35f, 1f);          // drawn facing left
-        AddFish("Fish_Round", new Vector3(0.2f, 3.2f, 0), new Vector3(0, 180, 0), 0.3f, 0.8f);   // turned about y: faces right
-        AddFish("Fish_Dart", new Vector3(-1.9f, 2.6f, 0), new Vector3(180, 0, 180), 0.55f, 1f);  // the rightward pose: flip about x, half turn
-        AddFish("Fish_Dart", new Vector3(2.4f, 1.5f, 0), Vector3.Zero, -0.5f, 0.7f);
+        AddFish(4, new Vector3(-2.3f, -2.1f, 0), Vector3.Zero, -0.35f, 1f);          // drawn facing left
+        AddFish(4, new Vector3(0.2f, 3.2f, 0), new Vector3(0, 180, 0), 0.3f, 0.8f);   // turned about y: faces right
+        AddFish(0, new Vector3(-1.9f, 2.6f, 0), new Vector3(180, 0, 180), 0.55f, 1f);  // the rightward pose: flip about x, half turn
+        AddFish(0, new Vector3(2.4f, 1.5f, 0), Vector3.Zero, -0.5f, 0.7f);
 
         var trash = new List<Transform>();
-        void AddTrash(string sprite, Vector3 at, float angle)
+        void AddTrash(string kind, Vector3 at, float angle)
         {
-            var t = SpriteObject(host, "Trash", S(sprite), SortingLayer.Default, 1, at);
+            var t = SpriteObject(host, "Trash", StageArt.Trash(tables.Trash.First(k => k.Name == kind)), SortingLayer.Default, 1, at);
             t.Transform.EulerAngles = new Vector3(0, 0, angle);
             t.GameObject.Tag = "Untagged";
             trash.Add(t.Transform);
         }
-        AddTrash("Trash_Bottle", new Vector3(1.9f, 0.4f, 0), 25);
-        AddTrash("Trash_Can", new Vector3(-2.7f, 1.0f, 0), -15);
-        AddTrash("Trash_Bag", new Vector3(0.5f, -2.9f, 0), 10);
+        AddTrash("bottle", new Vector3(1.9f, 0.4f, 0), 25);
+        AddTrash("can", new Vector3(-2.7f, 1.0f, 0), -15);
+        AddTrash("bag", new Vector3(0.5f, -2.9f, 0), 10);
 
         var burstGo = host.CreateObject("HitEffectParticleSystem");
         var burst = burstGo.AddComponent<ParticleSystem>();
