@@ -4,7 +4,7 @@ using Tidelog.Bench;
 if (args.Length > 0 && args[0] == LeanBench.BareMode)
     return LeanBench.BareWindow(args.Length > 1 && int.TryParse(args[1], out var bareFrames) ? bareFrames : 1);
 
-// Benchmarks print one line per figure; pass names to run a subset (core, physics, audio, render, stage, lean).
+// Benchmarks print one line per figure; pass names to run a subset (core, store, physics, audio, render, stage, lean).
 // "lean" is left out of a run of all of them (it publishes the player build and takes a few minutes);
 // "--player DIR" gives it a player build already published.
 string? player = null;
@@ -18,6 +18,7 @@ var only = new HashSet<string>(names, StringComparer.OrdinalIgnoreCase);
 bool Want(string name) => only.Count == 0 || only.Contains(name);
 
 if (Want("core")) CoreBench.Run(Console.Out);
+if (Want("store")) StoreBench.Run(Console.Out);
 if (Want("physics")) PhysicsBench.Run(Console.Out);
 if (Want("audio")) AudioBench.Run();
 // Needs a display (xvfb-run); prints "skipped" without one.

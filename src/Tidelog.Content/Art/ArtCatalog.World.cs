@@ -107,82 +107,9 @@ public static partial class ArtCatalog
         c.DrawPath(path, fill);
     }
 
-    // Fish: round, living, saturated, with an eye and fins, facing left ------------------------------
+    static void DrawEye(SKCanvas c, float x, float y, float r) => Brush.Eye(c, x, y, r);
 
-    static void AddFish(List<ArtRecipe> list)
-    {
-        list.Add(new ArtRecipe { Name = "Fish_Round", Width = 220, Height = 170, PixelsPerUnit = 200f, Draw = (c, r) => DrawRoundFish(c, r, Palette.FishOrange, Palette.FishCoral) });
-        list.Add(new ArtRecipe { Name = "Fish_Dart", Width = 240, Height = 110, PixelsPerUnit = 200f, Draw = (c, r) => DrawDartFish(c, r, Palette.FishYellow, Palette.FishTeal) });
-    }
-
-    static void DrawRoundFish(SKCanvas c, ArtRecipe r, SKColor body, SKColor fin)
-    {
-        float w = r.Width, h = r.Height;
-        float cx = w * 0.44f, cy = h * 0.5f, rx = w * 0.3f, ry = h * 0.36f;
-        using (var tail = Brush.Polygon((cx + rx * 0.8f, cy), (w * 0.97f, cy - h * 0.3f), (w * 0.9f, cy), (w * 0.97f, cy + h * 0.3f)))
-        using (var p = Brush.Linear(cx, 0, w, 0, new[] { fin, Palette.Mix(fin, SKColors.White, 0.3f) }))
-            c.DrawPath(tail, p);
-        using (var dorsal = new SKPath())
-        {
-            dorsal.MoveTo(cx - rx * 0.4f, cy - ry * 0.85f);
-            dorsal.QuadTo(cx + rx * 0.1f, cy - ry * 1.55f, cx + rx * 0.7f, cy - ry * 0.6f);
-            dorsal.Close();
-            using var p = Brush.Fill(fin);
-            c.DrawPath(dorsal, p);
-        }
-        using (var p = Brush.Radial(cx - rx * 0.35f, cy - ry * 0.4f, rx * 1.3f, new[] { Palette.Mix(body, SKColors.White, 0.55f), body, Palette.Mix(body, fin, 0.6f) }, new[] { 0f, 0.5f, 1f }))
-            c.DrawOval(cx, cy, rx, ry, p);
-        using (var stripe = Brush.Stroke(SKColors.White.Alpha(0.7f), 7f))
-        {
-            c.Save();
-            using var clip = new SKPath();
-            clip.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
-            c.ClipPath(clip, antialias: true);
-            c.DrawLine(cx + rx * 0.15f, cy - ry, cx + rx * 0.05f, cy + ry, stripe);
-            c.Restore();
-        }
-        using (var rim = Brush.Stroke(Palette.Mix(body, SKColors.White, 0.75f).Alpha(0.85f), 2.5f))
-            c.DrawOval(cx, cy, rx, ry, rim);
-        using (var pect = Brush.Fill(Palette.Mix(fin, SKColors.White, 0.2f).Alpha(0.85f)))
-            c.DrawOval(cx + rx * 0.05f, cy + ry * 0.3f, rx * 0.22f, ry * 0.14f, pect);
-        DrawEye(c, cx - rx * 0.55f, cy - ry * 0.2f, h * 0.085f);
-    }
-
-    static void DrawDartFish(SKCanvas c, ArtRecipe r, SKColor body, SKColor stripe)
-    {
-        float w = r.Width, h = r.Height;
-        float cy = h / 2;
-        using (var tail = Brush.Polygon((w * 0.72f, cy), (w * 0.98f, cy - h * 0.4f), (w * 0.9f, cy), (w * 0.98f, cy + h * 0.4f)))
-        using (var p = Brush.Fill(stripe))
-            c.DrawPath(tail, p);
-        using var shape = new SKPath();
-        shape.MoveTo(w * 0.04f, cy);
-        shape.CubicTo(w * 0.2f, cy - h * 0.42f, w * 0.6f, cy - h * 0.36f, w * 0.78f, cy);
-        shape.CubicTo(w * 0.6f, cy + h * 0.36f, w * 0.2f, cy + h * 0.42f, w * 0.04f, cy);
-        shape.Close();
-        using (var p = Brush.Linear(0, cy - h * 0.4f, 0, cy + h * 0.4f, new[] { Palette.Mix(body, SKColors.White, 0.4f), body, Palette.Mix(body, stripe, 0.5f) }))
-            c.DrawPath(shape, p);
-        c.Save();
-        c.ClipPath(shape, antialias: true);
-        using (var s = Brush.Stroke(stripe.Alpha(0.9f), 9f))
-            c.DrawLine(w * 0.05f, cy + 4, w * 0.8f, cy + 4, s);
-        c.Restore();
-        using (var rim = Brush.Stroke(Palette.Mix(body, SKColors.White, 0.7f), 2f))
-            c.DrawPath(shape, rim);
-        DrawEye(c, w * 0.17f, cy - h * 0.08f, h * 0.1f);
-    }
-
-    static void DrawEye(SKCanvas c, float x, float y, float r)
-    {
-        using var white = Brush.Fill(SKColors.White);
-        c.DrawCircle(x, y, r, white);
-        using var pupil = Brush.Fill(Palette.Abyss);
-        c.DrawCircle(x - r * 0.2f, y, r * 0.58f, pupil);
-        using var shine = Brush.Fill(SKColors.White);
-        c.DrawCircle(x - r * 0.4f, y - r * 0.3f, r * 0.2f, shine);
-    }
-
-    // Trash: man-made, angular, muted, with a thin light outline -------------------------------------
+    // Trash of the story screens: man-made, angular, muted, with a thin light outline ------------------
 
     static void AddTrash(List<ArtRecipe> list)
     {

@@ -12,11 +12,14 @@ public static partial class ArtCatalog
         for (int colour = 0; colour < Palette.DColors.Length; colour++) AddD(list, colour);
         AddStyles(list);
         AddChapters(list);
+        AddChallange(list);
+        AddTutorial(list);
         AddSea(list);
-        AddFish(list);
         AddTrash(list);
         AddUi(list);
         AddMenuUi(list);
+        AddWorkshop(list);
+        AddRooms(list);
         AddEffects(list);
         AddStory(list);
         return list;

@@ -5,6 +5,16 @@ namespace Tidelog.Content.Art;
 /// <summary>Small drawing helpers shared by the recipes.</summary>
 internal static class Brush
 {
+    /// <summary>The one eye of the game's creatures: white, a dark pupil looking forward (left), a glint.</summary>
+    public static void Eye(SKCanvas c, float x, float y, float r)
+    {
+        using var white = Fill(SKColors.White);
+        c.DrawCircle(x, y, r, white);
+        using var pupil = Fill(Palette.Abyss);
+        c.DrawCircle(x - r * 0.2f, y, r * 0.58f, pupil);
+        c.DrawCircle(x - r * 0.4f, y - r * 0.3f, r * 0.2f, white);
+    }
+
     public static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Color = c, Style = SKPaintStyle.Fill };
 
     public static SKPaint Stroke(SKColor c, float width) => new()

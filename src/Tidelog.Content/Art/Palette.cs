@@ -44,6 +44,18 @@ public static class Palette
         new(0xFF, 0xF4, 0xFF), new(0xD8, 0xF4, 0xFF), new(0xFF, 0xB0, 0xDC), new(0xB0, 0x7A, 0xFF),
     };
 
+    // Light on the interface: text, gauges, marks.
+    public static readonly SKColor Sky = new(0xBF, 0xEF, 0xFF);
+    public static readonly SKColor Mist = new(0x9F, 0xD8, 0xE6);
+    public static readonly SKColor Glass = new(0x8C, 0xE6, 0xFF);
+    public static readonly SKColor Spray = new(0x66, 0xCC, 0xFF);
+    public static readonly SKColor Mint = new(0x7C, 0xF5, 0xB5);
+    public static readonly SKColor Sunlight = new(0xFF, 0xF2, 0x99);
+    public static readonly SKColor Warning = new(0xFF, 0xD2, 0x7A);
+    public static readonly SKColor Health = new(0xED, 0x38, 0x4C);
+    /// <summary>Dark icons on the light pill buttons.</summary>
+    public static readonly SKColor IconInk = new(0x0F, 0x29, 0x4C);
+
     public static SKColor Mix(SKColor a, SKColor b, float t)
     {
         t = Math.Clamp(t, 0f, 1f);

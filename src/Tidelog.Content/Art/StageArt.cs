@@ -12,7 +12,7 @@ namespace Tidelog.Content;
 public static class StageArt
 {
     const float Ppu = 100f;
-    static readonly SKColor DCyan = new(0x5F, 0xF2, 0xE6);
+    static readonly SKColor DCyan = Palette.CyanGlow;
     static readonly object gate = new();
     static ArtAtlas? atlas;
     static List<ArtRecipe>? collecting;
@@ -81,8 +81,8 @@ public static class StageArt
     public static Sprite Game(string name) => GameArt.Sprite(name);
 
     static SKColor Hex(string hex) => SKColor.Parse(hex);
-    static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Color = c, Style = SKPaintStyle.Fill };
-    static SKPaint Stroke(SKColor c, float w) => new() { IsAntialias = true, Color = c, Style = SKPaintStyle.Stroke, StrokeWidth = w, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+    static SKPaint Fill(SKColor c) => Brush.Fill(c);
+    static SKPaint Stroke(SKColor c, float w) => Brush.Stroke(c, w);
 
     // Fish -----------------------------------------------------------------------------------
 
@@ -277,13 +277,7 @@ public static class StageArt
         }
     }
 
-    static void DrawEye(SKCanvas c, float x, float y, float r)
-    {
-        using var white = Fill(SKColors.White);
-        using var pupil = Fill(new SKColor(0x10, 0x14, 0x24));
-        c.DrawCircle(x, y, r, white);
-        c.DrawCircle(x - r * 0.15f, y, r * 0.55f, pupil);
-    }
+    static void DrawEye(SKCanvas c, float x, float y, float r) => Brush.Eye(c, x, y, r);
 
     // Trash ----------------------------------------------------------------------------------
 

@@ -17,11 +17,11 @@ public sealed class AudioTuning
         public float LowpassHz { get; init; } = 22000f;
     }
 
-    /// <summary>"music": track name → bpm and level.</summary>
+    /// <summary>"Music": track name → bpm and level.</summary>
     public Dictionary<string, Track> Music { get; } = new();
-    /// <summary>"effectGainDb": clip name → level in dB.</summary>
+    /// <summary>"EffectGainDb": clip name → level in dB.</summary>
     public Dictionary<string, float> EffectGainDb { get; } = new();
-    /// <summary>"snapshots": snapshot name → mixer group name → its mix ("volumeDb", "lowpassHz").</summary>
+    /// <summary>"Snapshots": snapshot name → mixer group name → its mix ("VolumeDb", "LowpassHz").</summary>
     public Dictionary<string, Dictionary<string, GroupMix>> Snapshots { get; } = new();
 
     public const string FileName = "audio.json";
@@ -45,17 +45,17 @@ public sealed class AudioTuning
         var t = new AudioTuning();
         try
         {
-            if (root.TryGetProperty("music", out var music))
+            if (root.TryGetProperty("Music", out var music))
                 foreach (var m in music.EnumerateObject())
-                    t.Music[m.Name] = new Track { Bpm = Number(m.Value, "bpm", 0f), GainDb = Number(m.Value, "gainDb", 0f) };
-            if (root.TryGetProperty("effectGainDb", out var gains))
+                    t.Music[m.Name] = new Track { Bpm = Number(m.Value, "Bpm", 0f), GainDb = Number(m.Value, "GainDb", 0f) };
+            if (root.TryGetProperty("EffectGainDb", out var gains))
                 foreach (var g in gains.EnumerateObject()) t.EffectGainDb[g.Name] = g.Value.GetSingle();
-            if (root.TryGetProperty("snapshots", out var snaps))
+            if (root.TryGetProperty("Snapshots", out var snaps))
                 foreach (var snap in snaps.EnumerateObject())
                 {
                     var groups = new Dictionary<string, GroupMix>();
                     foreach (var g in snap.Value.EnumerateObject())
-                        groups[g.Name] = new GroupMix { VolumeDb = Number(g.Value, "volumeDb", 0f), LowpassHz = Number(g.Value, "lowpassHz", 22000f) };
+                        groups[g.Name] = new GroupMix { VolumeDb = Number(g.Value, "VolumeDb", 0f), LowpassHz = Number(g.Value, "LowpassHz", 22000f) };
                     t.Snapshots[snap.Name] = groups;
                 }
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidelog.Content.Art;
 using Tidelog.Engine;
 
 namespace Tidelog.Content;
@@ -13,11 +14,11 @@ public static class MissingScene
         var layout = Tuning.Of(host, "intro.json");
         SceneKit.Camera(host);
         var canvas = SceneKit.Canvas(host);
-        SceneKit.FullScreenImage(host, "Backdrop", canvas.Transform, null, Color.FromHex("#081C3A"));
+        SceneKit.FullScreenImage(host, "Backdrop", canvas.Transform, null, Palette.Navy.ToColor());
         var label = SceneKit.Label(host, "Message", canvas.Transform, $"The scene \"{name}\" is not built yet.",
             layout.Int("MissingScene", "FontSize"), Vector2.Zero,
             new Vector2(layout.Float("MissingScene", "Width"), layout.Float("MissingScene", "Height")));
-        label.Color = Color.FromHex("#E8FBFF");
+        label.Color = Palette.Foam.ToColor();
         SceneKit.SceneManager(host, core);
     }
 }

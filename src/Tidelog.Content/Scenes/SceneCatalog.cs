@@ -30,9 +30,32 @@ public static class SceneCatalog
         host.Scenes.Register("Gallery", GalleryScene.Build);
         host.Scenes.Register(MenuScene.Name, h => MenuScene.Build(h, options.Autoplay));
         StageScene.RegisterAll(host, options.Autoplay);
+        host.Scenes.Register(ChallangeScene.Name, h => ChallangeScene.Build(h, options.Autoplay));
+        host.Scenes.Register(TutorialScene.Name, h => TutorialScene.Build(h, options.Autoplay));
+        host.Scenes.Register(LockerRoomScene.Name, h => LockerRoomScene.Build(h, options.Autoplay));
+        host.Scenes.Register(MapScene.Name, h => MapScene.Build(h, options.Autoplay));
+        host.Scenes.Register(RecycleScene.Name, h => RecycleScene.Build(h, options.Autoplay));
         DiscoverScene.Register(host, options.Autoplay);
         MovieScene.RegisterAll(host, options.Autoplay);
+        DiaryScene.Register(host, options.Autoplay);
         host.MissingSceneBuilder = MissingScene.Build;
+        if (options.Autoplay && options.Scene is null) AddStoryBot(host);
+    }
+
+    /// <summary>
+    /// A bot run from a first start plays the whole story: the story bot, kept across scenes, takes the
+    /// choices that lead on; each scene's own bot still plays the scene.
+    /// </summary>
+    static void AddStoryBot(GameHost host)
+    {
+        bool added = false;
+        host.SceneLoaded += _ =>
+        {
+            if (added) return;
+            added = true;
+            var bot = host.CreateObject("StoryBot").AddComponent<StoryBot>();
+            bot.Pointer = host.InputSource is AutoplayInput input ? input.Pointer : null;
+        };
     }
 
     /// <summary>Scene names for a message: the story stages in number order after the other scenes.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidelog.Content.Art;
 using Tidelog.Engine;
 using Tidelog.Game;
 
@@ -12,7 +13,7 @@ public static class SceneKit
         var go = host.CreateObject("Main Camera");
         go.Tag = "MainCamera";
         var cam = go.AddComponent<Camera>();
-        cam.BackgroundColor = Color.FromHex("#040B1E");
+        cam.BackgroundColor = Palette.Abyss.ToColor();
         return cam;
     }
 

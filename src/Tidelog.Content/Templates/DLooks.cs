@@ -22,6 +22,9 @@ public static class DLooks
         ("Style", new Vector3(0, 0.05f, 0), 24),
     };
 
+    /// <summary>The parts' places and order, for the scenes that show D as a figure (the locker room).</summary>
+    public static IReadOnlyList<(string name, Vector3 at, int order)> PartLayout => Parts;
+
     /// <summary>Where D's eyes rest on the bell, in D's own units (before its size).</summary>
     const float EyesY = 0.18f;
 
@@ -82,13 +85,13 @@ public static class DLooks
     /// </summary>
     public static Dictionary<string, GameObject> BuildParts(GameHost host, GameObject d)
     {
-        var world = WorldTables.Load(host).File;
-        float size = Tuning.Of(host, "d.json").Float("Body", "Size");
+        var tuning = Tuning.Of(host, "d.json");
+        float size = tuning.Float("Body", "Size");
         var parts = new Dictionary<string, GameObject>();
 
         var trail = host.CreateObject("Trail", d.Transform).AddComponent<TrailRenderer>();
         trail.Transform.LocalPosition = new Vector3(0, -0.05f * size, 0);
-        world.Apply(trail, "Trail");
+        tuning.Apply(trail, "Trail");
         trail.StartWidth *= size;
         trail.Material = new Material(Shader.Find(Shader.SpritesDefault)!);
         trail.SortingOrder = 18;
@@ -111,7 +114,7 @@ public static class DLooks
         }
         var wink = d.AddComponent<DEyesWink>();
         wink.Eyes = parts["DEyes"];
-        world.Apply(wink, "DEyesWink");
+        tuning.Apply(wink, "DEyesWink");
         parts["Shock"] = Part(host, d, "Shock", StageArt.Shock(), new Vector3(0.4f, 0.4f, 0) * size, size, 26);
         parts["OverloadLock"] = Part(host, d, "OverloadLock", StageArt.Padlock(), new Vector3(0, 0.75f, 0) * size, size * 0.8f, 26);
         parts["Shock"].SetActive(false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidelog.Content.Art;
 using Tidelog.Engine;
 using Tidelog.Game;
 
@@ -11,7 +12,7 @@ namespace Tidelog.Content;
 /// </summary>
 public static class DialogShell
 {
-    public static readonly Color Ink = new(0.91f, 0.98f, 1f);
+    public static readonly Color Ink = Palette.Foam.ToColor();
 
     /// <summary>A dialog template: the dimmed, touch-swallowing backdrop and its panel.</summary>
     public static (GameObject root, RectTransform panel) Frame(GameHost host, string name, Vector2 panelSize)
@@ -20,7 +21,7 @@ public static class DialogShell
         ((RectTransform)root.Transform).Stretch();
         var dim = root.AddComponent<Image>();
         dim.Sprite = StageArt.White();
-        dim.Color = new Color(0.01f, 0.03f, 0.08f, 0.55f);
+        dim.Color = Palette.Abyss.ToColor(0.55f);
         dim.RaycastTarget = true; // swallows touches meant for the world behind
         root.AddComponent<BlurBackdrop>();
         var panel = SceneKit.Rect(host, "Panel", root.Transform, Vector2.Zero, panelSize);
@@ -43,7 +44,7 @@ public static class DialogShell
         btn.Type = ImageType.Sliced;
         btn.RaycastTarget = true;
         // Dark icons on the light pill, so they read at a glance.
-        var ink = new Color(0.06f, 0.16f, 0.3f);
+        var ink = Palette.IconInk.ToColor();
         float iconSize = t.Float(s, "IconSize");
         SceneKit.Image(host, "Icon", btn.Transform, StageArt.Icon(icon), new Vector2(0, caption is null ? 0 : t.Float(s, "IconY")), new Vector2(iconSize, iconSize)).Color = ink;
         if (caption is not null)

@@ -21,7 +21,7 @@ public static class MenuDialogShell
         var root = host.CreateTemplate(name, rect: true);
         ((RectTransform)root.Transform).Stretch();
         var dim = root.AddComponent<Image>();
-        dim.Sprite = GameArt.Sprite("White");
+        dim.Sprite = null;
         dim.Color = UiColors.Dim(ui.Float("DialogShell", "DimAlpha"));
         dim.RaycastTarget = true;
         if (blur) root.AddComponent<BlurBackdrop>();

@@ -38,7 +38,7 @@ public static class Notices
         var text = label.AddComponent<Text>();
         text.FontSize = t.Int("Label", "FontSize");
         var foam = Palette.Foam;
-        text.Color = new Color(foam.Red / 255f, foam.Green / 255f, foam.Blue / 255f);
+        text.Color = foam.ToColor();
         text.RaycastTarget = false;
         board.NoticeTemplate = panel;
         return board;

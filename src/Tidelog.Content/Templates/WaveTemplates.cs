@@ -29,7 +29,7 @@ public static class WaveTemplates
     {
         var wave = host.CreateTemplate("Wave");
         wave.Tag = "Wave";
-        Tuning.Of(host, "d.json").Apply(wave.AddComponent<WaveObject>(), "WaveObject");
+        Tuning.Of(host, "stages.json").Apply(wave.AddComponent<WaveObject>(), "WaveObject");
         return wave;
     }
 

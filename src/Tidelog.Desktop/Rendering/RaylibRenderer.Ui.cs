@@ -28,7 +28,11 @@ public sealed unsafe partial class RaylibRenderer
             canvas.Refresh();
             DrawUiTree(canvas.Transform);
         }
+        uiClip = null;
     }
+
+    /// <summary>The clip of the masks (<see cref="RectMask2D"/>) over what is drawn now, in screen pixels from the bottom-left.</summary>
+    Rect? uiClip;
 
     /// <summary>Active root canvases in drawing order: sorting order, then scene order.</summary>
     void FindCanvases(GameHost host)
@@ -74,7 +78,39 @@ public sealed unsafe partial class RaylibRenderer
                 case Text text: DrawText(text, rt); break;
             }
         }
+        var mask = go.GetComponent<RectMask2D>();
+        if (mask is null || !mask.Enabled)
+        {
+            for (int i = 0; i < t.ChildCount; i++) DrawUiTree(t.GetChild(i));
+            return;
+        }
+        // A mask clips its descendants to its rectangle (nested masks to their overlap).
+        var outer = uiClip;
+        var own = mask.ClipRect;
+        uiClip = outer is { } o ? Intersect(o, own) : own;
+        Scissor(uiClip);
         for (int i = 0; i < t.ChildCount; i++) DrawUiTree(t.GetChild(i));
+        uiClip = outer;
+        Scissor(outer);
+    }
+
+    static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
+        float x1 = Math.Min(a.X + a.Width, b.X + b.Width), y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>Flushes what is batched and limits drawing to the clip (none: the whole view).</summary>
+    void Scissor(Rect? clip)
+    {
+        if (clip is not { } r)
+        {
+            Raylib.EndScissorMode();
+            return;
+        }
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(screenH - (r.Y + r.Height));
+        Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
 
     Vector2 Ui(Vector3 screen) => new(screen.X, screenH - screen.Y);

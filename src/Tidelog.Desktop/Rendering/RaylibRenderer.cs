@@ -381,8 +381,13 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     public bool SaveScreenshot(string path)
     {
         if (!hasGameView) return false;
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        // A folder that cannot be made (a path under a file, no rights) is a screenshot that cannot be written.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { return false; }
         var img = Raylib.LoadImageFromTexture(gameView.Texture);
         Raylib.ImageFlipVertical(&img);
         bool ok = Raylib.ExportImage(img, path);

@@ -5,8 +5,11 @@ using Tidelog.Engine;
 namespace Tidelog.Desktop.Window;
 
 /// <summary>The mouse (left button) or the first touch as the game's finger, mapped through the letterbox; keys by name.</summary>
-internal sealed class RaylibInput : IInputSource
+internal sealed class RaylibInput : IInputSource, IDisposable
 {
+    readonly RawButtons rawButtons = new();
+    readonly ClickLatch clicks = new();
+
     static readonly (Key key, KeyboardKey raylib)[] keyMap =
     {
         (Key.Escape, KeyboardKey.Escape), (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter),
@@ -36,16 +39,22 @@ internal sealed class RaylibInput : IInputSource
     public float WheelDelta { get; private set; }
 
     public bool IsKeyDown(Key key) => down[(int)key];
+
+    public void Dispose() => rawButtons.Dispose();
     public bool IsPadButtonDown(PadButton button) => padDown[(int)button];
 
     /// <summary>Reads the devices once per frame, before the game samples its input; a key pressed since the last frame reads as down for this one.</summary>
     public void Poll(Letterbox box, int viewW, int viewH, IReadOnlySet<KeyboardKey> pressedSinceLastFrame)
     {
         bool touch = Raylib.GetTouchPointCount() > 0;
-        PointerDown = touch || Raylib.IsMouseButtonDown(MouseButton.Left);
         var p = touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        PointerPosition = box.ToGameView(p, viewW, viewH);
         HasFocus = Raylib.IsWindowFocused();
+        // Presses on other windows reach the raw stream too: only ours count.
+        int presses = rawButtons.TakeLeftPresses();
+        bool inside = p.X >= 0 && p.Y >= 0 && p.X < Raylib.GetScreenWidth() && p.Y < Raylib.GetScreenHeight();
+        if (presses > 0 && HasFocus && inside) clicks.Press();
+        PointerDown = clicks.Sample(touch || Raylib.IsMouseButtonDown(MouseButton.Left));
+        PointerPosition = box.ToGameView(p, viewW, viewH);
         WheelDelta = Raylib.GetMouseWheelMove();
         foreach (var (key, rk) in keyMap) down[(int)key] = Raylib.IsKeyDown(rk) || pressedSinceLastFrame.Contains(rk);
         Array.Clear(down);

@@ -27,15 +27,9 @@ public interface IFrameRenderer
 /// </summary>
 public sealed class GameHost
 {
-    readonly List<GameObject> objects = new();
-    readonly List<GameObject> roots = new();
-    readonly List<GameObject> destroyQueue = new();
-    readonly List<Component> componentDestroyQueue = new();
-    readonly List<(GameObject go, double at)> timedDestroys = new();
-    readonly List<(Component c, double at)> timedComponentDestroys = new();
+    readonly ObjectRegistry registry;
     double fixedAccumulator;
     string? pendingScene;
-    bool objectsDirty;
     readonly List<string> errors = new();
 
     public GameTime Time { get; } = new();
@@ -82,6 +76,7 @@ public sealed class GameHost
         Random = new GameRandom(seed);
         Routines = new RoutineScheduler(this);
         Lifecycle = new Lifecycle(this);
+        registry = new ObjectRegistry(this);
         InputSource = new ScriptedInput();
         Store = store ?? new MemoryKeyValueStore();
         Physics = new Physics2D(this);
@@ -117,38 +112,18 @@ public sealed class GameHost
 
     // Objects ---------------------------------------------------------------------------------
 
-    internal void Register(GameObject go)
-    {
-        go.inScene = true;
-        objects.Add(go);
-        roots.Add(go);
-        Tags.Add(go);
-        Lifecycle.OnObjectRegistered(go);
-    }
-
-    internal void RootAdded(GameObject go) { if (!roots.Contains(go)) roots.Add(go); }
-    internal void RootRemoved(GameObject go) => roots.Remove(go);
-
-    internal void Reparented(GameObject go, bool wasActive)
-    {
-        if (!go.inScene) return;
-        if (go.Transform.Parent is null) RootAdded(go); else RootRemoved(go);
-        Lifecycle.OnReparented(go, wasActive);
-    }
-
-    internal int RootSiblingIndex(GameObject go) => roots.IndexOf(go);
-
-    internal void SetRootSiblingIndex(GameObject go, int index)
-    {
-        roots.Remove(go);
-        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
-    }
+    internal void Register(GameObject go) => registry.Register(go);
+    internal void RootAdded(GameObject go) => registry.RootAdded(go);
+    internal void RootRemoved(GameObject go) => registry.RootRemoved(go);
+    internal void Reparented(GameObject go, bool wasActive) => registry.Reparented(go, wasActive);
+    internal int RootSiblingIndex(GameObject go) => registry.RootSiblingIndex(go);
+    internal void SetRootSiblingIndex(GameObject go, int index) => registry.SetRootSiblingIndex(go, index);
 
     /// <summary>Top-level scene objects in sibling order.</summary>
-    public IReadOnlyList<GameObject> Roots => roots;
+    public IReadOnlyList<GameObject> Roots => registry.Roots;
 
     /// <summary>Every scene object, active or not, in creation order (destroyed ones until the end of the frame).</summary>
-    public IReadOnlyList<GameObject> AllObjects => objects;
+    public IReadOnlyList<GameObject> AllObjects => registry.All;
 
     /// <summary>A template: never updated, never found, copied with <see cref="Instantiate(GameObject)"/>.</summary>
     public GameObject CreateTemplate(string name, bool rect = false) => new(this, name, template: true, rect);
@@ -196,166 +171,31 @@ public sealed class GameHost
     /// Marks an object (with its descendants) or a component for destruction at the end of this frame,
     /// or after <paramref name="delay"/> seconds of game time. It stays findable until then.
     /// </summary>
-    public void Destroy(EngineObject? obj, float delay = 0f)
-    {
-        switch (obj)
-        {
-            case null: return;
-            case GameObject go when !go.IsDestroyed:
-                if (delay > 0) timedDestroys.Add((go, Time.time + delay));
-                else MarkForDestroy(go);
-                break;
-            case Transform t: Destroy(t.GameObject, delay); break;
-            case Component c when !c.IsDestroyed:
-                if (delay > 0) timedComponentDestroys.Add((c, Time.time + delay));
-                else if (!componentDestroyQueue.Contains(c)) componentDestroyQueue.Add(c);
-                break;
-        }
-    }
-
-    void MarkForDestroy(GameObject go)
-    {
-        if (go.markedForDestroy) return;
-        go.markedForDestroy = true;
-        destroyQueue.Add(go);
-        foreach (var child in go.Transform.children) MarkForDestroy(child.GameObject);
-    }
+    public void Destroy(EngineObject? obj, float delay = 0f) => registry.Destroy(obj, delay);
 
     /// <summary>Keeps the object's root (and all below it) across scene loads.</summary>
     public void DontDestroyOnLoad(GameObject go) => go.Transform.Root.GameObject.keepOnLoad = true;
 
-    void DestroyNow(GameObject go)
-    {
-        if (go.IsDestroyed) return;
-        foreach (var child in go.Transform.children.ToArray()) DestroyNow(child.GameObject);
-        bool wasActive = go.ActiveInHierarchy;
-        if (wasActive) Routines.StopAllOn(go);
-        for (int i = go.components.Count - 1; i >= 0; i--)
-        {
-            var c = go.components[i];
-            if (c is Transform) continue;
-            if (!c.removed) Lifecycle.DestroyComponent(c);
-            c.IsDestroyed = true;
-        }
-        Routines.StopAllOn(go);
-        go.Transform.parent?.children.Remove(go.Transform);
-        if (go.inScene)
-        {
-            Tags.Remove(go);
-            roots.Remove(go);
-            objectsDirty = true;
-        }
-        go.Transform.IsDestroyed = true;
-        go.IsDestroyed = true;
-    }
-
-    void ProcessDestroys()
-    {
-        if (timedDestroys.Count > 0)
-        {
-            for (int i = timedDestroys.Count - 1; i >= 0; i--)
-                if (timedDestroys[i].at <= Time.time) { MarkForDestroy(timedDestroys[i].go); timedDestroys.RemoveAt(i); }
-        }
-        if (timedComponentDestroys.Count > 0)
-        {
-            for (int i = timedComponentDestroys.Count - 1; i >= 0; i--)
-                if (timedComponentDestroys[i].at <= Time.time) { componentDestroyQueue.Add(timedComponentDestroys[i].c); timedComponentDestroys.RemoveAt(i); }
-        }
-        while (componentDestroyQueue.Count > 0)
-        {
-            var batch = componentDestroyQueue.ToArray();
-            componentDestroyQueue.Clear();
-            foreach (var c in batch)
-            {
-                if (c.IsDestroyed || c.removed) continue;
-                Lifecycle.DestroyComponent(c);
-                c.GameObject.components.Remove(c);
-                c.IsDestroyed = true;
-            }
-        }
-        while (destroyQueue.Count > 0)
-        {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var go in batch) DestroyNow(go);
-        }
-        CompactObjects();
-    }
-
-    void CompactObjects()
-    {
-        if (!objectsDirty) return;
-        objects.RemoveAll(o => o.IsDestroyed);
-        objectsDirty = false;
-    }
-
     // Finding (active objects only) -----------------------------------------------------------
 
-    public T? FindObjectOfType<T>() where T : class
-    {
-        foreach (var go in objects)
-        {
-            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            var c = go.GetComponent<T>();
-            if (c is not null) return c;
-        }
-        return null;
-    }
+    public T? FindObjectOfType<T>() where T : class => registry.FindObjectOfType<T>();
 
-    public T[] FindObjectsOfType<T>() where T : class
-    {
-        var list = new List<T>();
-        foreach (var go in objects)
-        {
-            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            foreach (var c in go.components)
-                if (c is T t && !c.removed) list.Add(t);
-        }
-        return list.ToArray();
-    }
+    public T[] FindObjectsOfType<T>() where T : class => registry.FindObjectsOfType<T>();
 
     /// <summary>The first active object with that name; "a/b" finds b below an active a.</summary>
-    public GameObject? Find(string name)
-    {
-        if (name.Contains('/'))
-        {
-            int slash = name.IndexOf('/');
-            var top = Find(name[..slash]);
-            var t = top?.Transform.Find(name[(slash + 1)..]);
-            return t is not null && t.GameObject.ActiveInHierarchy ? t.GameObject : null;
-        }
-        foreach (var go in objects)
-            if (!go.IsDestroyed && go.Name == name && go.ActiveInHierarchy) return go;
-        return null;
-    }
+    public GameObject? Find(string name) => registry.Find(name);
 
-    public GameObject? FindWithTag(string tag)
-    {
-        var all = Tags.All(tag);
-        for (int i = 0; i < all.Count; i++)
-            if (!all[i].IsDestroyed && all[i].ActiveInHierarchy) return all[i];
-        return null;
-    }
+    public GameObject? FindWithTag(string tag) => registry.FindWithTag(tag);
 
     public GameObject[] FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();
-        FindGameObjectsWithTag(tag, list);
+        registry.FindGameObjectsWithTag(tag, list);
         return list.ToArray();
     }
 
     /// <summary>Fills <paramref name="results"/> with the active objects of the tag, in creation order; allocates nothing.</summary>
-    public void FindGameObjectsWithTag(string tag, List<GameObject> results)
-    {
-        results.Clear();
-        // Indexed, so that walking the tag's list allocates no enumerator.
-        var all = Tags.All(tag);
-        for (int i = 0; i < all.Count; i++)
-        {
-            var go = all[i];
-            if (!go.IsDestroyed && go.ActiveInHierarchy) results.Add(go);
-        }
-    }
+    public void FindGameObjectsWithTag(string tag, List<GameObject> results) => registry.FindGameObjectsWithTag(tag, results);
 
     // Scenes ----------------------------------------------------------------------------------
 
@@ -373,16 +213,7 @@ public sealed class GameHost
 
     void LoadNow(string name)
     {
-        foreach (var root in roots.ToArray())
-            if (!root.keepOnLoad) MarkForDestroy(root);
-        while (destroyQueue.Count > 0)
-        {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var go in batch) DestroyNow(go);
-        }
-        timedDestroys.RemoveAll(t => t.go.IsDestroyed);
-        CompactObjects();
+        registry.Unload();
         ActiveSceneName = name;
         UI.Focus.SceneChanged();
         var builder = Scenes.Get(name);
@@ -451,7 +282,7 @@ public sealed class GameHost
         Renderer?.Render(this);
         Audio.Advance(realDelta);
 
-        ProcessDestroys();
+        registry.ProcessDestroys();
         if (pendingScene is not null)
         {
             var name = pendingScene;

@@ -43,6 +43,8 @@ public sealed class EventSystem
         Focus = new KeyboardFocus(host);
     }
 
+    internal List<Button> Buttons => Snapshot(buttons, buttonScratch);
+
     /// <summary>Keyboard and gamepad focus over the scene's buttons.</summary>
     public KeyboardFocus Focus { get; }
 

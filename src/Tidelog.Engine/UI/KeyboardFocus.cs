@@ -117,6 +117,14 @@ public sealed class KeyboardFocus
         }
     }
 
+    /// <summary>The buttons a click could press now, in reading order (for tools that play through the buttons).</summary>
+    public void Reachable(List<Button> into)
+    {
+        Collect(host.UI.Buttons);
+        into.Clear();
+        foreach (var (b, _) in reachable) into.Add(b);
+    }
+
     void Collect(List<Button> buttons)
     {
         candidates.Clear();

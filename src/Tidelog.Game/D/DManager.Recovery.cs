@@ -29,23 +29,31 @@ public sealed partial class DManager
     {
         if (DState != StateParameters.Recover) return;
         SetAnimatorState(3);
-        StepToward(NewInitPos, DInfo.AdjustSpeed);
+        if (!RiseToStart(DInfo.AdjustSpeed, MainSpeed_temp)) return;
+        RestartLock = false;
+        DState = StateParameters.Swim;
+    }
+
+    /// <summary>
+    /// The sink and rise of every recovery, the ultimate's included: down to the low point at
+    /// <paramref name="sinkSpeed"/>, then up to the start height with the world at <paramref name="riseWorldSpeed"/>.
+    /// True on the step D stands at the start height.
+    /// </summary>
+    bool RiseToStart(float sinkSpeed, float riseWorldSpeed)
+    {
+        StepToward(NewInitPos, sinkSpeed);
         float y = DInfo.PosY, y1 = LowPointY;
         if (y <= y1 && !RestartLock)
         {
             PlayIfStopped(SwimmingEffect);
             RestartLock = true;
-            stageManager.MainSpeed = MainSpeed_temp;
-            return;
+            stageManager.MainSpeed = riseWorldSpeed;
+            return false;
         }
-        if (y > y1 && !RestartLock) return;
+        if (y > y1 && !RestartLock) return false;
         NewInitPos = new Vector2(DInfo.PosX, InitPosY);
         StepToward(NewInitPos, stageManager.MainSpeed);
-        if (y == InitPosY)
-        {
-            RestartLock = false;
-            DState = StateParameters.Swim;
-        }
+        return y == InitPosY;
     }
 
     void OverloadState()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tidelog.Engine;
 
 namespace Tidelog.Game;
@@ -64,24 +63,10 @@ public sealed partial class DManager
             UltimateRecoverSettingLock = true;
             PrepareRecovery(DUltimate.AdjustSpeed);
         }
-        StepToward(NewInitPos, DUltimate.AdjustSpeed);
-        float y = DInfo.PosY, y1 = LowPointY;
-        if (y <= y1 && !RestartLock)
-        {
-            PlayIfStopped(SwimmingEffect);
-            RestartLock = true;
-            stageManager.MainSpeed = DUltimate.MainSpeed;
-            return;
-        }
-        if (y > y1 && !RestartLock) return;
-        NewInitPos = new Vector2(DInfo.PosX, InitPosY);
-        StepToward(NewInitPos, stageManager.MainSpeed);
-        if (y == InitPosY)
-        {
-            RestartLock = false;
-            DUltimate.AimLock = true;
-            DUltimate.RecoverLock = true;
-        }
+        if (!RiseToStart(DUltimate.AdjustSpeed, DUltimate.MainSpeed)) return;
+        RestartLock = false;
+        DUltimate.AimLock = true;
+        DUltimate.RecoverLock = true;
     }
 
     void UltimateCleanUp()

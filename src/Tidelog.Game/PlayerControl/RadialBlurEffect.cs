@@ -3,7 +3,10 @@ using Tidelog.Engine;
 
 namespace Tidelog.Game;
 
-/// <summary>The radial blur centred on D while it aims; off whenever <see cref="lerpFactor"/> is 0.</summary>
+/// <summary>
+/// The radial blur centred on D while it aims; off whenever <see cref="lerpFactor"/> is 0, and never drawn
+/// for a player who asked for reduced motion (its streaks sweep the whole screen).
+/// </summary>
 public sealed class RadialBlurEffect : ImageEffect
 {
     DManager? dManager;
@@ -23,7 +26,16 @@ public sealed class RadialBlurEffect : ImageEffect
         }
     }
 
-    protected override void Awake() => dManager = FindObjectOfType<DManager>();
+    [NotCopied] bool reduceMotion;
+
+    protected override void Awake()
+    {
+        dManager = FindObjectOfType<DManager>();
+        reduceMotion = DisplaySettings.Load(Host.Store).ReduceMotion;
+    }
+
+    /// <summary>Whether the blur is drawn this frame.</summary>
+    public bool Drawing => !reduceMotion && lerpFactor != 0 && Material is not null;
 
     protected override void LateUpdate()
     {
@@ -33,7 +45,7 @@ public sealed class RadialBlurEffect : ImageEffect
     protected override void OnRenderImage(RenderTexture source, RenderTexture destination)
     {
         var m = Material;
-        if (m is null || lerpFactor == 0)
+        if (m is null || !Drawing)
         {
             Graphics.Blit(source, destination);
             return;

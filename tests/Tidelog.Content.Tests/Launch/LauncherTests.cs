@@ -85,6 +85,15 @@ public class LauncherTests
             var d = run.Find<Tidelog.Game.DManager>();
             return $"{string.Join("\n", run.Trace)}\n{d.DHit.HitCount} {d.Transform.Position} {run.Host.Random.Range(0, 1_000_000)}";
         }
-        Assert.Equal(Play(), Play());
+        // The first run warms what a process builds once (art pages drawn on first use); the next two must agree.
+        Play();
+        string a = Play(), b = Play();
+        if (a != b)
+        {
+            var la = a.Split('\n'); var lb = b.Split('\n');
+            int i = 0;
+            while (i < Math.Min(la.Length, lb.Length) && la[i] == lb[i]) i++;
+            Assert.Fail($"the runs part at line {i}: \"{(i < la.Length ? la[i] : "(end)")}\" against \"{(i < lb.Length ? lb[i] : "(end)")}\"");
+        }
     }
 }

@@ -100,4 +100,22 @@ public class ReadableScreenTests
         }
         Assert.True(MathF.Abs(Grey(ui.TimePointUIs[0]) - Grey(ui.HealthPointUIs[0])) >= 0.25f);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Reduced_motion_keeps_the_slow_aim_but_draws_no_radial_blur(bool reduce, bool drawn)
+    {
+        var run = StageTests.Stage(11);
+        new DisplaySettings { ReduceMotion = reduce }.Save(run.Host.Store);
+        run.Host.LoadScene("Stage11"); // the stage reads the choice as it opens
+        run.Host.RunFrames(2);
+        var d = StageTests.Arrived(run);
+        run.Host.Pointer.Press(new System.Numerics.Vector2(360, 600));
+        run.Host.RunFrames(10);
+        Assert.Equal(DManager.StateParameters.Hold, d.DState);
+        var blur = run.Find<RadialBlurEffect>();
+        Assert.Equal(2f, blur.lerpFactor);
+        Assert.Equal(drawn, blur.Drawing);
+    }
 }

@@ -106,4 +106,47 @@ public class StoryScenesTests
             Assert.True(atlas.Contains(ArtCatalog.StoryThumb(i)));
         }
     }
+
+    [Fact]
+    public void The_diary_runs_with_its_visitor_and_names_a_fish_only_once_it_is_discovered()
+    {
+        var run = Boot(["--scene", "Diary", "--autoplay"], d => { d.Diary[3] = 1; d.Diary[23] = 1; d.Fish[2] = 1; d.CurrentFish = 2; });
+        Assert.True(run.Host.RunUntil(() => run.Host.ActiveSceneName == "Diary", 10));
+        var name = run.Host.Find("NameText")!.GetComponent<Text>()!;
+        run.Host.RunSeconds(1);
+        Assert.Equal(Game.Tidelog.GetDiaryTitleByStageNumber(1), name.Value);
+        run.Host.RunSeconds(9);
+        Assert.Contains("diary: entry 23", run.Trace);
+        Assert.Contains("fish: 2", run.Trace);
+        Assert.Empty(run.Host.Errors);
+        Assert.Equal(["Diary"], run.Loads); // the bot never leaves
+        Assert.Equal(23, ContentKit.Stored(run.Host.Store).CurrentDiary);
+
+        var tabs = run.Find<DiaryTabController>();
+        tabs.ClickFishTab();
+        run.Host.RunFrames(2);
+        Assert.Equal("Spiny Puffer", name.Value);
+        run.Find<CrabMachineScreenManager>().FishIndex = 5;
+        run.Host.RunFrames(1);
+        Assert.Equal(DiaryCaption.Unknown, name.Value);
+    }
+
+    [Fact]
+    public void On_a_replay_Esc_skips_the_story_and_then_confirms_the_result_dialog()
+    {
+        var run = Boot(["--scene", "Discover"], d => { d.CurrentStage = 21; d.HighStage = 31; });
+        Assert.True(run.Host.RunUntil(() => run.Host.ActiveSceneName == "Discover", 10));
+        run.Host.RunSeconds(1.5f);
+        var keys = (ScriptedInput)run.Host.InputSource;
+        void Esc() { keys.SetKey(Key.Escape, true); run.Host.RunFrames(1); keys.SetKey(Key.Escape, false); run.Host.RunFrames(1); }
+        Esc();
+        Assert.True(run.Find<DiscoverManager>().Leave);
+        Assert.True(run.Host.RunUntil(() => run.Host.FindObjectOfType<GameResultDialog>() != null, 5));
+        run.Host.RunSeconds(0.5f);
+        Esc();
+        Assert.True(run.Host.RunUntil(() => run.Loads.Contains("Menu"), 3));
+        Assert.Equal(["Discover", "Menu"], run.Loads);
+        var record = run.Find<GameManager>().gameData;
+        Assert.Equal((22, 31), (record.CurrentStage, record.HighStage));
+    }
 }

@@ -75,6 +75,20 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_broken_backup_is_kept_aside_too_before_a_good_file_replaces_it()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Main, "broken main");
+        File.WriteAllText(Bak, "broken backup");
+        var s = Open();
+        Assert.False(s.LoadReport!.RestoredFromBackup);
+        s.SetString("k", "1");
+        s.SetString("k", "2");
+        var kept = Directory.GetFiles(dir, "*.unreadable-*").Select(File.ReadAllText).Order();
+        Assert.Equal(["broken backup", "broken main"], kept);
+    }
+
+    [Fact]
     public void A_missing_main_file_with_a_good_backup_uses_the_backup()
     {
         Open().SetString("k", "v1");
@@ -128,9 +142,22 @@ public sealed class StoreTests : IDisposable
         var clock = Stopwatch.StartNew();
         var s = Open();
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10));
-        Assert.NotNull(s.LoadReport);
+        Assert.Contains("not a plain file", s.LoadReport!.Problem);
         s.SetString("k", "v");
         Assert.Null(s.WriteProblem);
+        Assert.Equal("v", Open().GetString("k"));
+    }
+
+    [Fact]
+    public void A_device_in_its_place_counts_as_unreadable_and_is_moved_aside()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(dir);
+        File.CreateSymbolicLink(Main, "/dev/zero");
+        var s = Open();
+        Assert.Contains("not a plain file", s.LoadReport!.Problem);
+        Assert.Single(Aside);
+        s.SetString("k", "v");
         Assert.Equal("v", Open().GetString("k"));
     }
 

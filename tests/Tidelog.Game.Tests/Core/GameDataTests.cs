@@ -43,6 +43,17 @@ public class GameDataTests
         Assert.Equal("2025/03/01", data.Date);
     }
 
+    [Fact]
+    public void A_short_colour_array_never_makes_the_achievements_offer_a_colour_the_record_cannot_hold()
+    {
+        var data = new GameData("TidelogGameData", new MemoryKeyValueStore());
+        Assert.True(data.Overwrite("{\"Color\":[1],\"PlayCount\":100,\"HighScore\":200,\"AllClear\":true}").Readable);
+        var earned = StaticData.CheckAchievement(data);
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7], earned);
+        foreach (int c in earned) data.Color[c] = 1;
+        Assert.All(data.Color, v => Assert.Equal(1, v));
+    }
+
     public static TheoryData<string, string[], int> PartlyReadable() => new()
     {
         { "{\"Plastic\":7,\"Lang\":\"three\"}", ["Lang"], 7 },

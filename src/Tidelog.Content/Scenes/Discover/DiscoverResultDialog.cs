@@ -48,6 +48,7 @@ public static class DiscoverResultDialog
         var button = ok.GameObject.AddComponent<Button>();
         button.TargetGraphic = ok;
         button.OnClick.AddPersistentListener(dialog, nameof(GameResultDialog.OkAndGotoMenu));
+        MenuDialogShell.CloseOnEscape(root, dialog, nameof(GameResultDialog.OkAndGotoMenu));
         return root;
     }
 }

@@ -66,6 +66,12 @@ public static class DiscoverScene
 
         manager.GameResultDialog = DiscoverResultDialog.Template(host, story);
 
+        // Esc: the result dialog's OK when it is open, else the skip button of a replay.
+        var esc = host.CreateObject("EscapeKey").AddComponent<EscapeKey>();
+        var back = esc.GameObject.AddComponent<DiscoverEscape>();
+        back.discoverManager = manager;
+        esc.OnBack.AddPersistentListener(back, nameof(DiscoverEscape.Back));
+
         if (autoplay)
         {
             var bot = host.CreateObject("DiscoverBot").AddComponent<DiscoverBot>();

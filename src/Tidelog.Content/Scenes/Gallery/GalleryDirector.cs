@@ -149,7 +149,7 @@ public sealed class GalleryOverlay : Behaviour
         if (FadeTexture is not null && alpha > 0)
         {
             overlay.Depth = -1000;
-            overlay.Color = new Color(1, 1, 1, alpha);
+            overlay.Color = Color.White with { A = alpha };
             overlay.DrawFullScreen(FadeTexture);
         }
         if (Vignette is not null)

@@ -38,7 +38,7 @@ public static class GalleryScene
         camGo.Tag = "MainCamera";
         camGo.Transform.Position = new Vector3(0, 0, -10);
         var cam = camGo.AddComponent<Camera>();
-        cam.BackgroundColor = Color.FromHex("#061229");
+        cam.BackgroundColor = Palette.DeepNavy.ToColor();
         camGo.AddComponent<CameraShake>();
         RadialBlur(camGo, 2f).Enabled = false;
         camGo.AddComponent<GalleryBlur>().Enabled = false;
@@ -56,7 +56,7 @@ public static class GalleryScene
             var c = go.AddComponent<Camera>();
             c.Depth = 1 + i;
             c.OrthographicSize = 1.15f;
-            c.BackgroundColor = Color.FromHex("#0B1F3F");
+            c.BackgroundColor = Palette.Navy.ToColor();
             c.Viewport = new Rect(gap + i * (TileWidth + gap), TileBottom, TileWidth, TileHeight);
             tiles[i] = c;
         }
@@ -76,7 +76,7 @@ public static class GalleryScene
         {
             var b = SpriteObject(host, $"LightBeam{i}", S("LightBeam"), SortingLayer.CloseBg1, 5, new Vector3(beamX[i], 6.6f, 0));
             b.Transform.LocalScale = new Vector3(1.4f + 0.3f * i, 1.5f, 1);
-            b.Color = new Color(0.55f, 0.9f, 1f, 0.22f);
+            b.Color = Palette.Glass.ToColor(0.22f);
             b.SharedMaterial = host.Rendering.DefaultMaterial(Shader.ParticlesAdditive);
             beams[i] = b.Transform;
         }
@@ -96,32 +96,35 @@ public static class GalleryScene
         ghost.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
 
         // Fish, mirrored by 3D turns, and trash -----------------------------------------------------
+        // The stage's own fish and trash, so the screen shows what players meet.
+        var tables = StageTables.Load(host);
+        StageArt.Prepare(tables, host.Device.ContentPath);
         var fish = new List<Transform>();
         var speeds = new List<float>();
-        void AddFish(string sprite, Vector3 at, Vector3 euler, float speed, float scale)
+        void AddFish(int kind, Vector3 at, Vector3 euler, float speed, float scale)
         {
-            var f = SpriteObject(host, "Fish", S(sprite), SortingLayer.Default, 2, at);
+            var f = SpriteObject(host, "Fish", StageArt.Fish(tables.Fish[kind]), SortingLayer.Default, 2, at);
             f.Transform.EulerAngles = euler;
             f.Transform.LocalScale = new Vector3(scale, scale, 1);
             fish.Add(f.Transform);
             speeds.Add(speed);
         }
-        AddFish("Fish_Round", new Vector3(-2.3f, -2.1f, 0), Vector3.Zero, -0.35f, 1f);          // drawn facing left
-        AddFish("Fish_Round", new Vector3(0.2f, 3.2f, 0), new Vector3(0, 180, 0), 0.3f, 0.8f);   // turned about y: faces right
-        AddFish("Fish_Dart", new Vector3(-1.9f, 2.6f, 0), new Vector3(180, 0, 180), 0.55f, 1f);  // the rightward pose: flip about x, half turn
-        AddFish("Fish_Dart", new Vector3(2.4f, 1.5f, 0), Vector3.Zero, -0.5f, 0.7f);
+        AddFish(4, new Vector3(-2.3f, -2.1f, 0), Vector3.Zero, -0.35f, 1f);          // drawn facing left
+        AddFish(4, new Vector3(0.2f, 3.2f, 0), new Vector3(0, 180, 0), 0.3f, 0.8f);   // turned about y: faces right
+        AddFish(0, new Vector3(-1.9f, 2.6f, 0), new Vector3(180, 0, 180), 0.55f, 1f);  // the rightward pose: flip about x, half turn
+        AddFish(0, new Vector3(2.4f, 1.5f, 0), Vector3.Zero, -0.5f, 0.7f);
 
         var trash = new List<Transform>();
-        void AddTrash(string sprite, Vector3 at, float angle)
+        void AddTrash(string kind, Vector3 at, float angle)
         {
-            var t = SpriteObject(host, "Trash", S(sprite), SortingLayer.Default, 1, at);
+            var t = SpriteObject(host, "Trash", StageArt.Trash(tables.Trash.First(k => k.Name == kind)), SortingLayer.Default, 1, at);
             t.Transform.EulerAngles = new Vector3(0, 0, angle);
             t.GameObject.Tag = "Untagged";
             trash.Add(t.Transform);
         }
-        AddTrash("Trash_Bottle", new Vector3(1.9f, 0.4f, 0), 25);
-        AddTrash("Trash_Can", new Vector3(-2.7f, 1.0f, 0), -15);
-        AddTrash("Trash_Bag", new Vector3(0.5f, -2.9f, 0), 10);
+        AddTrash("bottle", new Vector3(1.9f, 0.4f, 0), 25);
+        AddTrash("can", new Vector3(-2.7f, 1.0f, 0), -15);
+        AddTrash("bag", new Vector3(0.5f, -2.9f, 0), 10);
 
         var burstGo = host.CreateObject("HitEffectParticleSystem");
         var burst = burstGo.AddComponent<ParticleSystem>();
@@ -132,14 +135,14 @@ public static class GalleryScene
         burst.StartSpeed = new MinMax(1.2f, 3.2f);
         burst.StartLifetime = new MinMax(0.5f, 1.1f);
         burst.StartSize = new MinMax(0.12f, 0.32f);
-        burst.StartColor = new Color(0.6f, 1f, 1f, 1f);
+        burst.StartColor = Palette.DGlows[0].ToColor();
         burst.RandomBetweenColors = true;
-        burst.StartColor2 = new Color(1f, 0.95f, 0.6f, 1f);
+        burst.StartColor2 = Palette.Sunlight.ToColor();
         burst.Drag = 2.2f;
         burst.AngularVelocity = new MinMax(-180, 180);
         burst.SimulationSpace = ParticleSpace.World;
         burst.UseColorOverLifetime = true;
-        burst.ColorOverLifetime = new Gradient(new[] { new GradientColorKey(Color.White, 0), new GradientColorKey(new Color(0.4f, 0.8f, 1f), 1) },
+        burst.ColorOverLifetime = new Gradient(new[] { new GradientColorKey(Color.White, 0), new GradientColorKey(Palette.Spray.ToColor(), 1) },
             new[] { new GradientAlphaKey(1, 0), new GradientAlphaKey(0, 1) });
         burst.SizeOverLifetimeEnd = 0.3f;
         burst.Sprite = S("Spark");
@@ -154,7 +157,7 @@ public static class GalleryScene
 
         var panel = UiImage(host, root, "Panel", S("UI_Panel"), new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(-44, 250), ImageType.Sliced);
         var star = UiImage(host, panel.Transform, "Star", S("Icon_Star"), new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(30, -26), new Vector2(52, 52));
-        star.Color = Color.FromHex("#FFD93D");
+        star.Color = Palette.FishYellow.ToColor();
         UiText(host, panel.Transform, "Title", text.Title, 42, TextAnchor.UpperLeft, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(94, -28), new Vector2(-200, 56), Color.White, bold: true);
         var pause = UiImage(host, panel.Transform, "PauseButton", S("UI_Disc"), new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-22, -18), new Vector2(74, 74));
         pause.GameObject.AddComponent<Button>();
@@ -162,7 +165,7 @@ public static class GalleryScene
         for (int i = 0; i < 3; i++)
         {
             UiText(host, panel.Transform, $"Line {Languages[i].file}", text.Lines[i], 29, TextAnchor.MiddleLeft, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1),
-                new Vector2(32, -96 - i * 48), new Vector2(-64, 44), i == 0 ? Color.FromHex("#E8FBFF") : Color.FromHex("#BFEFFF"));
+                new Vector2(32, -96 - i * 48), new Vector2(-64, 44), i == 0 ? Palette.Foam.ToColor() : Palette.Sky.ToColor());
         }
 
         var ringBack = UiImage(host, root, "RingBack", S("UI_RingBack"), new Vector2(1, 0.7f), new Vector2(1, 0.7f), new Vector2(1, 0.5f), new Vector2(-26, 0), new Vector2(170, 170));
@@ -171,27 +174,27 @@ public static class GalleryScene
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = (int)FillOrigin360.Top;
         ring.FillClockwise = true;
-        ring.Color = Color.FromHex("#5CF2FF");
+        ring.Color = Palette.CyanGlow.ToColor();
         var ringLabel = UiText(host, ringBack.Transform, "Percent", "0%", 40, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, Color.White, bold: true);
 
         var barBack = UiImage(host, root, "BarBack", S("UI_BarBack"), new Vector2(1, 0.6f), new Vector2(1, 0.6f), new Vector2(1, 0.5f), new Vector2(-26, 0), new Vector2(210, 30), ImageType.Sliced);
         var bar = UiImage(host, barBack.Transform, "Bar", S("UI_Bar"), Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-6, -6));
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
-        bar.Color = Color.FromHex("#7CF5B5");
+        bar.Color = Palette.Mint.ToColor();
 
         var button = UiImage(host, root, "SprintButton", S("UI_Button"), new Vector2(0, 0.6f), new Vector2(0, 0.6f), new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(230, 92), ImageType.Sliced);
         button.GameObject.AddComponent<Button>().TargetGraphic = button;
-        UiText(host, button.Transform, "Label", text.Button, 34, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0, 2), Vector2.Zero, Color.FromHex("#061229"), bold: true);
+        UiText(host, button.Transform, "Label", text.Button, 34, TextAnchor.MiddleCenter, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0, 2), Vector2.Zero, Palette.DeepNavy.ToColor(), bold: true);
 
         var effectLabel = UiText(host, root, "EffectLabel", "", 28, TextAnchor.MiddleCenter, new Vector2(0, TileBottom + TileHeight), new Vector2(1, TileBottom + TileHeight),
-            new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(0, 40), Color.FromHex("#E8FBFF"));
+            new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(0, 40), Palette.Foam.ToColor());
         for (int i = 0; i < 4; i++)
         {
             float x0 = gap + i * (TileWidth + gap);
             UiImage(host, root, $"TileFrame{i}", S("UI_Frame"), new Vector2(x0, TileBottom), new Vector2(x0 + TileWidth, TileBottom + TileHeight), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14, 14), ImageType.Sliced);
             UiText(host, root, $"TileCaption{i}", text.Tiles[i], 24, TextAnchor.UpperCenter, new Vector2(x0 - gap / 2, 0), new Vector2(x0 + TileWidth + gap / 2, TileBottom),
-                new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(0, 0), Color.FromHex("#BFEFFF"));
+                new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(0, 0), Palette.Sky.ToColor());
         }
 
         // Overlay and the director -------------------------------------------------------------------
@@ -223,7 +226,7 @@ public static class GalleryScene
         board.EffectSource = Speaker(host, board.Transform, "Effect", mix.Game, loop: false);
         board.MusicSource = Speaker(host, board.Transform, "Music", mix.Score, loop: true);
         board.Label = UiText(host, root, "SoundLabel", "", 26, TextAnchor.MiddleCenter, new Vector2(0, TileBottom + TileHeight), new Vector2(1, TileBottom + TileHeight),
-            new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(0, 32), Color.FromHex("#9FD8E6"));
+            new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(0, 32), Palette.Mist.ToColor());
     }
 
     /// <summary>The stage's own radial blur; with no D in the scene it stays centred where the director puts it.</summary>
@@ -256,7 +259,7 @@ public static class GalleryScene
         trail.EndWidth = 0.05f;
         trail.MinVertexDistance = 0.04f;
         trail.Material = new Material(Shader.Find(Shader.SpritesDefault)!);
-        var aqua = new Color(0, 1, 1);
+        var aqua = Palette.DColors[0].ToColor();
         trail.ColorGradient.SetKeys(new[] { new GradientColorKey(aqua, 0), new GradientColorKey(aqua, 1) },
             new[] { new GradientAlphaKey(0.85f, 0), new GradientAlphaKey(0, 1) });
         trail.SortingOrder = baseOrder - 1;

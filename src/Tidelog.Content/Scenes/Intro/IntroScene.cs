@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidelog.Content.Art;
 using Tidelog.Engine;
 using Tidelog.Game;
 
@@ -54,7 +55,7 @@ public static class IntroScene
 
         var title = SceneKit.Label(host, "Title", canvas, productName, layout.Int("Title", "FontSize"),
             new Vector2(0, layout.Float("Title", "Y")), new Vector2(layout.Float("Title", "Width"), layout.Float("Title", "Height")));
-        title.Color = Color.FromHex("#E8FBFF");
+        title.Color = Palette.Foam.ToColor();
         title.Bold = true;
 
         var row = SceneKit.Rect(host, "LoadingIndicator", canvas, new Vector2(0, layout.Float("Bubbles", "Y")), new Vector2(0, 0));
@@ -71,7 +72,7 @@ public static class IntroScene
 
         var message = SceneKit.Label(host, "Message", canvas, "", layout.Int("Message", "FontSize"),
             new Vector2(0, layout.Float("Message", "Y")), new Vector2(layout.Float("Message", "Width"), layout.Float("Message", "Height")));
-        message.Color = Color.FromHex("#FFD27A");
+        message.Color = Palette.Warning.ToColor();
         message.GameObject.SetActive(false);
         return (indicator, message);
     }

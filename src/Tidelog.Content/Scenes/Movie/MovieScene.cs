@@ -173,6 +173,12 @@ public static class MovieScene
         var ink = StoryFigures.Colour(Palette.Foam);
         for (int i = 0; i < movie.Shots.Count; i++)
         {
+            // A soft navy band behind the words keeps them readable over the bright shots.
+            var band = SceneKit.Image(host, "CaptionBand" + i, root, GameArt.Sprite("Story_DialogueBox"),
+                new Vector2(0, story.Float("MovieCaption", "Y")), new Vector2(story.Float("MovieCaption", "Width"), story.Float("MovieCaption", "BandHeight")));
+            band.Type = ImageType.Sliced;
+            float bandAlpha = story.Float("MovieCaption", "BandAlpha");
+            band.Color = Color.White with { A = 0 };
             var text = SceneKit.Label(host, "Caption" + i, root, "", story.Int("MovieCaption", "FontSize"),
                 new Vector2(0, story.Float("MovieCaption", "Y")), new Vector2(story.Float("MovieCaption", "Width"), story.Float("MovieCaption", "Height")));
             text.Color = ink with { A = 0 };
@@ -181,6 +187,8 @@ public static class MovieScene
             float t0 = i * S;
             play.SetCurve(text.Name, AnimatedProperty.ColorA, (0f, 0f), (t0 + F, 0f), (t0 + F + f, 1f), (t0 + S - F - f, 1f), (t0 + S - F, 0f));
             stop.SetCurve(text.Name, AnimatedProperty.ColorA, (0f, 0f));
+            play.SetCurve(band.Name, AnimatedProperty.ColorA, (0f, 0f), (t0 + F, 0f), (t0 + F + f, bandAlpha), (t0 + S - F - f, bandAlpha), (t0 + S - F, 0f));
+            stop.SetCurve(band.Name, AnimatedProperty.ColorA, (0f, 0f));
         }
         return PlayThenStop(movie.Scene + "Captions", play, stop);
     }

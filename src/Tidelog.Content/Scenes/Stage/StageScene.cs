@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidelog.Content.Art;
 using Tidelog.Engine;
 using Tidelog.Game;
 
@@ -37,30 +38,41 @@ public static class StageScene
             Fish = stage.Fish,
             Autoplay = autoplay,
             World = cam => StageWorld.BuildStoryWorld(host, number, cam),
-            Overlay = play => BuildStagePanel(host, play.Canvas, play.StageManager, number, tables.D),
+            Overlay = play => BuildStagePanel(host, play.Canvas, play.StageManager, number),
         });
     }
 
-    static void BuildStagePanel(GameHost host, Canvas canvas, StageManager stageManager, int number, TuningFile d)
+    /// <summary>The opening panel's layout and timing: hud.json "StagePanel", in canvas units.</summary>
+    public sealed class PanelLayout
     {
-        var panel = SceneKit.Rect(host, "StagePanel", canvas.Transform, Vector2.Zero, new Vector2(520, 300));
+        public float ShowSeconds, Width, Height, NumbersY, NumbersWidth, NumbersHeight, DigitX, DigitWidth, DigitHeight,
+            DashWidth, DashHeight, TitleY, TitleWidth, TitleHeight;
+        public int TitleFontSize;
+    }
+
+    static void BuildStagePanel(GameHost host, Canvas canvas, StageManager stageManager, int number)
+    {
+        var l = new PanelLayout();
+        Tuning.Of(host, "hud.json").Apply(l, "StagePanel");
+        var panel = SceneKit.Rect(host, "StagePanel", canvas.Transform, Vector2.Zero, new Vector2(l.Width, l.Height));
         var bg = panel.GameObject.AddComponent<Image>();
         bg.Sprite = StageArt.Game("UI_Panel");
         bg.Type = ImageType.Sliced;
         bg.RaycastTarget = false;
-        panel.GameObject.AddComponent<Animator>().Controller = StageAnimations.StagePanel(d.Float("Panel", "ShowSeconds"));
-        var numbers = SceneKit.Rect(host, "StageNumberPanel", panel, new Vector2(0, 60), new Vector2(200, 80));
-        var chapter = SceneKit.Image(host, "StageNumber", numbers, StageArt.Digit(number / 10), new Vector2(-40, 0), new Vector2(46, 72));
-        var dash = SceneKit.Image(host, "Dash", numbers, StageArt.White(), Vector2.Zero, new Vector2(22, 6));
-        dash.Color = new Color(0.37f, 0.95f, 0.9f);
-        var level = SceneKit.Image(host, "LevelNumber", numbers, StageArt.Digit(number % 10), new Vector2(40, 0), new Vector2(46, 72));
+        panel.GameObject.AddComponent<Animator>().Controller = StageAnimations.StagePanel(l.ShowSeconds);
+        var numbers = SceneKit.Rect(host, "StageNumberPanel", panel, new Vector2(0, l.NumbersY), new Vector2(l.NumbersWidth, l.NumbersHeight));
+        var digit = new Vector2(l.DigitWidth, l.DigitHeight);
+        var chapter = SceneKit.Image(host, "StageNumber", numbers, StageArt.Digit(number / 10), new Vector2(-l.DigitX, 0), digit);
+        var dash = SceneKit.Image(host, "Dash", numbers, StageArt.White(), Vector2.Zero, new Vector2(l.DashWidth, l.DashHeight));
+        dash.Color = Palette.CyanGlow.ToColor();
+        var level = SceneKit.Image(host, "LevelNumber", numbers, StageArt.Digit(number % 10), new Vector2(l.DigitX, 0), digit);
         foreach (var img in new[] { chapter, level })
         {
             var num = img.GameObject.AddComponent<Number>();
             for (int n = 0; n < 10; n++) num.NumberSprite[n] = StageArt.Digit(n);
         }
-        var title = SceneKit.Label(host, "StageTitleText", panel, "", 40, new Vector2(0, -60), new Vector2(480, 90));
-        title.Color = new Color(0.91f, 0.98f, 1f);
+        var title = SceneKit.Label(host, "StageTitleText", panel, "", l.TitleFontSize, new Vector2(0, l.TitleY), new Vector2(l.TitleWidth, l.TitleHeight));
+        title.Color = Palette.Foam.ToColor();
         stageManager.StagePanel = panel.GameObject;
         stageManager.StageNumber = chapter.GameObject;
         stageManager.LevelNumber = level.GameObject;

@@ -30,8 +30,8 @@ public sealed class FishKind
     public FishObject.SwimType type { get; set; }
     public string Body { get; set; } = "oval";
     public string Pattern { get; set; } = "plain";
-    public string BodyColor { get; set; } = "#FF8040";
-    public string AccentColor { get; set; } = "#FFD080";
+    public string BodyColor { get; set; } = "";
+    public string AccentColor { get; set; } = "";
     public float Width { get; set; } = 1;
     public float Height { get; set; } = 0.6f;
     public int School { get; set; } = 1;
@@ -51,7 +51,7 @@ public sealed class TrashKind
     public TrashObject.RotateType rotateType { get; set; }
     public float Width { get; set; } = 0.5f;
     public float Height { get; set; } = 0.5f;
-    public string Color { get; set; } = "#999999";
+    public string Color { get; set; } = "";
     public string Shape { get; set; } = "can";
 }
 

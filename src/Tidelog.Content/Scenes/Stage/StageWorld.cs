@@ -85,7 +85,7 @@ public static class StageWorld
             sr.SortingLayerName = SortingLayer.CloseBg1;
             sr.SortingOrder = 100;
             sr.SharedMaterial = additive;
-            sr.Color = new Color(1, 1, 1, record.MinAlpha);
+            sr.Color = Color.White with { A = record.MinAlpha };
             var light = go.AddComponent<OceanLight>();
             (light.MinScale, light.MaxScale) = (record.MinScale, record.MaxScale);
             (light.MinPosX, light.MaxPosX) = (record.MinPosX, record.MaxPosX);

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Tidelog.Engine;
+using Tidelog.Game;
+
+namespace Tidelog.Content;
+
+/// <summary>
+/// The eel wardrobe: idle (the eel's head bobs over the cabinet), and while "Active" the change of clothes
+/// (the head swings, light spills from the doors, the cabinet shudders and a burst of light wraps D).
+/// The room's D floats gently on its pedestal.
+/// </summary>
+public static class LockerRoomAnimations
+{
+    public static GameObject BuildMachine(GameHost host, LockerRoomLayout l)
+    {
+        var eel = host.CreateObject("EelMachine");
+        eel.Transform.Position = new Vector3(l.EelX, l.EelY, 0);
+        eel.Transform.LocalScale = new Vector3(l.EelScale, l.EelScale, 1);
+        int o = l.EelOrder;
+        Rooms.Sprite(host, "Cabinet", eel.Transform, "Eel_Cabinet", Vector3.Zero, 1f, o);
+        Rooms.Sprite(host, "DoorLight", eel.Transform, "Eel_DoorLight", new Vector3(0, l.DoorLightY, 0), 1f, o + 1).Color = Color.White with { A = 0 };
+        Rooms.Sprite(host, "Body", eel.Transform, "Eel_Body", Vector3.Zero, 1f, o + 2);
+        Rooms.Sprite(host, "Head", eel.Transform, "Eel_Head", new Vector3(l.HeadX, l.HeadY, 0), 1f, o + 3);
+        // The burst lands on the figure, in the machine's own frame.
+        var onFigure = new Vector3((l.FigureX - l.EelX) / l.EelScale, (l.FigureY - l.EelY) / l.EelScale, 0);
+        Rooms.Sprite(host, "Burst", eel.Transform, "Room_Burst", onFigure, l.BurstScale, l.FigureOrder + 40).Color = Color.White with { A = 0 };
+        for (int i = 0; i < 3; i++)
+        {
+            var at = onFigure + new Vector3((i - 1) * 1.1f, 0.9f - (i % 2) * 1.4f, 0);
+            Rooms.Sprite(host, "Sparkle" + i, eel.Transform, "Room_Sparkle", at, 0.9f, l.FigureOrder + 41).GameObject.SetActive(false);
+        }
+        eel.AddComponent<Animator>().Controller = Controller(l);
+        return eel;
+    }
+
+    public static AnimatorController Controller(LockerRoomLayout l)
+    {
+        var c = new AnimatorController("EelMachine");
+        c.AddBool(LockerRoomManager.ActiveParameter);
+        var layer = c.AddLayer();
+        var idle = layer.AddState("EelMachine", Idle(l));
+        var active = layer.AddState("EelMachineActive", Active(l));
+        idle.AddTransition(active).When(LockerRoomManager.ActiveParameter);
+        active.AddTransition(idle).When(LockerRoomManager.ActiveParameter, false).WithDuration(0.2f);
+        return c;
+    }
+
+    static AnimationClip Idle(LockerRoomLayout l)
+    {
+        float t = l.IdleSeconds, h = t / 2;
+        var clip = new AnimationClip("EelIdle", loop: true);
+        clip.SetCurve("Head", AnimatedProperty.LocalPositionY, (0f, l.HeadY), (h, l.HeadY + 0.08f), (t, l.HeadY));
+        clip.SetCurve("Head", AnimatedProperty.LocalEulerZ, (0f, -2f), (h, 3f), (t, -2f));
+        clip.SetLocalScale("Body", (0f, Vector3.One), (h, new Vector3(1.01f, 0.99f, 1)), (t, Vector3.One));
+        clip.SetCurve("DoorLight", AnimatedProperty.ColorA, (0f, 0f));
+        clip.SetCurve("Burst", AnimatedProperty.ColorA, (0f, 0f));
+        clip.SetCurve("Cabinet", AnimatedProperty.LocalPositionX, (0f, 0f));
+        for (int i = 0; i < 3; i++) clip.SetActive("Sparkle" + i, (0f, false));
+        clip.Length = t;
+        return clip;
+    }
+
+    static AnimationClip Active(LockerRoomLayout l)
+    {
+        float t = l.ActiveSeconds, q = t / 4;
+        var clip = new AnimationClip("EelActive", loop: true);
+        clip.SetCurve("Head", AnimatedProperty.LocalEulerZ, (0f, 0f), (q, l.HeadSwing), (2 * q, 0f), (3 * q, l.HeadSwing), (t, 0f));
+        clip.SetCurve("Head", AnimatedProperty.LocalPositionY, (0f, l.HeadY), (2 * q, l.HeadY + 0.15f), (t, l.HeadY));
+        clip.SetCurve("DoorLight", AnimatedProperty.ColorA, (0f, 0.4f), (q, 1f), (2 * q, 0.6f), (3 * q, 1f), (t, 0.4f));
+        clip.SetCurve("Cabinet", AnimatedProperty.LocalPositionX, (0f, 0f), (q, 0.04f), (2 * q, -0.04f), (3 * q, 0.04f), (t, 0f));
+        clip.SetCurve("Burst", AnimatedProperty.ColorA, (0f, 0.3f), (2 * q, 0.95f), (t, 0.3f));
+        clip.SetLocalScale("Burst", (0f, new Vector3(l.BurstScale * 0.8f, l.BurstScale * 0.8f, 1)), (2 * q, new Vector3(l.BurstScale * 1.15f, l.BurstScale * 1.15f, 1)), (t, new Vector3(l.BurstScale * 0.8f, l.BurstScale * 0.8f, 1)));
+        for (int i = 0; i < 3; i++) clip.SetActive("Sparkle" + i, (0f, i % 2 == 0), (2 * q, i % 2 == 1), (t, i % 2 == 0));
+        clip.Length = t;
+        return clip;
+    }
+
+    /// <summary>The figure floats over its pedestal, the bell breathing.</summary>
+    public static AnimatorController Float(LockerRoomLayout l)
+    {
+        var c = new AnimatorController("DLockerRoom");
+        var clip = new AnimationClip("DFloat", loop: true);
+        clip.SetCurve("DFigure", AnimatedProperty.LocalPositionY, (0f, 0f), (1.2f, 0.12f), (2.4f, 0f));
+        float s = l.FigureScale;
+        clip.SetCurve("DFigure/DLegs", AnimatedProperty.LocalScaleY, (0f, s), (1.2f, s * 1.08f), (2.4f, s));
+        clip.SetCurve("DFigure/DHead", AnimatedProperty.LocalScaleX, (0f, s), (1.2f, s * 1.03f), (2.4f, s));
+        clip.Length = 2.4f;
+        c.AddLayer().AddState("DFloat", clip);
+        return c;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Tidelog.Engine;
+using Tidelog.Game;
+
+namespace Tidelog.Content;
+
+/// <summary>
+/// The octopus recycler: idle (arms swaying, the drum turning slowly, a blink), a run once "Active" is
+/// set (the drum spins, the body shakes, the glow swells, a capsule drops out), then rest in
+/// "TacoMachineStop" with the capsule shown until "Active" is cleared.
+/// </summary>
+public static class RecycleAnimations
+{
+    public static GameObject BuildMachine(GameHost host, RecycleLayout l)
+    {
+        var machine = host.CreateObject("TacoMachine");
+        machine.Transform.Position = new Vector3(l.MachineX, l.MachineY, 0);
+        machine.Transform.LocalScale = new Vector3(l.MachineScale, l.MachineScale, 1);
+        int o = l.MachineOrder;
+        Rooms.Sprite(host, "Glow", machine.Transform, "Room_Burst", Vector3.Zero, l.GlowScale, o - 2).Color = Color.White with { A = 0.2f };
+        Rooms.Sprite(host, "ArmL", machine.Transform, "Taco_Arm", new Vector3(-l.ArmX, l.ArmY, 0), l.ArmScale, o - 1);
+        var right = Rooms.Sprite(host, "ArmR", machine.Transform, "Taco_Arm", new Vector3(l.ArmX, l.ArmY, 0), l.ArmScale, o - 1);
+        right.FlipX = true;
+        Rooms.Sprite(host, "Body", machine.Transform, "Taco_Body", Vector3.Zero, 1f, o);
+        Rooms.Sprite(host, "Swirl", machine.Transform, "Taco_Swirl", new Vector3(0, l.SwirlY, 0), 1f, o + 1);
+        Rooms.Sprite(host, "Lids", machine.Transform, "Taco_Lids", new Vector3(0, l.LidsY, 0), 1f, o + 2).GameObject.SetActive(false);
+        Rooms.Sprite(host, "Capsule", machine.Transform, "Taco_Capsule", new Vector3(0, l.CapsuleY, 0), l.CapsuleScale, o + 3).GameObject.SetActive(false);
+        for (int i = 0; i < 3; i++)
+        {
+            var at = new Vector3((i - 1) * 0.7f, l.CapsuleY + l.CapsuleDrop + 0.4f + (i % 2) * 0.3f, 0);
+            Rooms.Sprite(host, "Sparkle" + i, machine.Transform, "Room_Sparkle", at, 0.8f, o + 4).GameObject.SetActive(false);
+        }
+        machine.AddComponent<Animator>().Controller = Controller(l);
+        return machine;
+    }
+
+    public static AnimatorController Controller(RecycleLayout l)
+    {
+        var c = new AnimatorController("TacoMachine");
+        c.AddBool(RecycleManager.ActiveParameter);
+        var layer = c.AddLayer();
+        var idle = layer.AddState("TacoMachine", Idle(l));
+        var run = layer.AddState("TacoMachineRun", Run(l));
+        var stop = layer.AddState("TacoMachineStop", Stop(l));
+        idle.AddTransition(run).When(RecycleManager.ActiveParameter);
+        run.AddTransition(stop).WithExitTime(1f);
+        stop.AddTransition(idle).When(RecycleManager.ActiveParameter, false);
+        return c;
+    }
+
+    static AnimationClip Idle(RecycleLayout l)
+    {
+        float t = l.IdleSeconds, h = t / 2;
+        var clip = new AnimationClip("TacoIdle", loop: true);
+        clip.SetCurve("Swirl", AnimatedProperty.LocalEulerZ, (0f, 0f), (t, -360f * l.SwirlIdleTurns));
+        clip.SetCurve("ArmL", AnimatedProperty.LocalEulerZ, (0f, -l.ArmTilt), (h, -l.ArmTilt * 0.4f), (t, -l.ArmTilt));
+        clip.SetCurve("ArmR", AnimatedProperty.LocalEulerZ, (0f, l.ArmTilt), (h, l.ArmTilt * 0.4f), (t, l.ArmTilt));
+        clip.SetLocalScale("Body", (0f, Vector3.One), (h, new Vector3(1.015f, 0.985f, 1)), (t, Vector3.One));
+        clip.SetActive("Lids", (0f, false), (l.BlinkAt, true), (l.BlinkAt + l.BlinkSeconds, false));
+        clip.SetActive("Capsule", (0f, false));
+        clip.SetCurve("Glow", AnimatedProperty.ColorA, (0f, 0.15f), (h, 0.3f), (t, 0.15f));
+        for (int i = 0; i < 3; i++) clip.SetActive("Sparkle" + i, (0f, false));
+        clip.Length = t;
+        return clip;
+    }
+
+    static AnimationClip Run(RecycleLayout l)
+    {
+        float t = l.RunSeconds;
+        var clip = new AnimationClip("TacoRun");
+        clip.SetCurve("Swirl", AnimatedProperty.LocalEulerZ, (0f, 0f), (t, -360f * l.SwirlRunTurns));
+        var shake = new List<Keyframe>();
+        for (int i = 0; i * 0.08f < t * 0.85f; i++) shake.Add(new Keyframe(i * 0.08f, i % 2 == 0 ? l.ShakeDegrees : -l.ShakeDegrees));
+        shake.Add(new Keyframe(t * 0.9f, 0));
+        clip.SetCurve("Body", AnimatedProperty.LocalEulerZ, shake.ToArray());
+        clip.SetLocalScale("Body", (0f, Vector3.One), (t * 0.3f, new Vector3(1.04f, 0.95f, 1)), (t * 0.8f, new Vector3(0.96f, 1.05f, 1)), (t, Vector3.One));
+        clip.SetCurve("ArmL", AnimatedProperty.LocalEulerZ, (0f, -l.ArmTilt), (t * 0.25f, -l.ArmTilt * 2.2f), (t * 0.5f, 0f), (t * 0.75f, -l.ArmTilt * 2.2f), (t, -l.ArmTilt));
+        clip.SetCurve("ArmR", AnimatedProperty.LocalEulerZ, (0f, l.ArmTilt), (t * 0.25f, l.ArmTilt * 2.2f), (t * 0.5f, 0f), (t * 0.75f, l.ArmTilt * 2.2f), (t, l.ArmTilt));
+        clip.SetCurve("Glow", AnimatedProperty.ColorA, (0f, 0.3f), (t * 0.7f, 1f), (t, 0.7f));
+        clip.SetActive("Lids", (0f, false));
+        clip.SetActive("Capsule", (0f, false), (t * 0.82f, true));
+        clip.SetLocalPosition("Capsule", (t * 0.82f, new Vector3(0, l.CapsuleY, 0)), (t, new Vector3(0, l.CapsuleY + l.CapsuleDrop, 0)));
+        clip.SetLocalScale("Capsule", (t * 0.82f, new Vector3(0.2f, 0.2f, 1)), (t * 0.95f, new Vector3(l.CapsuleScale * 1.15f, l.CapsuleScale * 1.15f, 1)), (t, new Vector3(l.CapsuleScale, l.CapsuleScale, 1)));
+        for (int i = 0; i < 3; i++) clip.SetActive("Sparkle" + i, (0f, false), (t * (0.86f + 0.04f * i), true));
+        clip.Length = t;
+        return clip;
+    }
+
+    static AnimationClip Stop(RecycleLayout l)
+    {
+        var clip = new AnimationClip("TacoStop", loop: true);
+        var rest = new Vector3(0, l.CapsuleY + l.CapsuleDrop, 0);
+        clip.SetActive("Capsule", (0f, true));
+        clip.SetLocalPosition("Capsule", (0f, rest), (0.5f, rest + new Vector3(0, 0.06f, 0)), (1f, rest));
+        clip.SetLocalScale("Capsule", (0f, new Vector3(l.CapsuleScale, l.CapsuleScale, 1)));
+        clip.SetCurve("Glow", AnimatedProperty.ColorA, (0f, 0.7f), (0.5f, 0.55f), (1f, 0.7f));
+        for (int i = 0; i < 3; i++) clip.SetActive("Sparkle" + i, (0f, true));
+        clip.Length = 1f;
+        return clip;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Numerics;
+using Tidelog.Content.Art;
+using Tidelog.Engine;
+using Tidelog.Game;
+
+namespace Tidelog.Content;
+
+/// <summary>The recycle room's numbers (rooms.json "Recycle").</summary>
+public sealed class RecycleLayout
+{
+    public float MachineX, MachineY, MachineScale, ArmX, ArmY, ArmScale, ArmTilt, SwirlY, LidsY, CapsuleY, CapsuleDrop, CapsuleScale, GlowScale;
+    public int MachineOrder;
+    public float IdleSeconds, BlinkAt, BlinkSeconds, RunSeconds, ShakeDegrees, SwirlIdleTurns, SwirlRunTurns;
+    public float ButtonY, ButtonSize, PriceY, PriceIconSize, PriceWidth, HintY, HintWidth, HintHeight;
+    public int PriceFontSize, HintFontSize;
+    public float DialogWidth, DialogHeight, ResultHeight, ResultImageSize, ResultImageY, ResultLevelY, ResultButtonGap, DialogIconSize;
+    public int ResultLevelFontSize;
+}
+
+/// <summary>
+/// "Recycle": the octopus recycler in its room, the recycle button with the price under it, the plastic
+/// balance in the top bar, and the scene's four dialogs.
+/// </summary>
+public static class RecycleScene
+{
+    public const string Name = "Recycle";
+
+    public static RecycleLayout Layout(GameHost host)
+    {
+        var layout = new RecycleLayout();
+        Rooms.Tuning(host).Apply(layout, "Recycle");
+        return layout;
+    }
+
+    public static void Build(GameHost host, bool autoplay)
+    {
+        var l = Layout(host);
+        var shell = Rooms.Build(host, Name, "Recycle_Bg");
+        DLooks.BuildCatalogues(host);
+        var canvas = shell.Canvas;
+
+        var machine = RecycleAnimations.BuildMachine(host, l);
+        var manager = host.CreateObject("RecycleManager").AddComponent<RecycleManager>();
+        manager.TacoMachine = machine;
+
+        var hintPanel = Rooms.Panel(host, "RecycleHintPanel", canvas.Transform, new Vector2(0, l.HintY), new Vector2(l.HintWidth + 40, l.HintHeight + 24));
+        var hint = Rooms.Label(host, "RecycleHint", hintPanel.Transform, "Recycle_Hint", l.HintFontSize, Vector2.Zero, new Vector2(l.HintWidth, l.HintHeight));
+        hint.LineSpacing = 1.15f;
+
+        var button = SceneKit.Image(host, "RecycleBtn", canvas.Transform, GameArt.Sprite("Recycle_BtnOff"), new Vector2(0, l.ButtonY), new Vector2(l.ButtonSize, l.ButtonSize));
+        button.RaycastTarget = true;
+        Widgets.AlphaHits(button);
+        var b = button.GameObject.AddComponent<Button>();
+        b.TargetGraphic = button;
+        b.OnClick.AddPersistentListener(manager, nameof(RecycleManager.CheckRecycle));
+        manager.BtnImage = button;
+        manager.BtnOffSpriteTexture = GameArt.Sprite("Recycle_BtnOff");
+        manager.BtnOnSpriteTexture = GameArt.Sprite("Recycle_BtnOn");
+
+        // The price: the plastic icon and what one run costs.
+        var price = SceneKit.Rect(host, "Price", canvas.Transform, new Vector2(0, l.PriceY), new Vector2(l.PriceIconSize + l.PriceWidth, l.PriceIconSize));
+        float left = -(l.PriceIconSize + l.PriceWidth) / 2;
+        SceneKit.Image(host, "PlasticIcon", price, GameArt.Sprite("UI_Plastic"), new Vector2(left + l.PriceIconSize / 2, 0), new Vector2(l.PriceIconSize, l.PriceIconSize));
+        var cost = SceneKit.Label(host, "PriceText", price, StaticData.PerRecycle.ToString(CultureInfo.InvariantCulture), l.PriceFontSize,
+            new Vector2(left + l.PriceIconSize + l.PriceWidth / 2 + 10, 0), new Vector2(l.PriceWidth, l.PriceIconSize));
+        cost.Alignment = TextAnchor.MiddleLeft;
+        cost.Color = UiColors.Ink;
+        cost.Bold = true;
+
+        manager.CheckRecycleDialog = RecycleDialogs.Check(host, l);
+        manager.NoEnoughPlasticDialog = RecycleDialogs.Notice(host, l, "NoEnoughPlasticDialog", "Recycle_NoPlasticTitle", "Recycle_NoPlasticContent", "UI_Plastic", manager);
+        manager.RecycleOverheadDialog = RecycleDialogs.Notice(host, l, "RecycleOverheadDialog", "Recycle_AllMaxTitle", "Recycle_AllMaxContent", "RoomIcon_Styles", manager);
+        manager.RecycleResultDialog = RecycleDialogs.Result(host, l);
+        manager.BlockMask = Rooms.BlockMask(host, canvas);
+
+        if (autoplay) host.CreateObject("RecycleBot").AddComponent<RecycleBot>().Pointer = Rooms.BotFinger(host);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Tidelog.Content.Art;
+using Tidelog.Engine;
+using Tidelog.Game;
+
+namespace Tidelog.Content;
+
+/// <summary>
+/// What the workshop's rooms (locker room, recycle, map) are built on: the camera over the stage's
+/// 7.2 × 12.8 view, the canvas and the scene manager, the top bar with its way back to the menu, Esc that
+/// closes the topmost dialog or goes back, and the full-screen block mask the machines raise while they
+/// work. Numbers come from rooms.json.
+/// </summary>
+public static class Rooms
+{
+    public const string File = "rooms.json";
+
+    public static TuningFile Tuning(GameHost host) => Content.Tuning.Of(host, File);
+
+    public sealed record Shell(Camera Camera, Canvas Canvas, TheSceneManager SceneManager, FixedUI TopBar);
+
+    /// <summary>The room's frame. <paramref name="backdrop"/> is a picture of the atlas drawn behind everything, or none.</summary>
+    public static Shell Build(GameHost host, string sceneName, string? backdrop)
+    {
+        var core = Content.Tuning.Of(host, "core.json");
+        var rooms = Tuning(host);
+        var cam = SceneKit.Camera(host);
+        cam.OrthographicSize = rooms.Float("Room", "CameraSize");
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        if (backdrop is not null) Sprite(host, "RoomBg", null, backdrop, Vector3.Zero, 1f, rooms.Int("Room", "BackdropOrder"));
+        var canvas = SceneKit.Canvas(host);
+        var sceneManager = SceneKit.SceneManager(host, core);
+        var bar = TopBar.Build(host, canvas, sceneName);
+        var esc = host.CreateObject("EscapeKey").AddComponent<EscapeKey>();
+        esc.OnBack.AddPersistentListener(bar, nameof(FixedUI.GotoMenu));
+        return new Shell(cam, canvas, sceneManager, bar);
+    }
+
+    /// <summary>A world sprite of the atlas at a local place and scale with its sorting order.</summary>
+    public static SpriteRenderer Sprite(GameHost host, string name, Transform? parent, string sprite, Vector3 at, float scale, int order)
+    {
+        var go = host.CreateObject(name, parent);
+        go.Transform.LocalPosition = at;
+        go.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Sprite = GameArt.Sprite(sprite);
+        sr.SortingOrder = order;
+        return sr;
+    }
+
+    /// <summary>The full-screen touch blocker the machines show while they work, hidden at first.</summary>
+    public static GameObject BlockMask(GameHost host, Canvas canvas)
+    {
+        var mask = SceneKit.Image(host, "BlockMask", canvas.Transform, GameArt.Sprite("White"), Vector2.Zero, Vector2.Zero);
+        mask.RectTransform.Stretch();
+        mask.Color = Color.Clear;
+        mask.RaycastTarget = true;
+        mask.GameObject.SetActive(false);
+        return mask.GameObject;
+    }
+
+    /// <summary>A label in the rooms' ink, its text by key (or none).</summary>
+    public static Text Label(GameHost host, string name, Transform parent, string key, int fontSize, Vector2 at, Vector2 size, bool accent = false)
+    {
+        var t = SceneKit.Label(host, name, parent, "", fontSize, at, size);
+        t.Color = accent ? UiColors.Accent : UiColors.Ink;
+        if (key.Length > 0) t.GameObject.AddComponent<LocalizedText>().key = key;
+        return t;
+    }
+
+    /// <summary>A navy panel of the UI's look.</summary>
+    public static Image Panel(GameHost host, string name, Transform parent, Vector2 at, Vector2 size)
+    {
+        var panel = SceneKit.Image(host, name, parent, GameArt.Sprite("UI_Panel"), at, size);
+        panel.Type = ImageType.Sliced;
+        return panel;
+    }
+
+    /// <summary>The finger the --autoplay bot plays with.</summary>
+    public static ScriptedInput? BotFinger(GameHost host) => (host.InputSource as AutoplayInput)?.Pointer;
+}

@@ -1,0 +1,57 @@
+using Tidelog.Engine;
+
+namespace Tidelog.Game;
+
+/// <summary>
+/// The locker room's --autoplay player: it dresses D in the newest style it owns (the highest owned
+/// index), then in the newest colour it owns, tapping the tabs and the grid's buttons as a player would,
+/// and then leaves the room as it is.
+/// </summary>
+public sealed class LockerRoomBot : RoomBot
+{
+    GameManager? gameManager;
+    LockerRoomManager? lockerRoomManager;
+    LockerRoomTabController? tabController;
+    ScrollRect? scroll;
+
+    protected override void Start()
+    {
+        base.Start();
+        gameManager = FindObjectOfType<GameManager>();
+        lockerRoomManager = FindObjectOfType<LockerRoomManager>();
+        tabController = FindObjectOfType<LockerRoomTabController>();
+        scroll = FindObjectOfType<ScrollRect>();
+    }
+
+    protected override void Act()
+    {
+        if (gameManager == null || lockerRoomManager == null || tabController == null) return;
+        if (lockerRoomManager.LockerRoomLock || TopDialog() != null) return;
+        var data = gameManager.gameData;
+        int style = Newest(data.Style), colour = Newest(data.Color);
+        if (style >= 0 && data.CurrentStyle != style) Choose(styles: true, style);
+        else if (colour >= 0 && data.CurrentColor != colour) Choose(styles: false, colour);
+    }
+
+    void Choose(bool styles, int index)
+    {
+        var panel = styles ? tabController!.StyleLevelPanel : tabController!.AchievementPanel;
+        if (panel != null && !panel.ActiveSelf)
+        {
+            Tap(styles ? tabController.StyleTab : tabController.ColorTab);
+            return;
+        }
+        var list = Host.Find("List");
+        if (list == null) return;
+        var button = Child(list, index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (button == null || button.Transform is not RectTransform rt) return;
+        if (BringIntoView(scroll, rt)) Tap(button);
+    }
+
+    static int Newest(int[] owned)
+    {
+        for (int i = owned.Length - 1; i >= 0; i--)
+            if (owned[i] > 0) return i;
+        return -1;
+    }
+}

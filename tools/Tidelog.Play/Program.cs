@@ -1,0 +1,16 @@
+using Tidelog.Play;
+
+// tools/random-hands.sh and tools/long-play.sh run these; each prints its figures and exits 1 on a failure.
+if (args.Length == 0)
+{
+    Console.Error.WriteLine("usage: Tidelog.Play random-hands [--minutes M] [--seed N] | long-play [--hours H] [--seed N] | seed DATA_DIR JSON");
+    return 2;
+}
+var rest = args.Skip(1).ToArray();
+return args[0] switch
+{
+    "random-hands" => RandomHands.Run(rest, Console.Out),
+    "long-play" => LongPlay.Run(rest, Console.Out),
+    "seed" => SeedRecord.Run(rest, Console.Out),
+    _ => 2,
+};
