@@ -12,6 +12,8 @@ public static partial class ArtCatalog
         for (int colour = 0; colour < Palette.DColors.Length; colour++) AddD(list, colour);
         AddStyles(list);
         AddChapters(list);
+        AddChallange(list);
+        AddTutorial(list);
         AddSea(list);
         AddTrash(list);
         AddUi(list);

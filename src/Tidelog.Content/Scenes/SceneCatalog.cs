@@ -30,6 +30,8 @@ public static class SceneCatalog
         host.Scenes.Register("Gallery", GalleryScene.Build);
         host.Scenes.Register(MenuScene.Name, h => MenuScene.Build(h, options.Autoplay));
         StageScene.RegisterAll(host, options.Autoplay);
+        host.Scenes.Register(ChallangeScene.Name, h => ChallangeScene.Build(h, options.Autoplay));
+        host.Scenes.Register(TutorialScene.Name, h => TutorialScene.Build(h, options.Autoplay));
         host.Scenes.Register(LockerRoomScene.Name, h => LockerRoomScene.Build(h, options.Autoplay));
         host.Scenes.Register(MapScene.Name, h => MapScene.Build(h, options.Autoplay));
         host.Scenes.Register(RecycleScene.Name, h => RecycleScene.Build(h, options.Autoplay));

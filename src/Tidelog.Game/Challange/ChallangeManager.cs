@@ -91,6 +91,15 @@ public sealed class ChallangeManager : Behaviour
         yield return null;
     }
 
+    /// <summary>The run ends (the game over accepted, or left through the pause dialog): its score and the best.</summary>
+    public void RunOver()
+    {
+        int trash = dManager ? dManager!.DHit.HitCount : 0;
+        var gameManager = FindObjectOfType<GameManager>();
+        int high = gameManager ? gameManager!.gameData.HighScore : 0;
+        Host.Trace($"challenge over: trash: {trash} high: {high}");
+    }
+
     /// <summary>Puts a round's speed, interval and music into force.</summary>
     public void SetRoundDataToChallange(RoundData data)
     {

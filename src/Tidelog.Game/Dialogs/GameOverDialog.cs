@@ -75,6 +75,9 @@ public sealed class GameOverDialog : Behaviour
             gameManager.gameData.Plastic_temp = gameManager.gameData.Plastic + (dManager ? dManager.DHit.HitCount : 0);
             gameManager.gameData.Save();
         }
+        // A challenge run ends here: its score goes into the trace.
+        var challange = FindObjectOfType<ChallangeManager>();
+        if (challange) challange.RunOver();
         if (theSceneManager) theSceneManager.GoToSceneMenu();
     }
 }

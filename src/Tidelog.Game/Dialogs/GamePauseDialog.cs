@@ -38,6 +38,9 @@ public sealed class GamePauseDialog : Behaviour
     {
         Time.TargetFrameRate = 60;
         if (uISfxManager) uISfxManager.PlayNormalSfx();
+        // A challenge run ends here: its score goes into the trace.
+        var challange = FindObjectOfType<ChallangeManager>();
+        if (challange) challange.RunOver();
         if (theSceneManager) theSceneManager.GoToSceneMenu();
     }
 

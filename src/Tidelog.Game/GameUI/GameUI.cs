@@ -304,10 +304,17 @@ public sealed class GameUI : Behaviour
             Require(Power).SetActive(on);
             Require(PauseBtn).SetActive(on);
         }
-        catch (InvalidOperationException e) { Host.Trace("HUD: " + e.Message); }
+        catch (InvalidOperationException e)
+        {
+            // The first tutorial run takes the pause button away: said once, not at every step D leaves by.
+            if (!missingTraced) Host.Trace("HUD: " + e.Message);
+            missingTraced = true;
+        }
         foreach (var s in TimePointUIs) s.SetActive(on);
         foreach (var s in HealthPointUIs) s.SetActive(on);
     }
+
+    bool missingTraced;
 
     static GameObject Require(GameObject? go) => go ? go : throw new InvalidOperationException("a playing element is missing");
 

@@ -19,6 +19,7 @@ public sealed class AutoplayBot : Behaviour
 
     DManager? dManager;
     GameUI? gameUI;
+    Controller? controller;
     Camera? cam;
     /// <summary>The finger the bot moves; the launcher hands it over (without one, the host's own scripted pointer).</summary>
     [NotCopied] public ScriptedInput? Pointer;
@@ -39,6 +40,7 @@ public sealed class AutoplayBot : Behaviour
             ?? throw new InvalidOperationException("The autoplay bot needs a scripted pointer (run with --autoplay).");
         dManager = FindObjectOfType<DManager>();
         gameUI = FindObjectOfType<GameUI>();
+        controller = FindObjectOfType<Controller>();
         cam = Camera.Main(Host);
     }
 
@@ -179,6 +181,7 @@ public sealed class AutoplayBot : Behaviour
         if (length < 1e-4f) return true;
         var dir = (b - a) / length;
         float dt = Time.FixedDeltaTime;
+        float fall = controller ? controller.MainSpeed_temp : 0;
         Host.FindGameObjectsWithTag("Fish", scratch);
         foreach (var f in scratch)
         {
@@ -187,6 +190,8 @@ public sealed class AutoplayBot : Behaviour
             var fish = f.GetComponent<FishObject>();
             var p = f.Transform.Position.XY();
             var centre = fish && fish.Wave is { } w && w ? w.Transform.Position.XY() : p;
+            // A school is a long box along its swim: the line must clear all of it, not only its middle.
+            float reach = col is BoxCollider2D box ? MathF.Max(0, (MathF.Abs(box.Size.X) - MathF.Abs(box.Size.Y)) * 0.5f * MathF.Abs(f.Transform.LossyScale.X)) : 0;
             float speed = -d.DInfo.RestartDistance, travelled = 0;
             for (int k = 0; k < 60 && travelled < length; k++)
             {
@@ -194,7 +199,9 @@ public sealed class AutoplayBot : Behaviour
                 speed += d.SprintSpeed_temp / 5;
                 float t = k * dt;
                 var dp = a + dir * Math.Clamp(travelled, -1, length);
-                if (Vector2.Distance(dp, Predict(fish, p, centre, t)) < FishClearance) return false;
+                // The carriers fall with the world while D is on its way.
+                var at = Predict(fish, p, centre, t) - new Vector2(0, fall * t);
+                if (DistanceToSegment(dp, at - new Vector2(reach, 0), at + new Vector2(reach, 0)) < FishClearance) return false;
             }
         }
         return true;

@@ -1,0 +1,51 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Tidelog.Engine;
+using Tidelog.Game;
+
+namespace Tidelog.Content;
+
+/// <summary>The gentle stage under the lessons.</summary>
+public sealed class TutorialStageRecord
+{
+    /// <summary>The chapter whose sea the tutorial is played in.</summary>
+    public int Chapter { get; set; } = 1;
+    public float MainSpeed { get; set; }
+    public float Interval { get; set; }
+    public BgmManager.BGM Bgm { get; set; }
+    public List<string> Trash { get; set; } = new();
+    /// <summary>Kinds with budgets far beyond what the lessons need: the stage must never clear itself.</summary>
+    public List<StageFish> Fish { get; set; } = new();
+}
+
+/// <summary>content/tuning/tutorial.json: the lesson amounts, the stage and the layout of the dialog and hint panel.</summary>
+public sealed class TutorialTables
+{
+    static readonly JsonSerializerOptions json = new()
+    {
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+    };
+
+    public required TuningFile File { get; init; }
+    public required TutorialStageRecord Stage { get; init; }
+
+    public const string FileName = "tutorial.json";
+
+    public static TutorialTables Load(GameHost host) => Tuning.Table(host.Device.ContentPath, FileName, Read);
+
+    static TutorialTables Read(string contentPath, string file)
+    {
+        var tuning = Tuning.Of(contentPath, file);
+        try
+        {
+            using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(tuning.Path));
+            var stage = doc.RootElement.GetProperty("Stage").Deserialize<TutorialStageRecord>(json) ?? throw new JsonException("\"Stage\" is empty");
+            return new TutorialTables { File = tuning, Stage = stage };
+        }
+        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException)
+        {
+            throw new InvalidOperationException($"The tuning file {tuning.Path} cannot be read: {e.Message}", e);
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using Tidelog.Content.Art;
+using Tidelog.Engine;
+using Tidelog.Game;
+
+namespace Tidelog.Content.Tests;
+
+/// <summary>The challenge and the tutorial as a player meets them, played by the bot on the headless clock.</summary>
+public class ModesTests
+{
+    static ContentKit.Run Open(string scene, bool autoplay, Action<GameData>? record = null, bool shippedTexts = false, int? seed = null)
+    {
+        var args = autoplay ? new[] { "--scene", scene, "--autoplay" } : new[] { "--scene", scene };
+        // The shipped language files, where a test reads the lesson texts themselves.
+        string? content = shippedTexts ? ContentKit.Content(dir =>
+        {
+            foreach (var f in Directory.GetFiles(Path.Combine(ContentKit.Shipped, "lang"))) File.Copy(f, Path.Combine(dir, "lang", Path.GetFileName(f)), true);
+        }) : null;
+        var run = ContentKit.Boot(args, store: ContentKit.Seeded(d => { d.Lang = 3; record?.Invoke(d); }), content: content);
+        if (seed is int n) run.Host.Random.Reseed(n);
+        Assert.True(run.Host.RunUntil(() => run.Host.ActiveSceneName == scene, 10));
+        return run;
+    }
+
+    [Fact]
+    public void The_challenge_tables_give_five_themes_that_fit_the_spawners_and_rounds_that_rise_in_speed_and_density()
+    {
+        var run = Open("Challange", autoplay: false);
+        var tables = ChallangeTables.Load(run.Host);
+        Assert.InRange(tables.Rounds.Count, 6, 100);
+        for (int i = 1; i < tables.Rounds.Count; i++)
+        {
+            Assert.True(tables.Rounds[i].MainSpeed > tables.Rounds[i - 1].MainSpeed);
+            Assert.True(tables.Rounds[i].Interval < tables.Rounds[i - 1].Interval);
+        }
+        var themes = run.Find<ChallangeStageThemeManager>().StageTheme;
+        Assert.Equal(Enum.GetValues<ChallangeStageThemeData.Theme>(), themes.Select(t => t.StageTheme).Order());
+        var bg = run.Find<BgManager>();
+        var waves = run.Find<WaveManager>();
+        Assert.Equal(10, waves.Fishes.Length);
+        Assert.Equal(Enumerable.Repeat(5, 10), waves.FishAmount);
+        foreach (var t in themes)
+        {
+            Assert.Equal(bg.CloseBg2Objects.Length, t.CloseBg2Objects.Length);
+            Assert.Equal(bg.CloseBg1Objects.Length, t.CloseBg1Objects.Length);
+            Assert.Equal(10, t.Fishes.Length);
+            Assert.All(t.Fishes, f => Assert.NotNull(f!.GetComponent<FishObject>()));
+            Assert.True(t.FarBgSprites.Length >= 2);
+            Assert.Equal(t.FarBgSprites.Length, t.FarBgSprites.Distinct().Count());
+        }
+        // The monsters and the decoys are fish of their own.
+        Assert.Contains(themes.Single(t => t.StageTheme == ChallangeStageThemeData.Theme.MONSTER).Fishes, f => f!.Name.Contains("Gulper"));
+        Assert.Contains(themes.Single(t => t.StageTheme == ChallangeStageThemeData.Theme.FAKE).Fishes, f => f!.Name.Contains("BottleFish"));
+        // No panel, no ring, and D swims in at once.
+        Assert.Null(run.Find<StageManager>().StagePanel);
+        run.Host.RunSeconds(0.5f);
+        Assert.False(run.Find<DManager>().IsGamePause);
+        Assert.False(run.Host.Find("Canvas")!.Transform.Find("RadialProgress")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_bot_plays_rounds_of_exactly_fifty_waves_until_it_loses_and_the_best_score_is_kept()
+    {
+        // A run the bot takes past its first round (it meets its first loss early, in round 1).
+        var run = Open("Challange", autoplay: true, record: d => d.HighScore = 5, seed: 3);
+        var waves = run.Find<WaveManager>();
+        var rounds = run.Find<ChallangeManager>();
+        Assert.True(run.Host.RunUntil(() => rounds.RoundsBegun == 2, 600));
+        Assert.Equal(50, waves.CreateCount);
+        Assert.True(run.Host.RunUntil(() => run.Loads.Contains("Menu"), 1800));
+        Assert.Contains(run.Trace, l => l.StartsWith("round: 2 theme: "));
+        var over = run.Trace.Single(l => l.StartsWith("challenge over: "));
+        int trash = int.Parse(over.Split(' ')[3]);
+        Assert.Equal($"challenge over: trash: {trash} high: {Math.Max(5, trash)}", over);
+        var stored = ContentKit.Stored(run.Host.Store);
+        Assert.Equal(Math.Max(5, trash), stored.HighScore);
+        Assert.Equal(100 + trash, stored.Plastic_temp);
+        Assert.Equal(1, stored.PlayCount);
+    }
+
+    [Theory]
+    [InlineData(50, 80, 80)]
+    [InlineData(100, 80, 100)]
+    public void A_lost_run_raises_the_high_score_only_above_the_stored_one(int stored, int trash, int expected)
+    {
+        var run = Open("Challange", autoplay: false, record: d => d.HighScore = stored);
+        var d = run.Find<DManager>();
+        run.Host.RunSeconds(1);
+        d.DHit.HitCount = trash;
+        d.SetGameOver(true);
+        Assert.Equal(expected, ContentKit.Stored(run.Host.Store).HighScore);
+    }
+
+    [Theory]
+    [InlineData(0, "Movie2", false)]
+    [InlineData(1, "Menu", true)]
+    public void The_bot_learns_the_four_lessons_and_the_tutorial_leads_to_the_second_movie_once_and_then_to_the_menu(int diary2, string next, bool pauseButton)
+    {
+        var run = Open("Tutorial", autoplay: true, record: d => d.Diary[2] = diary2);
+        run.Host.RunFrames(2);
+        Assert.Equal(pauseButton, (bool)run.Find<GameUI>().PauseBtn);
+        var manager = run.Find<TutorialManager>();
+        var gameManager = run.Find<GameManager>();
+        var bot = run.Find<TutorialAutoplay>();
+        Assert.True(run.Host.RunUntil(() => run.Loads.Contains("Movie2") || run.Loads.Contains("Menu"), 900));
+        Assert.Equal(next, run.Loads[^1]);
+        string[] lessons = ["SPRINT", "CANCEL", "ULTIMATE"];
+        Assert.Equal(lessons.Append("READY").Select(l => "lesson: " + l), run.Trace.Where(l => l.StartsWith("lesson: ")));
+        Assert.Equal(lessons.Select(l => "lesson done: " + l), run.Trace.Where(l => l.StartsWith("lesson done: ")));
+        Assert.Contains("tutorial over", run.Trace);
+        Assert.Equal(3, manager.HintStepOver);
+        Assert.True(gameManager.gameData.TutorialOver);
+        Assert.Equal(0, ContentKit.Stored(run.Host.Store).PlayCount); // the tutorial is not a play
+        Assert.True(bot.CancelsMade >= manager.CancelAmount);
+    }
+
+    [Fact]
+    public void A_lesson_dialog_shows_its_picture_and_texts_and_a_press_on_the_hint_panel_reopens_it_without_starting_an_aim()
+    {
+        var run = Open("Tutorial", autoplay: false, record: d => d.Diary[2] = 1, shippedTexts: true);
+        var manager = run.Find<TutorialManager>();
+        var dialog = manager.TutorialDialog!.GetComponent<TutorialDialog>()!;
+        Assert.True(run.Host.RunUntil(() => dialog.GameObject.ActiveSelf, 20));
+        run.Host.RunFrames(2);
+        Assert.True(dialog.SprintPanel!.ActiveSelf);
+        var texts = dialog.SprintPanel.GetComponentsInChildren<Text>(true);
+        Assert.All(texts, t => Assert.NotEqual("", t.Value));
+        Assert.Equal(GameArt.Sprite("Tutorial_Sprint"), dialog.SprintPanel.Transform.Find("Picture")!.GameObject.GetComponent<Image>()!.Sprite);
+        StageTests.Tap(run.Host, dialog.Transform.Find("Panel/CloseBtn")!.GameObject);
+        Assert.False(dialog.GameObject.ActiveSelf);
+        var panel = run.Find<TutorialHintPanelController>();
+        Assert.EndsWith(" (0/3)", panel.HintText!.Value);
+
+        var d = run.Find<DManager>();
+        run.Host.RunSeconds(0.5f);
+        run.Host.Pointer.Press(panel.ActiveZone!.Transform.Position.XY());
+        run.Host.RunFrames(3);
+        Assert.True(dialog.SprintPanel.ActiveSelf);
+        Assert.NotEqual(DManager.StateParameters.Hold, d.DState);
+        run.Host.Pointer.Release();
+        run.Host.RunFrames(2);
+        StageTests.Tap(run.Host, dialog.Transform.Find("Panel/CloseBtn")!.GameObject);
+        Assert.False(dialog.GameObject.ActiveSelf);
+        Assert.False(d.SetGamePauseLock);
+    }
+}
