@@ -8,6 +8,8 @@ set -uo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
 display=${1:-97}
 tmp=$(mktemp -d); trap 'rm -rf "$tmp"' EXIT
+# A cache folder of its own: the pictures come from this build's art alone, whatever other builds left behind.
+export XDG_CACHE_HOME="$tmp/cache"
 dotnet build "$root/src/Tidelog.Desktop" -c Release -o "$tmp/game" -v q -nologo >/dev/null || exit 1
 dotnet build "$root/tools/Tidelog.Play" -c Release -o "$tmp/play" -v q -nologo >/dev/null || exit 1
 full='"Color":[1,1,1,1,1,0,0,0],"Style":[3,2,1,1,2,1,1,0,1,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0]'
@@ -30,14 +32,27 @@ shots=(
   "Stage11 750 fresh stage-aiming --autoplay"
   "Gallery 120 fresh gallery"
 )
+# One window run; the display may still be closing from the run before, so a failed start is tried again.
+shot() { # out data scene frames [options]
+  local out=$1 data=$2 scene=$3 frames=$4; shift 4
+  rm -f "$out"
+  for _ in 1 2 3; do
+    xvfb-run -n "$display" -s "-screen 0 1280x1024x24" dotnet "$tmp/game/Tidelog.dll" --scene "$scene" --frames "$frames" \
+      --screenshot "$out" --data-dir "$data" "$@" >/dev/null 2>"$tmp/err"
+    local rc=$?
+    [ -s "$out" ] && return 0
+    [ $rc -eq 2 ] && return 1   # not a scene of this build
+    sleep 2
+  done
+  return 1
+}
 made=()
 for s in "${shots[@]}"; do
   set -- $s
   scene=$1 frames=$2 record=$3 file=$4; shift 4
   data="$tmp/data-$file"; rm -rf "$data"
   dotnet "$tmp/play/Tidelog.Play.dll" seed "$data" "${!record}" || exit 1
-  if xvfb-run -n "$display" -s "-screen 0 1280x1024x24" dotnet "$tmp/game/Tidelog.dll" --scene "$scene" --frames "$frames" \
-       --screenshot "$tmp/$file.png" --data-dir "$data" "$@" >/dev/null 2>"$tmp/err" && [ -s "$tmp/$file.png" ]; then
+  if shot "$tmp/$file.png" "$data" "$scene" "$frames" "$@"; then
     cp "$tmp/$file.png" "$root/docs/$file.png"; made+=("$file")
   else
     echo "skipped $scene: $(head -n 1 "$tmp/err")"
@@ -48,8 +63,7 @@ done
 for c in 1 2 3 4 5; do
   data="$tmp/data-sea$c"; rm -rf "$data"
   dotnet "$tmp/play/Tidelog.Play.dll" seed "$data" "$fresh" || exit 1
-  xvfb-run -n "$display" -s "-screen 0 1280x1024x24" dotnet "$tmp/game/Tidelog.dll" --scene "Stage${c}1" --frames 600 \
-    --screenshot "$tmp/sea$c.png" --data-dir "$data" --autoplay >/dev/null 2>&1
+  shot "$tmp/sea$c.png" "$data" "Stage${c}1" 600 --autoplay || { echo "no picture of Stage${c}1"; exit 1; }
 done
 /usr/bin/python3 - "$tmp" "$root/docs/stage-seas.png" <<'PY'
 import sys

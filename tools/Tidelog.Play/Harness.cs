@@ -15,10 +15,11 @@ sealed class Harness : IDisposable
     public string Scene => Host.ActiveSceneName;
     public double SceneSince;
 
-    public Harness(string[] launchArgs, int seed)
+    public Harness(string[] launchArgs, int seed, string? record = null)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "tidelog-play-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
+        if (record is not null && SeedRecord.Run([DataDir, record], Console.Out) != 0) throw new ArgumentException("the record cannot be seeded");
         var options = LaunchOptions.Parse([.. launchArgs, "--headless", "--data-dir", DataDir], out var error)
             ?? throw new ArgumentException(error);
         Host = new GameHost(headless: true, seed: seed, store: GameLauncher.OpenStore(options));
@@ -35,6 +36,12 @@ sealed class Harness : IDisposable
     }
 
     public void Frame() => Host.Frame(1f / 60);
+
+    public static string? Text(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
 
     public static double Arg(string[] args, string name, double fallback)
     {

@@ -23,7 +23,8 @@ static class RandomHands
         int seed = (int)Harness.Arg(args, "--seed", Environment.TickCount & 0xFFFF);
         o.WriteLine($"random hands: {minutes} simulated minutes, seed {seed}");
         var rng = new Random(seed);
-        using var h = new Harness([], seed);
+        // --record starts from a save of its own (JSON fields over a new record), say one past the tutorial.
+        using var h = new Harness([], seed, Harness.Text(args, "--record"));
         var pointer = h.Host.Pointer;
         var buttons = new List<Button>();
         var clock = Stopwatch.StartNew();

@@ -17,8 +17,7 @@ internal sealed class DesktopWindow : IDisposable
     int windowedW, windowedH;
     Vector2 lastPosition;
     bool positionKnown;
-    // When the window last changed and is not yet saved (NaN: changed this frame, time not yet taken).
-    double? unsettledSince;
+    readonly SettleTimer settling = new();
 
     public RaylibInput Input { get; } = new();
     public Letterbox Box { get; private set; }
@@ -141,17 +140,13 @@ internal sealed class DesktopWindow : IDisposable
     /// </summary>
     public void SaveIfSettled(IKeyValueStore store, double now, double settle)
     {
-        if (unsettledSince is not double since) return;
-        if (double.IsNaN(since)) { unsettledSince = now; return; }
-        if (now - since < settle) return;
-        SaveIfChanged(store);
-        unsettledSince = null;
+        if (settling.Due(now, settle)) SaveIfChanged(store);
     }
 
     void Changed()
     {
         changed = true;
-        unsettledSince = double.NaN;
+        settling.Changed();
     }
 
     public void Dispose()

@@ -87,6 +87,13 @@ public class LauncherTests
         }
         // The first run warms what a process builds once (art pages drawn on first use); the next two must agree.
         Play();
-        Assert.Equal(Play(), Play());
+        string a = Play(), b = Play();
+        if (a != b)
+        {
+            var la = a.Split('\n'); var lb = b.Split('\n');
+            int i = 0;
+            while (i < Math.Min(la.Length, lb.Length) && la[i] == lb[i]) i++;
+            Assert.Fail($"the runs part at line {i}: \"{(i < la.Length ? la[i] : "(end)")}\" against \"{(i < lb.Length ? lb[i] : "(end)")}\"");
+        }
     }
 }
