@@ -218,7 +218,7 @@ public static partial class ArtCatalog
     // 0 Prologue: a bottle cap sinking through a beam of light.
     static void DrawPrologueCap(SKCanvas c, float s)
     {
-        using (var beam = Brush.Linear(0, 0, 0, s, new[] { Palette.Foam.Alpha(0.35f), Palette.CyanGlow.Alpha(0.05f) }))
+        using (var beam = Brush.Linear(0, 0, 0, s, new[] { Palette.Foam.Alpha(0), Palette.Foam.Alpha(0.3f), Palette.CyanGlow.Alpha(0) }, new[] { 0f, 0.3f, 1f }))
         using (var path = Brush.Polygon((s * 0.38f, 0), (s * 0.62f, 0), (s * 0.8f, s), (s * 0.2f, s)))
             c.DrawPath(path, beam);
         Bubble(c, s * 0.62f, s * 0.3f, s * 0.03f);
@@ -239,8 +239,8 @@ public static partial class ArtCatalog
         c.Scale(s * 0.9f / 640f);
         DrawCrabMachine(c, new ArtRecipe { Name = "", Width = 640, Height = 520 });
         c.Restore();
-        using var glow = Brush.Fill(Palette.CyanGlow.Alpha(0.8f));
-        c.DrawRoundRect(new SKRect(s * 0.36f, s * 0.3f, s * 0.64f, s * 0.46f), 8, 8, glow);
+        Brush.Glow(c, s * 0.5f, s * 0.545f, s * 0.17f, Palette.CyanGlow.Alpha(0.55f));
+        Fishy(c, s * 0.5f, s * 0.545f, s * 0.16f, BlueFish, BlueFin);
     }
 
     // 2 Setting Out: a rolled-out map with the glowing road from the workshop to the reef and the deep.
@@ -277,7 +277,7 @@ public static partial class ArtCatalog
     // 3 Doubt: bottles falling through the sunlight, more than D can catch.
     static void DrawDoubtBottles(SKCanvas c, float s)
     {
-        using (var beam = Brush.Linear(0, 0, 0, s, new[] { new SKColor(0x9F, 0xE0, 0xFF, 90), new SKColor(0x9F, 0xE0, 0xFF, 0) }))
+        using (var beam = Brush.Linear(0, 0, 0, s, new[] { new SKColor(0x9F, 0xE0, 0xFF, 0), new SKColor(0x9F, 0xE0, 0xFF, 80), new SKColor(0x9F, 0xE0, 0xFF, 0) }, new[] { 0f, 0.3f, 1f }))
         {
             using var a = Brush.Polygon((s * 0.1f, 0), (s * 0.3f, 0), (s * 0.5f, s), (s * 0.3f, s));
             c.DrawPath(a, beam);
@@ -308,44 +308,52 @@ public static partial class ArtCatalog
         foreach (var (x, y) in new[] { (0.32f, 0.3f), (0.6f, 0.28f), (0.25f, 0.55f) }) c.DrawCircle(s * x, s * y, s * 0.04f, tips);
     }
 
-    // 5 Possession: a hermit crab hugging its yogurt cup home.
+    // 5 Possession: a hermit crab hugging the yogurt cup it lives in.
     static void DrawHermitCrab(SKCanvas c, float s)
     {
-        // The cup lies on its side: a muted, angular man-made home.
-        using var cup = new SKPath();
-        cup.MoveTo(s * 0.36f, s * 0.34f);
-        cup.LineTo(s * 0.86f, s * 0.28f);
-        cup.LineTo(s * 0.86f, s * 0.78f);
-        cup.LineTo(s * 0.36f, s * 0.72f);
-        cup.Close();
-        using (var p = Brush.Linear(0, s * 0.28f, 0, s * 0.78f, new[] { SKColors.White.Alpha(0.85f), Palette.TrashPlastic }))
+        // The cup stands a little tilted: a muted, angular man-made home with a torn foil lid.
+        c.Save();
+        c.RotateDegrees(-12, s * 0.55f, s * 0.7f);
+        using var cup = Brush.Polygon((s * 0.34f, s * 0.34f), (s * 0.78f, s * 0.34f), (s * 0.72f, s * 0.9f), (s * 0.4f, s * 0.9f));
+        using (var p = Brush.Linear(s * 0.34f, 0, s * 0.78f, 0, new[] { Palette.Mix(SKColors.White, Palette.TrashPlastic, 0.35f), SKColors.White.Alpha(0.9f), Palette.TrashPlastic }))
             c.DrawPath(cup, p);
-        using (var band = Brush.Fill(new SKColor(0x9A, 0xC0, 0xD8)))
-            c.DrawRect(s * 0.55f, s * 0.31f, s * 0.12f, s * 0.45f, band);
+        using (var band = Brush.Fill(new SKColor(0x8A, 0xB4, 0xD0)))
+            c.DrawRect(s * 0.36f, s * 0.55f, s * 0.4f, s * 0.12f, band);
+        using (var berry = Brush.Fill(new SKColor(0xC8, 0x70, 0x90)))
+            c.DrawCircle(s * 0.56f, s * 0.61f, s * 0.035f, berry);
         TrashOutline(c, cup);
-        using (var mouth = Brush.Fill(Palette.Navy))
-            c.DrawOval(s * 0.36f, s * 0.53f, s * 0.05f, s * 0.19f, mouth);
-        // The crab leaning out of it, claws wrapped around the rim.
+        using (var lid = Brush.Polygon((s * 0.62f, s * 0.34f), (s * 0.86f, s * 0.26f), (s * 0.82f, s * 0.34f)))
+        using (var foil = Brush.Fill(new SKColor(0xC8, 0xCC, 0xD4)))
+            c.DrawPath(lid, foil);
+        using (var rim = Brush.Stroke(Palette.TrashOutline, 4f))
+            c.DrawLine(s * 0.32f, s * 0.34f, s * 0.8f, s * 0.34f, rim);
+        c.Restore();
+        // The crab leans out over the rim and holds on with both claws.
         var shell = new SKColor(0xFF, 0x7A, 0x4A);
-        using (var legs = Brush.Stroke(Palette.Mix(shell, Palette.Navy, 0.2f), s * 0.025f))
-            for (int i = 0; i < 3; i++) c.DrawLine(s * 0.3f, s * (0.6f + i * 0.05f), s * 0.16f, s * (0.7f + i * 0.07f), legs);
-        using (var body = Brush.Radial(s * 0.28f, s * 0.5f, s * 0.16f, new[] { Palette.Mix(shell, SKColors.White, 0.4f), shell }))
-            c.DrawOval(s * 0.3f, s * 0.56f, s * 0.13f, s * 0.1f, body);
+        using (var body = Brush.Radial(s * 0.5f, s * 0.24f, s * 0.18f, new[] { Palette.Mix(shell, SKColors.White, 0.4f), shell }))
+            c.DrawOval(s * 0.5f, s * 0.3f, s * 0.15f, s * 0.1f, body);
+        using (var arm = Brush.Stroke(Palette.Mix(shell, Palette.Navy, 0.2f), s * 0.03f))
+        {
+            c.DrawLine(s * 0.4f, s * 0.32f, s * 0.3f, s * 0.38f, arm);
+            c.DrawLine(s * 0.6f, s * 0.32f, s * 0.72f, s * 0.36f, arm);
+        }
         using (var claw = Brush.Fill(Palette.Mix(shell, SKColors.White, 0.15f)))
         {
-            c.DrawOval(s * 0.4f, s * 0.38f, s * 0.07f, s * 0.05f, claw);
-            c.DrawOval(s * 0.42f, s * 0.68f, s * 0.07f, s * 0.05f, claw);
+            c.DrawOval(s * 0.28f, s * 0.4f, s * 0.07f, s * 0.05f, claw);
+            c.DrawOval(s * 0.74f, s * 0.38f, s * 0.07f, s * 0.05f, claw);
         }
         using (var stalk = Brush.Stroke(shell, s * 0.015f))
         {
-            c.DrawLine(s * 0.24f, s * 0.48f, s * 0.22f, s * 0.38f, stalk);
-            c.DrawLine(s * 0.3f, s * 0.47f, s * 0.3f, s * 0.37f, stalk);
+            c.DrawLine(s * 0.45f, s * 0.24f, s * 0.43f, s * 0.13f, stalk);
+            c.DrawLine(s * 0.55f, s * 0.24f, s * 0.57f, s * 0.13f, stalk);
         }
-        DrawEye(c, s * 0.22f, s * 0.37f, s * 0.025f);
-        DrawEye(c, s * 0.3f, s * 0.36f, s * 0.025f);
-        // The shell D left beside it.
-        using var gift = Brush.Radial(s * 0.2f, s * 0.86f, s * 0.08f, new[] { new SKColor(0xFF, 0xE8, 0xF0), new SKColor(0xF0, 0xA0, 0xC0) });
-        c.DrawOval(s * 0.2f, s * 0.87f, s * 0.07f, s * 0.045f, gift);
+        DrawEye(c, s * 0.43f, s * 0.12f, s * 0.028f);
+        DrawEye(c, s * 0.57f, s * 0.12f, s * 0.028f);
+        // The pretty shell D left beside it.
+        using var gift = Brush.Radial(s * 0.16f, s * 0.86f, s * 0.08f, new[] { new SKColor(0xFF, 0xE8, 0xF0), new SKColor(0xF0, 0xA0, 0xC0) });
+        c.DrawOval(s * 0.17f, s * 0.87f, s * 0.08f, s * 0.05f, gift);
+        using var ridges = Brush.Stroke(new SKColor(0xD0, 0x80, 0xA0), 1.5f);
+        for (int i = -2; i <= 2; i++) c.DrawLine(s * 0.17f, s * 0.9f, s * (0.17f + i * 0.03f), s * 0.83f, ridges);
     }
 
     // 6 Solace: Blue, asleep in the glow of a lamp.
@@ -430,6 +438,12 @@ public static partial class ArtCatalog
     {
         var rope = new SKColor(0x8A, 0x9A, 0x8A);
         using var line = Brush.Stroke(rope, 3f);
+        c.Save();
+        using (var patch = new SKPath())
+        {
+            patch.AddCircle(s / 2, s / 2, s * 0.46f);
+            c.ClipPath(patch, antialias: true);
+        }
         float step = s * 0.11f;
         for (int i = -1; i <= 10; i++)
         {
@@ -438,6 +452,7 @@ public static partial class ArtCatalog
             c.DrawLine(s * 0.05f + off, s * 0.05f, s * 0.05f + off - s * 0.5f, s * 0.95f, line);
             if (i % 2 == 0) c.DrawLine(s * 0.05f + off - s * 0.5f, s * 0.05f, s * 0.05f + off, s * 0.95f, line);
         }
+        c.Restore();
         using (var hole = Brush.Fill(Palette.DeepNavy))
         {
             using var torn = Brush.Polygon((s * 0.38f, s * 0.32f), (s * 0.55f, s * 0.28f), (s * 0.68f, s * 0.42f), (s * 0.62f, s * 0.62f), (s * 0.45f, s * 0.68f), (s * 0.32f, s * 0.52f));
@@ -716,9 +731,9 @@ public static partial class ArtCatalog
             }
         using (var reef = Brush.Fill(new SKColor(0x3A, 0x6A, 0xC8).Alpha(0.85f)))
         {
-            c.DrawCircle(s * 0.2f, s * 0.95f, s * 0.18f, reef);
-            c.DrawCircle(s * 0.5f, s * 1.0f, s * 0.2f, reef);
-            c.DrawCircle(s * 0.82f, s * 0.96f, s * 0.17f, reef);
+            c.DrawOval(s * 0.26f, s * 0.86f, s * 0.16f, s * 0.08f, reef);
+            c.DrawOval(s * 0.52f, s * 0.9f, s * 0.2f, s * 0.07f, reef);
+            c.DrawOval(s * 0.76f, s * 0.86f, s * 0.14f, s * 0.07f, reef);
         }
         Fishy(c, s * 0.5f, s * 0.55f, s * 0.42f, BlueFish, BlueFin);
         Bubble(c, s * 0.3f, s * 0.42f, s * 0.03f);

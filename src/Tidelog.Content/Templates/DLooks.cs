@@ -11,19 +11,31 @@ namespace Tidelog.Content;
 /// </summary>
 public static class DLooks
 {
-    /// <summary>Where each part sits on D (local units before D's own size), back to front with its sorting order.</summary>
-    static readonly (string name, Vector3 at, int order)[] Parts =
+    /// <summary>Where each part's drawing sits on D (local units before D's own size), back to front.</summary>
+    static readonly (string name, Vector3 at)[] Parts =
     {
-        ("Style_", new Vector3(0, 0.05f, 0), 19),
-        ("DLegs", new Vector3(0, 0.02f, 0), 20),
-        ("DHead", new Vector3(0, 0.05f, 0), 21),
-        ("DEyes", new Vector3(0, EyesY, 0), 22),
-        ("DLight", new Vector3(0, -0.02f, 0), 23),
-        ("Style", new Vector3(0, 0.05f, 0), 24),
+        ("Style_", new Vector3(0, 0.05f, 0)),
+        ("DLegs", new Vector3(0, 0.02f, 0)),
+        ("DHead", new Vector3(0, 0.05f, 0)),
+        ("DEyes", new Vector3(0, EyesY, 0)),
+        ("DLight", new Vector3(0, -0.02f, 0)),
+        ("Style", new Vector3(0, 0.05f, 0)),
     };
 
+    /// <summary>d.json "Parts": the sorting orders of D's parts (trail first, then the parts back to front, then the marks) and where the marks sit.</summary>
+    public sealed class PartLook
+    {
+        public int TrailOrder, FirstPartOrder, MarkOrder;
+        public float TrailY, ShockX, ShockY, PadlockY, PadlockScale;
+    }
+
     /// <summary>The parts' places and order, for the scenes that show D as a figure (the locker room).</summary>
-    public static IReadOnlyList<(string name, Vector3 at, int order)> PartLayout => Parts;
+    public static IReadOnlyList<(string name, Vector3 at, int order)> PartLayoutOf(GameHost host)
+    {
+        var look = new PartLook();
+        Tuning.Of(host, "d.json").Apply(look, "Parts");
+        return Parts.Select((p, i) => (p.name, p.at, look.FirstPartOrder + i)).ToArray();
+    }
 
     /// <summary>Where D's eyes rest on the bell, in D's own units (before its size).</summary>
     const float EyesY = 0.18f;
@@ -87,27 +99,30 @@ public static class DLooks
     {
         var tuning = Tuning.Of(host, "d.json");
         float size = tuning.Float("Body", "Size");
+        var look = new PartLook();
+        tuning.Apply(look, "Parts");
         var parts = new Dictionary<string, GameObject>();
 
         var trail = host.CreateObject("Trail", d.Transform).AddComponent<TrailRenderer>();
-        trail.Transform.LocalPosition = new Vector3(0, -0.05f * size, 0);
+        trail.Transform.LocalPosition = new Vector3(0, look.TrailY * size, 0);
         tuning.Apply(trail, "Trail");
         trail.StartWidth *= size;
         trail.Material = new Material(Shader.Find(Shader.SpritesDefault)!);
-        trail.SortingOrder = 18;
+        trail.SortingOrder = look.TrailOrder;
         trail.GameObject.AddComponent<ChangeDColor>().TrailColor = ChangeDColor.TrailColors[0];
         parts["Trail"] = trail.GameObject;
 
         // Legs behind the bell, eyes and the lamp in front; the style piece wraps around both, in the bell's frame.
-        foreach (var (name, at, order) in Parts)
+        for (int i = 0; i < Parts.Length; i++)
         {
+            var (name, at) = Parts[i];
             var sprite = name switch
             {
                 "Style" => StageArt.Game(ArtCatalog.StyleFront(0)),
                 "Style_" => StageArt.Game(ArtCatalog.StyleBack(0)),
                 _ => StageArt.Game(name),
             };
-            var go = Part(host, d, name, sprite, at * size, size, order);
+            var go = Part(host, d, name, sprite, at * size, size, look.FirstPartOrder + i);
             if (name.StartsWith("Style", StringComparison.Ordinal)) go.AddComponent<ChangeDStyle>();
             else go.AddComponent<ChangeDColor>();
             parts[name] = go;
@@ -115,8 +130,8 @@ public static class DLooks
         var wink = d.AddComponent<DEyesWink>();
         wink.Eyes = parts["DEyes"];
         tuning.Apply(wink, "DEyesWink");
-        parts["Shock"] = Part(host, d, "Shock", StageArt.Shock(), new Vector3(0.4f, 0.4f, 0) * size, size, 26);
-        parts["OverloadLock"] = Part(host, d, "OverloadLock", StageArt.Padlock(), new Vector3(0, 0.75f, 0) * size, size * 0.8f, 26);
+        parts["Shock"] = Part(host, d, "Shock", StageArt.Shock(), new Vector3(look.ShockX, look.ShockY, 0) * size, size, look.MarkOrder);
+        parts["OverloadLock"] = Part(host, d, "OverloadLock", StageArt.Padlock(), new Vector3(0, look.PadlockY, 0) * size, size * look.PadlockScale, look.MarkOrder);
         parts["Shock"].SetActive(false);
         parts["OverloadLock"].SetActive(false);
         return parts;

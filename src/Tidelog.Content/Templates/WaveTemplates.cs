@@ -10,6 +10,25 @@ namespace Tidelog.Content;
 /// </summary>
 public static class WaveTemplates
 {
+    /// <summary>stages.json "WaveLook": how trash and fish are drawn and caught.</summary>
+    public sealed class Look
+    {
+        public int TrashSortingOrder, FishSortingOrder;
+        /// <summary>The trash's collider against its drawing: a tyre's circle by its width, the others' box by both sides.</summary>
+        public float TyreRadiusRatio, BoxSizeRatio;
+        /// <summary>A school's fish alternate this far above and below the line, and their box reaches twice that beyond the fish.</summary>
+        public float SchoolStagger;
+        /// <summary>A school's fish stand their width over this apart.</summary>
+        public float SchoolSpacing;
+    }
+
+    static Look LookOf(GameHost host)
+    {
+        var look = new Look();
+        Tuning.Of(host, "stages.json").Apply(look, "WaveLook");
+        return look;
+    }
+
     /// <summary>The spawner of a play scene: a wave every <paramref name="interval"/> seconds with these trash and fish.</summary>
     public static WaveManager Build(GameHost host, float interval, IEnumerable<string> trash, IEnumerable<StageFish> fish)
     {
@@ -35,21 +54,22 @@ public static class WaveTemplates
 
     public static GameObject Trash(GameHost host, TrashKind k)
     {
+        var look = LookOf(host);
         var t = host.CreateTemplate("Trash_" + k.Name);
         t.Tag = "Trash";
         var sr = t.AddComponent<SpriteRenderer>();
         sr.Sprite = StageArt.Trash(k);
-        sr.SortingOrder = 10;
+        sr.SortingOrder = look.TrashSortingOrder;
         if (k.Shape == "tyre")
         {
             var c = t.AddComponent<CircleCollider2D>();
-            c.Radius = k.Width * 0.45f;
+            c.Radius = k.Width * look.TyreRadiusRatio;
             c.IsTrigger = true;
         }
         else
         {
             var c = t.AddComponent<BoxCollider2D>();
-            c.Size = new Vector2(k.Width, k.Height) * 0.9f;
+            c.Size = new Vector2(k.Width, k.Height) * look.BoxSizeRatio;
             c.IsTrigger = true;
         }
         t.AddComponent<TrashObject>().rotateType = k.rotateType;
@@ -58,6 +78,7 @@ public static class WaveTemplates
 
     public static GameObject Fish(GameHost host, FishKind k)
     {
+        var look = LookOf(host);
         var f = host.CreateTemplate("Fish_" + k.FishIndex);
         f.Tag = "Fish";
         var sprite = StageArt.Fish(k);
@@ -65,24 +86,24 @@ public static class WaveTemplates
         {
             var sr = f.AddComponent<SpriteRenderer>();
             sr.Sprite = sprite;
-            sr.SortingOrder = 5;
+            sr.SortingOrder = look.FishSortingOrder;
             var c = f.AddComponent<CircleCollider2D>();
             c.Radius = k.ColliderRadius;
             c.IsTrigger = true;
         }
         else
         {
-            float step = k.Width / 1.5f;
+            float step = k.Width / look.SchoolSpacing;
             for (int i = 0; i < k.School; i++)
             {
                 var one = host.CreateObject("Fish" + i, f.Transform);
-                one.Transform.LocalPosition = new Vector3((i - (k.School - 1) / 2f) * step, (i % 2 == 0 ? 0.12f : -0.12f), 0);
+                one.Transform.LocalPosition = new Vector3((i - (k.School - 1) / 2f) * step, (i % 2 == 0 ? look.SchoolStagger : -look.SchoolStagger), 0);
                 var sr = one.AddComponent<SpriteRenderer>();
                 sr.Sprite = sprite;
-                sr.SortingOrder = 5;
+                sr.SortingOrder = look.FishSortingOrder;
             }
             var c = f.AddComponent<BoxCollider2D>();
-            c.Size = new Vector2(step * k.School, k.Height + 0.24f);
+            c.Size = new Vector2(step * k.School, k.Height + 2 * look.SchoolStagger);
             c.IsTrigger = true;
         }
         var fish = f.AddComponent<FishObject>();

@@ -100,6 +100,13 @@ public class StoreFiles
 
     public virtual bool FileExists(string path) => File.Exists(path);
     public virtual bool DirectoryExists(string path) => Directory.Exists(path);
+    /// <summary>The file's size as the system reports it (0 for pipes and devices), following links.</summary>
+    public virtual long Size(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is FileInfo target) info = target;
+        return info.Length;
+    }
 
     /// <summary>Reads at most <paramref name="cap"/> bytes; more than that throws.</summary>
     public virtual byte[] ReadCapped(string path, int cap)
@@ -136,7 +143,7 @@ public class StoreFiles
 /// <summary>
 /// The store as one JSON object in "prefs.json". Writes go to a temporary file that is flushed to the disk
 /// and renamed over the old one, then the folder is flushed; the old one is first kept as "prefs.json.bak".
-/// A main file that cannot be read (not JSON, too large, a folder, a pipe) is moved aside as
+/// A main file that cannot be read (not JSON, empty, too large, a folder, a pipe, a device) is moved aside as
 /// "prefs.json.unreadable-TIME" before anything is written, and the backup is used; the backup is only
 /// ever replaced by a main file that was read successfully. A value of the wrong type drops that key alone.
 /// </summary>
@@ -145,8 +152,6 @@ public sealed class FileKeyValueStore : IKeyValueStore
     public const string FileName = "prefs.json";
     /// <summary>Nothing the game stores comes near this; a larger file is not ours.</summary>
     public const int MaxFileBytes = 4 * 1024 * 1024;
-    /// <summary>A read that takes longer than this is from a pipe or a device: given up on.</summary>
-    static readonly TimeSpan ReadTimeout = TimeSpan.FromSeconds(2);
 
     readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     readonly string directory;
@@ -246,14 +251,16 @@ public sealed class FileKeyValueStore : IKeyValueStore
         byte[] bytes;
         try
         {
-            // A pipe or a device can block a read for ever: read on a worker and give up after a while.
-            var read = Task.Run(() => files.ReadCapped(file, MaxFileBytes));
-            if (!read.Wait(ReadTimeout)) { problem = "it cannot be read (not a plain file)"; return null; }
-            bytes = read.Result;
+            // Pipes and devices report no size, and opening a pipe to read waits for a writer for ever; an
+            // empty plain file is no store either. So a file without a size is never opened.
+            long size = files.Size(file);
+            if (size == 0) { problem = "it is empty or not a plain file"; return null; }
+            if (size > MaxFileBytes) { problem = $"it is larger than {MaxFileBytes / (1024 * 1024)} MB"; return null; }
+            bytes = files.ReadCapped(file, MaxFileBytes);
         }
-        catch (AggregateException ae) when (ae.GetBaseException() is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            problem = ae.GetBaseException().Message;
+            problem = e.Message;
             return null;
         }
         try

@@ -130,4 +130,23 @@ public class StoryScenesTests
         run.Host.RunFrames(1);
         Assert.Equal(DiaryCaption.Unknown, name.Value);
     }
+
+    [Fact]
+    public void On_a_replay_Esc_skips_the_story_and_then_confirms_the_result_dialog()
+    {
+        var run = Boot(["--scene", "Discover"], d => { d.CurrentStage = 21; d.HighStage = 31; });
+        Assert.True(run.Host.RunUntil(() => run.Host.ActiveSceneName == "Discover", 10));
+        run.Host.RunSeconds(1.5f);
+        var keys = (ScriptedInput)run.Host.InputSource;
+        void Esc() { keys.SetKey(Key.Escape, true); run.Host.RunFrames(1); keys.SetKey(Key.Escape, false); run.Host.RunFrames(1); }
+        Esc();
+        Assert.True(run.Find<DiscoverManager>().Leave);
+        Assert.True(run.Host.RunUntil(() => run.Host.FindObjectOfType<GameResultDialog>() != null, 5));
+        run.Host.RunSeconds(0.5f);
+        Esc();
+        Assert.True(run.Host.RunUntil(() => run.Loads.Contains("Menu"), 3));
+        Assert.Equal(["Discover", "Menu"], run.Loads);
+        var record = run.Find<GameManager>().gameData;
+        Assert.Equal((22, 31), (record.CurrentStage, record.HighStage));
+    }
 }

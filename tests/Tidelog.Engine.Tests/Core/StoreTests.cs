@@ -142,7 +142,7 @@ public sealed class StoreTests : IDisposable
         var clock = Stopwatch.StartNew();
         var s = Open();
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10));
-        Assert.NotNull(s.LoadReport);
+        Assert.Contains("not a plain file", s.LoadReport!.Problem);
         s.SetString("k", "v");
         Assert.Null(s.WriteProblem);
         Assert.Equal("v", Open().GetString("k"));
@@ -155,7 +155,7 @@ public sealed class StoreTests : IDisposable
         Directory.CreateDirectory(dir);
         File.CreateSymbolicLink(Main, "/dev/zero");
         var s = Open();
-        Assert.Contains("larger than", s.LoadReport!.Problem);
+        Assert.Contains("not a plain file", s.LoadReport!.Problem);
         Assert.Single(Aside);
         s.SetString("k", "v");
         Assert.Equal("v", Open().GetString("k"));

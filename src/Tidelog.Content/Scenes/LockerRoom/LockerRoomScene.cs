@@ -182,7 +182,7 @@ public static class LockerRoomScene
         var body = host.CreateObject("DFigure", root.Transform);
         var figure = root.AddComponent<DLockerRoom>();
         var parts = new Dictionary<string, GameObject>();
-        foreach (var (name, at, order) in DLooks.PartLayout)
+        foreach (var (name, at, order) in DLooks.PartLayoutOf(host))
         {
             string sprite = name switch
             {

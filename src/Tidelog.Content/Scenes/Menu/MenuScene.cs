@@ -112,7 +112,10 @@ public static class MenuScene
         go.AddComponent<Button>();
         go.AddComponent<MenuDragRelay>();
         var glow = Part(host, go.Transform, "FloorGlow", "Hub_FloorGlow", Vector2.Zero, menu.Int("Sorting", "FloorGlow"));
-        glow.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1);
+        float floor = menu.Float("MachineGlow", "FloorScale");
+        glow.Transform.LocalScale = new Vector3(floor, floor, 1);
+        // The mouse resting on a machine lifts it a little.
+        menu.Apply(go.AddComponent<HoverHighlight>(), "HoverHighlight");
         return go;
     }
 

@@ -289,6 +289,40 @@ public class MenuHubTests
         Assert.Equal(MenuManager.MenuTicket.RECYCLE, manager.ChangeSceneTicket);
     }
 
+    sealed class Windowed : IWindowControl
+    {
+        public bool HasWindow => true;
+        public bool Fullscreen { get; set; }
+        public bool QuitRequested => false;
+        public void Quit() { }
+    }
+
+    [Fact]
+    public void In_a_window_the_mouse_resting_on_a_machine_lifts_it_and_a_held_button_does_not()
+    {
+        var run = HubKit.Menu(firstVisit: false);
+        var h = run.Host;
+        h.Window = new Windowed();
+        h.RunFrames(2);
+        var eel = h.Find("EelMachine")!;
+        var hover = eel.GetComponent<HoverHighlight>()!;
+        float rest = eel.Transform.LocalScale.X;
+        Assert.False(hover.Hovered);
+        var on = Camera.Main(h)!.WorldToScreenPoint(eel.Transform.Position + new Vector3(0, 1.5f, 0));
+        h.Pointer.PointerPosition = new Vector2(on.X, on.Y);
+        h.RunFrames(2);
+        Assert.True(hover.Hovered);
+        Assert.True(eel.Transform.LocalScale.X > rest);
+        h.Pointer.Press(new Vector2(on.X, on.Y));
+        h.RunFrames(1);
+        Assert.False(hover.Hovered);
+        h.Pointer.Release();
+        h.Pointer.PointerPosition = Vector2.Zero;
+        h.RunFrames(2);
+        Assert.False(hover.Hovered);
+        Assert.Equal(rest, eel.Transform.LocalScale.X);
+    }
+
     [Theory]
     [InlineData(0.05f, 0.05f)]
     [InlineData(359.95f, 359.95f)]
