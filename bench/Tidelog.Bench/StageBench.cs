@@ -1,38 +1,67 @@
+using System.Diagnostics;
 using Tidelog.Content;
 using Tidelog.Engine;
-using Tidelog.Game;
 
 namespace Tidelog.Bench;
 
 /// <summary>
-/// Frame cost of a busy story stage, headless: the last stage with a wave every 0.85 s (about a dozen
-/// carriers with their trash and fish in flight), D swimming invincibly through them, the HUD running,
-/// the background layers falling, the lights walking and the camera's effects on. Prints CPU time and
-/// bytes allocated per frame.
+/// Frame cost of a story stage as a player reaches it, headless: the launcher opens the last stage (through
+/// the intro the story plays first, on a fresh save) and the built-in bot plays it, aiming, sprinting and
+/// hitting. The JIT and the first waves are warmed up first, then many frames are measured. Prints the wall
+/// time a frame, the main thread's CPU time apart from the whole process's, the bytes allocated a frame on
+/// the main thread and on all threads, and every error the game reported (and fails on one). D cannot lose
+/// and the waves never end, so the whole measurement is play.
 /// </summary>
 public static class StageBench
 {
-    public static void Run(TextWriter output, int frames = 3000)
+    public static void Run(TextWriter output, int warmFrames = 3000, int frames = 30_000)
     {
-        var host = new GameHost(headless: true, seed: 7)
+        var options = LaunchOptions.Parse(["--scene", StageScene.SceneName(54), "--autoplay", "--seed", "7"], out var error)
+            ?? throw new InvalidOperationException(error);
+        var host = new GameHost(headless: true, seed: 7, store: new MemoryKeyValueStore())
         {
             Device = new DeviceInfo { ContentPath = Path.Combine(AppContext.BaseDirectory, "content"), InternetReachable = () => false },
         };
-        // Named as the stage is: the background only lives on in scenes of stages.
+        var errors = new List<string>();
+        host.ErrorReported += e => errors.Add(e);
+        var launcher = new GameLauncher(options, host, TextWriter.Null);
+        launcher.Boot();
         string scene = StageScene.SceneName(54);
-        host.Scenes.Register(scene, h => StageScene.Build(h, 54));
-        host.Start(scene);
-        var d = host.FindObjectOfType<DManager>()!;
-        var waves = host.FindObjectOfType<WaveManager>()!;
-        host.RunUntil(() => !d.IsGamePause && !d.TimeToMoveToInitPos && d.InitPosY != 0, 30);
-        for (int i = 0; i < waves.FishAmount.Length; i++) waves.FishAmount[i] = 10_000;
-        waves.Interval = 0.85f;
+        if (!host.RunUntil(() => host.ActiveSceneName == scene && host.FindObjectOfType<Tidelog.Game.DManager>() != null, 120))
+            throw new InvalidOperationException($"stage: the launcher never reached {scene} (at {host.ActiveSceneName})");
+        // The bot plays on for the whole measurement: D cannot lose and the waves never run out.
+        var d = host.FindObjectOfType<Tidelog.Game.DManager>()!;
+        var waves = host.FindObjectOfType<Tidelog.Game.WaveManager>()!;
         d.DHit.InvincibleLock = true;
-        host.RunSeconds(14); // fill the screen with waves
-        int onScreen = host.FindGameObjectsWithTag("Wave").Length;
-        int fish = host.FindGameObjectsWithTag("Fish").Length;
-        int bg = host.FindGameObjectsWithTag(BgManager.CloseBg2Tag).Length + host.FindGameObjectsWithTag(BgManager.CloseBg1Tag).Length;
-        int lights = host.FindObjectsOfType<OceanLight>().Length;
-        CoreBench.Measure(output, $"stage frame, {onScreen} waves, {fish} fish, {bg} background objects, {lights} lights, HUD", host, frames);
+        for (int i = 0; i < waves.FishAmount.Length; i++) waves.FishAmount[i] = 10_000;
+        host.RunFrames(warmFrames);
+        int waveCount = host.FindGameObjectsWithTag("Wave").Length, fish = host.FindGameObjectsWithTag("Fish").Length;
+
+        GC.Collect();
+        var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
+        var main0 = MainThreadCpu();
+        long mine0 = GC.GetAllocatedBytesForCurrentThread(), all0 = GC.GetTotalAllocatedBytes(precise: true);
+        var sw = Stopwatch.StartNew();
+        host.RunFrames(frames);
+        sw.Stop();
+        long mine = GC.GetAllocatedBytesForCurrentThread() - mine0, all = GC.GetTotalAllocatedBytes(precise: true) - all0;
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu0;
+        var main = MainThreadCpu() - main0;
+        output.WriteLine($"stage: {host.ActiveSceneName} played by the bot ({waveCount} waves, {fish} fish at the start), {frames} frames after {warmFrames} of warm-up: " +
+                         $"{sw.Elapsed.TotalMilliseconds / frames:F4} ms wall, main thread {main.TotalMilliseconds / frames:F4} ms CPU (process {cpu.TotalMilliseconds / frames:F4} ms), " +
+                         $"{mine / (double)frames:F0} bytes allocated a frame on the main thread, {all / (double)frames:F0} on all threads (aim < 512)");
+        if (host.ActiveSceneName != scene) output.WriteLine($"stage: ERROR the run left the stage for {host.ActiveSceneName}");
+        foreach (var e in errors) output.WriteLine("stage: ERROR " + e);
+        if (errors.Count > 0) throw new InvalidOperationException($"stage: the game reported {errors.Count} errors");
+    }
+
+    /// <summary>CPU time of the calling thread (Linux: from /proc; elsewhere the whole process's).</summary>
+    static TimeSpan MainThreadCpu()
+    {
+        if (!OperatingSystem.IsLinux()) return Process.GetCurrentProcess().TotalProcessorTime;
+        var stat = File.ReadAllText("/proc/thread-self/stat");
+        var f = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        // utime and stime are fields 14 and 15 of the line, in clock ticks of 1/100 s.
+        return TimeSpan.FromMilliseconds((long.Parse(f[11]) + long.Parse(f[12])) * 10);
     }
 }

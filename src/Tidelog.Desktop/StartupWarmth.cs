@@ -32,9 +32,15 @@ public static class StartupWarmth
         if (Interlocked.Exchange(ref started, 1) == 1) return;
         GameArt.BeginWarm();
         Tidelog.Content.Audio.SoundBank.Prepare();
-        glyphs = PreparedGlyphs.Start(FontPath, () => Tidelog.Content.Lang.LanguageFiles.Codepoints(Tidelog.Content.Lang.LanguageFiles.LangDirectory));
         ThreadPool.QueueUserWorkItem(_ => RunEngineScene());
     }
+
+    /// <summary>
+    /// Starts rasterizing the font's glyph pages on workers. Only once the window is open: raylib's image
+    /// calls on a worker while InitWindow runs on the main thread crash now and then inside InitWindow.
+    /// </summary>
+    public static void AfterWindow() =>
+        glyphs ??= PreparedGlyphs.Start(FontPath, () => Tidelog.Content.Lang.LanguageFiles.Codepoints(Tidelog.Content.Lang.LanguageFiles.LangDirectory));
 
     /// <summary>
     /// Two headless frames of a throwaway scene with one of each drawing component: loads and initialises

@@ -37,6 +37,21 @@ public static class WindowRunner
         }
     }
 
+    /// <summary>Frames before --trace starts counting allocations (start-up and the first scene's loading are not steady play).</summary>
+    const int TraceWarmFrames = 600;
+
+    /// <summary>What --trace prints at the end of a windowed run: the figures the benchmarks read.</summary>
+    static void TraceTotals(TextWriter output, int frames, (long bytes, double seconds) start, RenderStats last)
+    {
+        if (frames > TraceWarmFrames)
+        {
+            long bytes = GC.GetTotalAllocatedBytes(precise: true) - start.bytes;
+            output.WriteLine($"trace: allocated {bytes / (double)(frames - TraceWarmFrames):F0} bytes a frame over {frames - TraceWarmFrames} frames (all threads)");
+        }
+        output.WriteLine($"trace: gc collections gen0 {GC.CollectionCount(0)} gen1 {GC.CollectionCount(1)} gen2 {GC.CollectionCount(2)}; heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1e6:F1} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1e6:F1} MB");
+        output.WriteLine($"trace: last frame {last.TargetSwitches} render-target switches, {last.FullViewCopies} full-view copies, {last.Blits} effect passes");
+    }
+
     static int RunWindow(LaunchSession session, StopSignals stop, TextWriter output)
     {
         var options = session.Options;
@@ -45,6 +60,7 @@ public static class WindowRunner
         StartupWarmth.Begin();
         var settings = WindowSettings.Load(store);
         using var window = new DesktopWindow(settings, options.Windowed, options.Fullscreen);
+        StartupWarmth.AfterWindow();
         // A screenshot run is a regression check: the same seed every time.
         int seed = GameLauncher.ChooseSeed(options, options.Screenshot is null ? Environment.TickCount : ScreenshotSeed, output);
         var host = new GameHost(headless: false, seed: seed, store: store) { InputSource = window.Input, Window = new WindowControl(window) };
@@ -54,6 +70,7 @@ public static class WindowRunner
         session.Attach(host);
         var launcher = new GameLauncher(options, host, output) { StopRequested = () => stop.Requested };
         int frame = 0, settleAt = MemorySettle.FramesAfterLoad;
+        (long bytes, double seconds) traceStart = default;
         host.SceneLoaded += _ => settleAt = frame + MemorySettle.FramesAfterLoad;
         window.BeginFrame(host);
         launcher.Boot();
@@ -89,6 +106,7 @@ public static class WindowRunner
             // A resize or a move is saved once it settles, so a kill later does not lose it.
             window.SaveIfSettled(store, clock.Elapsed.TotalSeconds, SettleSeconds);
             if (++frame == settleAt) MemorySettle.Now();
+            if (frame == TraceWarmFrames) traceStart = (GC.GetTotalAllocatedBytes(precise: true), clock.Elapsed.TotalSeconds);
 
             if (period > 0)
             {
@@ -99,6 +117,7 @@ public static class WindowRunner
             }
         }
         AudioHook.Close();
+        if (options.Trace) TraceTotals(output, frame, traceStart, renderer.Stats);
         window.SaveIfChanged(store);
         output.Flush();
         return code;

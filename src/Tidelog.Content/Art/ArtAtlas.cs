@@ -38,6 +38,8 @@ public sealed class ArtRecipe
 public sealed class ArtAtlas
 {
     const int Padding = 2;
+    /// <summary>Small pages: a scene makes and keeps only those holding its pictures, so little of another scene's art comes along.</summary>
+    public const int DefaultPageSize = 512;
     /// <summary>Pictures drawn at most this many pixels per world unit are never shrunk on screen, so their pages skip mip levels.</summary>
     const float UnshrunkPixelsPerUnit = 64f;
     readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
@@ -65,7 +67,8 @@ public sealed class ArtAtlas
 
     /// <param name="cache">Keeps drawn pages between runs; null draws them every time.</param>
     /// <param name="name">Tells this atlas's cached pages from another's.</param>
-    public static ArtAtlas Build(IReadOnlyList<ArtRecipe> recipes, int pageSize = 1024, ArtPageCache? cache = null, string name = "atlas")
+    /// <param name="version">What else the recipes draw from (data files, a font): part of the cache key.</param>
+    public static ArtAtlas Build(IReadOnlyList<ArtRecipe> recipes, int pageSize = DefaultPageSize, ArtPageCache? cache = null, string name = "atlas", string version = "")
     {
         var clock = Stopwatch.StartNew();
         var names = new HashSet<string>(StringComparer.Ordinal);
@@ -73,8 +76,6 @@ public sealed class ArtAtlas
         {
             if (!names.Add(r.Name)) throw new ArgumentException($"Two recipes are named \"{r.Name}\".");
             if (r.Width <= 0 || r.Height <= 0) throw new ArgumentException($"Recipe \"{r.Name}\" has no size.");
-            if (!r.Standalone && (r.Width + 2 * Padding > pageSize || r.Height + 2 * Padding > pageSize))
-                throw new ArgumentException($"Recipe \"{r.Name}\" does not fit an atlas page.");
         }
         var atlas = new ArtAtlas();
         var packed = new List<ArtRecipe>();
@@ -89,7 +90,7 @@ public sealed class ArtAtlas
             atlas.standalone[r.Name] = tex;
             atlas.sprites[r.Name] = new Sprite(r.Name, tex, new Rect(0, 0, r.Width, r.Height), r.Pivot, r.PixelsPerUnit) { Border = r.Border };
         }
-        atlas.Pack(packed, pageSize, cache, name);
+        atlas.Pack(packed, pageSize, cache, name, version);
         atlas.BuildTime = clock.Elapsed;
         return atlas;
     }
@@ -131,16 +132,26 @@ public sealed class ArtAtlas
     /// <summary>
     /// Cuts the recipes, in order, into runs of about a page's area, then shelf-packs each run tallest first
     /// with a transparent margin round every picture so filtering never bleeds; what does not fit moves on.
+    /// A picture larger than a page gets a page of its own.
     /// </summary>
-    void Pack(List<ArtRecipe> order, int pageSize, ArtPageCache? cache, string atlasName)
+    void Pack(List<ArtRecipe> order, int pageSize, ArtPageCache? cache, string atlasName, string version)
     {
         int next = 0;
         while (next < order.Count)
         {
+            var first = order[next];
+            if (first.Width + 2 * Padding > pageSize || first.Height + 2 * Padding > pageSize)
+            {
+                // Too big to share a page: a page of its own, just its size.
+                AddPage([new Placement(first, Padding, Padding)], first.Width + 2 * Padding, (first.Height + 2 * Padding + 3) & ~3, cache, atlasName, version);
+                next++;
+                continue;
+            }
             long area = 0;
             int end = next;
             while (end < order.Count)
             {
+                if (order[end].Width + 2 * Padding > pageSize || order[end].Height + 2 * Padding > pageSize) break;
                 long a = (long)(order[end].Width + 2 * Padding) * (order[end].Height + 2 * Padding);
                 if (end > next && area + a > (long)pageSize * pageSize) break;
                 area += a;
@@ -167,14 +178,14 @@ public sealed class ArtAtlas
             order.RemoveRange(next, end - next);
             order.InsertRange(next, placed.Select(p => p.Recipe).Concat(rest));
             next += placed.Count;
-            AddPage(placed, pageSize, Math.Max(4, (used + 3) & ~3), cache, atlasName);
+            AddPage(placed, pageSize, Math.Max(4, (used + 3) & ~3), cache, atlasName, version);
         }
     }
 
-    void AddPage(List<Placement> placed, int width, int height, ArtPageCache? cache, string atlasName)
+    void AddPage(List<Placement> placed, int width, int height, ArtPageCache? cache, string atlasName, string version)
     {
         string name = $"ArtPage{pages.Count}";
-        var layout = string.Join(";", placed.Select(p => $"{p.Recipe.Name}:{p.Recipe.Width}x{p.Recipe.Height}@{p.X},{p.Y}"));
+        var layout = version + "|" + string.Join(";", placed.Select(p => $"{p.Recipe.Name}:{p.Recipe.Width}x{p.Recipe.Height}@{p.X},{p.Y}"));
         byte[] Draw()
         {
             var buffer = new byte[width * height * 4];

@@ -39,8 +39,21 @@ public static class StageArt
             CancelButton(); CancelHint(); Shock(); Padlock(); White(); Damage(); PowerBar(); PowerFull(); SegmentFrame(); SegmentFill();
             var list = collecting;
             collecting = null;
-            atlas = ArtAtlas.Build(list);
+            atlas = ArtAtlas.Build(list, cache: ArtPageCache.Default, name: "stage", version: InputsVersion(contentPath));
         }
+    }
+
+    /// <summary>The data the pictures are drawn from besides code (the fish and trash tables, the font), for the page cache's key.</summary>
+    static string InputsVersion(string contentPath)
+    {
+        using var hash = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        foreach (var file in new[] { Path.Combine(contentPath, "tuning", "fish.json"), Path.Combine(contentPath, "tuning", "trash.json"), fontPath ?? "" })
+        {
+            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(Path.GetFileName(file) + "|"));
+            try { if (File.Exists(file)) hash.AppendData(File.ReadAllBytes(file)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { hash.AppendData(Guid.NewGuid().ToByteArray()); }
+        }
+        return Convert.ToHexString(hash.GetHashAndReset());
     }
 
     static readonly Sprite collected = new("Collecting", new Texture("Collecting", 1, 1, new byte[4]), new Rect(0, 0, 1, 1), new System.Numerics.Vector2(0.5f, 0.5f), Ppu);

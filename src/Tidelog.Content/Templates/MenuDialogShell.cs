@@ -84,6 +84,7 @@ public static class MenuDialogShell
         button.TargetGraphic = image;
         if (argument is int a) button.OnClick.AddPersistentListener(target, method, a);
         else button.OnClick.AddPersistentListener(target, method);
+        Hover(host, image.GameObject);
         return button;
     }
 
@@ -99,8 +100,13 @@ public static class MenuDialogShell
         button.TargetGraphic = image;
         button.OnClick.AddPersistentListener(target, method);
         Widgets.PressGlow(host, image.GameObject, size);
+        Hover(host, image.GameObject);
         return button;
     }
+
+    /// <summary>Desktop: the mouse resting on a button lifts it a little.</summary>
+    static void Hover(GameHost host, GameObject button) =>
+        button.AddComponent<HoverHighlight>().HoverScale = Tuning(host).Float("DialogShell", "HoverScale");
 
     /// <summary>The close control in the panel's top-right corner.</summary>
     public static Button Close(GameHost host, RectTransform panel, EngineObject target, string method)

@@ -31,10 +31,12 @@ internal sealed class Gpu
     public List<GpuOp>? Recording;
     /// <summary>Skip the raylib calls (the benchmark measures the renderer's own CPU work this way).</summary>
     public bool Dry;
+    /// <summary>Render-target switches and whole-texture draws since the counters were last cleared.</summary>
+    public int TargetSwitches, TextureDraws;
 
     void Rec(in GpuOp op) => Recording?.Add(op);
 
-    public void BeginTarget(RenderTexture2D t) { Rec(new GpuOp { Kind = GpuOpKind.BeginTarget, Target = t }); if (Dry) return; Raylib.BeginTextureMode(t); }
+    public void BeginTarget(RenderTexture2D t) { TargetSwitches++; Rec(new GpuOp { Kind = GpuOpKind.BeginTarget, Target = t }); if (Dry) return; Raylib.BeginTextureMode(t); }
     public void EndTarget() { Rec(new GpuOp { Kind = GpuOpKind.EndTarget }); if (Dry) return; Raylib.EndTextureMode(); }
     public void Scissor(int x, int y, int w, int h) { Rec(new GpuOp { Kind = GpuOpKind.Scissor, X = x, Y = y, W = w, H = h }); if (Dry) return; Raylib.BeginScissorMode(x, y, w, h); }
     public void EndScissor() { Rec(new GpuOp { Kind = GpuOpKind.EndScissor }); if (Dry) return; Raylib.EndScissorMode(); }
@@ -77,6 +79,7 @@ internal sealed class Gpu
 
     public void DrawTexture(Texture2D t, Rectangle src, Rectangle dst)
     {
+        TextureDraws++;
         Rec(new GpuOp { Kind = GpuOpKind.DrawTexture, Texture = t, Source = src, Dest = dst });
         if (Dry) return;
         Raylib.DrawTexturePro(t, src, dst, Vector2.Zero, 0, RColor.White);

@@ -19,6 +19,9 @@ public struct RenderStats
     public int Glyphs;
     public int Blits;
     public int Cameras;
+    /// <summary>Render targets drawn into, and whole pictures copied from one into another.</summary>
+    public int TargetSwitches;
+    public int FullViewCopies;
 }
 
 /// <summary>
@@ -84,6 +87,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     public void Render(GameHost host)
     {
         Stats = default;
+        gpu.TargetSwitches = gpu.TextureDraws = 0;
         time = host.Time.UnscaledTime;
         int w = Math.Max(1, host.Screen.Width), h = Math.Max(1, host.Screen.Height);
         EnsureGameView(w, h);
@@ -110,6 +114,8 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         gpu.EndTarget();
 
         if (WarmGlyphsLeft > 0) WarmGlyphsLeft = glyphs.WarmStep(48);
+        Stats.TargetSwitches = gpu.TargetSwitches;
+        Stats.FullViewCopies = gpu.TextureDraws;
     }
 
     void EnsureGameView(int w, int h)

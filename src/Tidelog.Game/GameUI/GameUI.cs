@@ -259,6 +259,8 @@ public sealed class GameUI : Behaviour
         }
         if (AimingLine) AimingLine.SetActive(true);
         if (AimingPointer) AimingPointer.SetActive(true);
+        // An aim held through a pause (a dialog over the stage) charges nothing while the world stands still.
+        if (dManager!.IsGamePause) return;
         if (PowerEnergy < PowerEnergy_temp)
         {
             PowerIsFull = false;

@@ -4,8 +4,8 @@ using Tidelog.Engine;
 namespace Tidelog.Game;
 
 /// <summary>
-/// Desktop: lifts this object a little while the mouse rests over it with no button held. Taps keep their
-/// touch semantics; this only reads where the mouse is.
+/// Desktop: lifts this object (a machine or a button) a little while the mouse rests over it with no button
+/// held. Taps keep their touch semantics; this only reads where the mouse is.
 /// </summary>
 public sealed class HoverHighlight : Behaviour
 {

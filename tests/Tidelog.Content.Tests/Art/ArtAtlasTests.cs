@@ -74,6 +74,10 @@ public class ArtAtlasTests
         Assert.All(Enumerable.Range(0, 5), i => Assert.Equal(1f, Coverage(atlas.Sprite($"b{i}"))));
 
         Assert.Throws<ArgumentException>(() => ArtAtlas.Build(new[] { Box("x", 10), Box("x", 10) }));
-        Assert.Throws<ArgumentException>(() => ArtAtlas.Build(new[] { Box("big", 300) }, pageSize: 256));
+        // A picture larger than a page gets one of its own, just its size with the margin.
+        var big = ArtAtlas.Build(new[] { Box("small", 10), Box("big", 300), Box("small2", 10) }, pageSize: 256);
+        Assert.Equal(3, big.Pages.Count);
+        Assert.Equal((304, 304), (big.Sprite("big").Texture.Width, big.Sprite("big").Texture.Height));
+        Assert.Equal(1f, Coverage(big.Sprite("big")));
     }
 }

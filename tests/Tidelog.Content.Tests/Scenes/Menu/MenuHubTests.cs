@@ -321,6 +321,12 @@ public class MenuHubTests
         h.RunFrames(2);
         Assert.False(hover.Hovered);
         Assert.Equal(rest, eel.Transform.LocalScale.X);
+
+        // The hub's buttons lift the same way.
+        var go = h.Find("GoBtn")!;
+        h.Pointer.PointerPosition = go.Transform.Position.XY();
+        h.RunFrames(2);
+        Assert.True(go.GetComponent<HoverHighlight>()!.Hovered);
     }
 
     [Theory]

@@ -142,4 +142,22 @@ public class ModesTests
         Assert.False(dialog.GameObject.ActiveSelf);
         Assert.False(d.SetGamePauseLock);
     }
+
+    [Fact]
+    public void An_aim_held_when_the_first_lesson_opens_charges_no_ultimate_under_the_dialog()
+    {
+        var run = Open("Tutorial", autoplay: false);
+        var d = run.Find<DManager>();
+        var ui = run.Find<GameUI>();
+        var dialog = run.Find<TutorialManager>().TutorialDialog!;
+        Assert.True(run.Host.RunUntil(() => !d.TimeToMoveToInitPos && !d.IsGamePause && d.InitPosY != 0, 30));
+        run.Host.Pointer.Press(new System.Numerics.Vector2(run.Host.Screen.Width / 2f, run.Host.Screen.Height / 2f));
+        Assert.True(run.Host.RunUntil(() => dialog.ActiveSelf, 5));
+        run.Host.RunFrames(2);
+        float charged = ui.PowerEnergy;
+        run.Host.RunSeconds(3);
+        Assert.Equal(DManager.StateParameters.Hold, d.DState);
+        Assert.Equal(charged, ui.PowerEnergy);
+        Assert.False(ui.PowerIsFull);
+    }
 }
