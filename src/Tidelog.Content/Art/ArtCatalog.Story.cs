@@ -38,6 +38,7 @@ public static partial class ArtCatalog
         list.Add(new ArtRecipe { Name = "Movie_Floor", Width = 512, Height = 160, PixelsPerUnit = 64f, Pivot = new Vector2(0.5f, 0f), Draw = DrawSeaFloor });
         list.Add(new ArtRecipe { Name = "Movie_Cap", Width = 64, Height = 64, PixelsPerUnit = 100f, Draw = (c, r) => DrawBottleCap(c, r.Width / 2f, r.Height / 2f, r.Width * 0.4f) });
         list.Add(new ArtRecipe { Name = "Movie_Snow", Width = 32, Height = 32, PixelsPerUnit = 100f, Draw = (c, r) => Brush.Glow(c, 16, 16, 16, new SKColor(0xFF, 0xC8, 0xE8)) });
+        list.Add(new ArtRecipe { Name = "Movie_Blue", Width = 160, Height = 120, PixelsPerUnit = 128f, Draw = (c, r) => Fishy(c, r.Width / 2f, r.Height / 2f, r.Width * 0.85f, BlueFish, BlueFin) });
         list.Add(new ArtRecipe { Name = "Movie_Hat", Width = 128, Height = 128, PixelsPerUnit = 160f, Draw = (c, r) => DrawTinyHat(c, r.Width) });
         list.Add(new ArtRecipe { Name = "Movie_Octopus", Width = 320, Height = 320, PixelsPerUnit = 100f, Draw = (c, r) => DrawOctopusMachine(c, r.Width) });
     }

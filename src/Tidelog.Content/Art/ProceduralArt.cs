@@ -12,7 +12,7 @@ public static class ProceduralArt
     public static readonly SKColor DeepNavy = new(0x04, 0x0B, 0x1E);
     public static readonly SKColor Midnight = new(0x08, 0x1C, 0x3A);
     public static readonly SKColor Teal = new(0x0E, 0x4A, 0x66);
-    public static readonly SKColor Aqua = new(0x5F, 0xF2, 0xE6);
+    public static readonly SKColor Aqua = Art.Palette.CyanGlow;
     public static readonly SKColor Pearl = new(0xE8, 0xFB, 0xFF);
 
     public static Texture Draw(string name, int width, int height, Action<SKCanvas> recipe)

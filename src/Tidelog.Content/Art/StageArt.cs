@@ -68,14 +68,18 @@ public static class StageArt
                     list.Add(new ArtRecipe { Name = key, Width = w, Height = h, PixelsPerUnit = ppu, Border = border, Draw = (c, _) => recipe(c) });
                 return collected;
             }
-            if (atlas is not null && atlas.Contains(key)) return atlas.Sprite(key);
+            // The atlas is made from the tables of the first run of the process; a run whose tables size a
+            // picture otherwise must not get the first run's size, which sets how big its fish and trash are.
+            if (atlas is not null && atlas.Contains(key) && Fits(atlas.Sprite(key), w, h, ppu)) return atlas.Sprite(key);
             // A picture nobody prepared (a test building one template) is drawn on its own.
-            if (late.TryGetValue(key, out var s)) return s;
+            if (late.TryGetValue(key, out var s) && Fits(s, w, h, ppu)) return s;
             s = ArtAtlas.Build([new ArtRecipe { Name = key, Width = w, Height = h, PixelsPerUnit = ppu, Border = border, Draw = (c, _) => recipe(c) }]).Sprite(key);
             late[key] = s;
             return s;
         }
     }
+
+    static bool Fits(Sprite s, int w, int h, float ppu) => s.Region.Width == w && s.Region.Height == h && s.PixelsPerUnit == ppu;
 
     /// <summary>A picture of the game's shared atlas (D's parts, panels, buttons, the ring, motes).</summary>
     public static Sprite Game(string name) => GameArt.Sprite(name);
@@ -529,7 +533,7 @@ public static class StageArt
     public static Sprite CancelHint() => Cached("CancelHint", 96, 320, c =>
     {
         using var p = new SKPaint { IsAntialias = true };
-        var cool = new SKColor(0x5F, 0xF2, 0xE6);
+        var cool = Palette.CyanGlow;
         p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(96, 0), [cool.WithAlpha(120), cool.WithAlpha(30), cool.WithAlpha(0)], [0, 0.5f, 1], SKShaderTileMode.Clamp);
         using var body = new SKPath();
         body.AddRoundRect(new SKRect(-40, 0, 96, 320), 48, 48);
@@ -557,7 +561,7 @@ public static class StageArt
     public static Sprite PowerBar() => Cached("PowerBar", 128, 32, c =>
     {
         using var p = new SKPaint { IsAntialias = true };
-        p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 32), [new SKColor(0xC8, 0xFF, 0xFA), new SKColor(0x5F, 0xF2, 0xE6), new SKColor(0x1C, 0x9C, 0xA8)], [0, 0.5f, 1], SKShaderTileMode.Clamp);
+        p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 32), [new SKColor(0xC8, 0xFF, 0xFA), Palette.CyanGlow, new SKColor(0x1C, 0x9C, 0xA8)], [0, 0.5f, 1], SKShaderTileMode.Clamp);
         c.DrawRoundRect(new SKRect(1, 1, 127, 31), 15, 15, p);
     });
 
@@ -596,7 +600,7 @@ public static class StageArt
         float width = font.MeasureText(text);
         font.GetFontMetrics(out var m);
         float baseline = 36 - (m.Ascent + m.Descent) / 2;
-        using var glow = new SKPaint { IsAntialias = true, Color = new SKColor(0x5F, 0xF2, 0xE6, 170), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4) };
+        using var glow = new SKPaint { IsAntialias = true, Color = Palette.CyanGlow.WithAlpha(170), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4) };
         c.DrawText(text, 24 - width / 2, baseline, font, glow);
         using var white = new SKPaint { IsAntialias = true, Color = new SKColor(0xF4, 0xFD, 0xFF) };
         c.DrawText(text, 24 - width / 2, baseline, font, white);

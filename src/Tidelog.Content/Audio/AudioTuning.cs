@@ -26,15 +26,17 @@ public sealed class AudioTuning
 
     public const string FileName = "audio.json";
 
-    /// <summary>The file beside the executable (content/tuning/audio.json).</summary>
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "tuning", FileName);
+    /// <summary>The content folder beside the executable.</summary>
+    public static string DefaultContent => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static AudioTuning Load(string? path = null)
-    {
-        path ??= DefaultPath;
-        using var stream = File.OpenRead(path);
-        return Parse(stream, path);
-    }
+    /// <summary>The tuning of a content folder (the one beside the executable by default), read once through <see cref="Tuning"/>.</summary>
+    public static AudioTuning Load(string? contentPath = null) =>
+        Tuning.Table(contentPath ?? DefaultContent, FileName, (folder, file) =>
+        {
+            var path = Path.Combine(folder, "tuning", file);
+            using var stream = File.OpenRead(path);
+            return Parse(stream, path);
+        });
 
     /// <summary>Reads the tuning (read by hand from a document: a typed deserializer costs tens of milliseconds at start-up).</summary>
     public static AudioTuning Parse(Stream json, string where = "audio tuning")

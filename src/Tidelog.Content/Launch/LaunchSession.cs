@@ -38,7 +38,7 @@ public sealed class LaunchSession : IDisposable
         string? contentPath = null)
     {
         exitCode = GameLauncher.ExitUsage;
-        if (args.Contains("--help") || args.Contains("-h"))
+        if (AsksForHelp(args))
         {
             output.WriteLine(LaunchOptions.Help);
             exitCode = GameLauncher.ExitOk;
@@ -63,6 +63,17 @@ public sealed class LaunchSession : IDisposable
         }
         exitCode = GameLauncher.ExitOk;
         return new LaunchSession(options, dir, folderLock, store, new ErrorLog(dir));
+    }
+
+    /// <summary>--help or -h anywhere, even beside a mistake, but not as the text of --until-trace.</summary>
+    static bool AsksForHelp(IReadOnlyList<string> args)
+    {
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (args[i] == "--until-trace") { i++; continue; }
+            if (args[i] is "--help" or "-h") return true;
+        }
+        return false;
     }
 
     static LaunchSession? Refuse(TextWriter errors, string line)

@@ -63,35 +63,42 @@ public static class DialogShell
 
     public static GameObject PauseTemplate(GameHost host)
     {
-        var (root, panel) = Frame(host, "GamePauseDialog", new Vector2(440, 470));
+        var t = Tuning.Of(host, "hud.json");
+        const string s = "PauseDialog";
+        var (root, panel) = Frame(host, "GamePauseDialog", new Vector2(t.Float(s, "Width"), t.Float(s, "Height")));
         root.AddComponent<DialogController>();
         var dialog = root.AddComponent<GamePauseDialog>();
-        SceneKit.Image(host, "Title", panel, StageArt.Icon("paused"), new Vector2(0, 130), new Vector2(120, 120));
+        float title = t.Float(s, "TitleSize");
+        SceneKit.Image(host, "Title", panel, StageArt.Icon("paused"), new Vector2(0, t.Float(s, "TitleY")), new Vector2(title, title));
         // Persistent listeners, so that each copy calls its own dialog.
-        IconButton(host, panel, "ResumeBtn", "resume", new Vector2(0, -15), dialog, nameof(GamePauseDialog.Resume), "Dialog_Btn_Resume");
-        dialog.BtnMenu = IconButton(host, panel, "MenuBtn", "menu", new Vector2(0, -135), dialog, nameof(GamePauseDialog.GotoMenu), "Dialog_Btn_Menu");
+        IconButton(host, panel, "ResumeBtn", "resume", new Vector2(0, t.Float(s, "ResumeY")), dialog, nameof(GamePauseDialog.Resume), "Dialog_Btn_Resume");
+        dialog.BtnMenu = IconButton(host, panel, "MenuBtn", "menu", new Vector2(0, t.Float(s, "MenuY")), dialog, nameof(GamePauseDialog.GotoMenu), "Dialog_Btn_Menu");
         return root;
     }
 
     public static GameObject GameOverTemplate(GameHost host)
     {
-        var (root, panel) = Frame(host, "GameOverDialog", new Vector2(500, 640));
+        var t = Tuning.Of(host, "hud.json");
+        const string s = "GameOverDialog";
+        var (root, panel) = Frame(host, "GameOverDialog", new Vector2(t.Float(s, "Width"), t.Float(s, "Height")));
         root.AddComponent<DialogController>();
         var dialog = root.AddComponent<GameOverDialog>();
-        SceneKit.Image(host, "Title", panel, StageArt.Icon("brokenheart"), new Vector2(0, 215), new Vector2(120, 120));
-        var plastic = SceneKit.Rect(host, "PlasticPanel", panel, new Vector2(0, 90), new Vector2(360, 96));
-        SceneKit.Image(host, "PlasticIcon", plastic, StageArt.Icon("plastic"), new Vector2(-90, 0), new Vector2(76, 76));
-        var text = SceneKit.Label(host, "PlasticText", plastic, "0", 60, new Vector2(40, 0), new Vector2(200, 84));
+        float title = t.Float(s, "TitleSize"), icon = t.Float(s, "PlasticIconSize");
+        SceneKit.Image(host, "Title", panel, StageArt.Icon("brokenheart"), new Vector2(0, t.Float(s, "TitleY")), new Vector2(title, title));
+        var plastic = SceneKit.Rect(host, "PlasticPanel", panel, new Vector2(0, t.Float(s, "PlasticY")), new Vector2(t.Float(s, "PlasticWidth"), t.Float(s, "PlasticHeight")));
+        SceneKit.Image(host, "PlasticIcon", plastic, StageArt.Icon("plastic"), new Vector2(t.Float(s, "PlasticIconX"), 0), new Vector2(icon, icon));
+        var text = SceneKit.Label(host, "PlasticText", plastic, "0", t.Int(s, "PlasticTextSize"), new Vector2(t.Float(s, "PlasticTextX"), 0),
+            new Vector2(t.Float(s, "PlasticTextWidth"), t.Float(s, "PlasticTextHeight")));
         text.Color = Ink;
         text.Bold = true;
         dialog.PlasticPanel = plastic.GameObject;
         dialog.PlasticText = text;
-        dialog.RebornForCheck = IconButton(host, panel, "RebornBtn", "reborn", new Vector2(0, -95), dialog, nameof(GameOverDialog.Reborn), "Dialog_Btn_Reborn");
-        var ask = SceneKit.Label(host, "RebornText", dialog.RebornForCheck.Transform, "", Tuning.Of(host, "hud.json").Int("GameOverDialog", "QuestionSize"),
-            new Vector2(0, 82), new Vector2(460, 48));
-        ask.Color = Ink with { A = 0.85f };
+        dialog.RebornForCheck = IconButton(host, panel, "RebornBtn", "reborn", new Vector2(0, t.Float(s, "RebornY")), dialog, nameof(GameOverDialog.Reborn), "Dialog_Btn_Reborn");
+        var ask = SceneKit.Label(host, "RebornText", dialog.RebornForCheck.Transform, "", t.Int(s, "QuestionSize"),
+            new Vector2(0, t.Float(s, "QuestionY")), new Vector2(t.Float(s, "QuestionWidth"), t.Float(s, "QuestionHeight")));
+        ask.Color = Ink with { A = t.Float(s, "QuestionOpacity") };
         ask.GameObject.AddComponent<LocalizedText>().key = "Dialog_Game_Reborn";
-        dialog.OKForCheck = IconButton(host, panel, "OKBtn", "ok", new Vector2(0, -215), dialog, nameof(GameOverDialog.OkAndGotoMenu), "Dialog_Btn_OK");
+        dialog.OKForCheck = IconButton(host, panel, "OKBtn", "ok", new Vector2(0, t.Float(s, "OkY")), dialog, nameof(GameOverDialog.OkAndGotoMenu), "Dialog_Btn_OK");
         var mask = SceneKit.Image(host, "BlockMask", root.Transform, StageArt.White(), Vector2.Zero, Vector2.Zero);
         ((RectTransform)mask.Transform).Stretch();
         mask.Color = Color.Clear;

@@ -14,14 +14,12 @@ public static class StoryFigures
 {
     public const string File = "story.json";
 
-    public static Color Colour(SKColor c) => new(c.Red / 255f, c.Green / 255f, c.Blue / 255f, c.Alpha / 255f);
-
     /// <summary>A palette colour by its field name ("CyanGlow", "Foam", …).</summary>
     public static Color PaletteColour(string name)
     {
         var field = typeof(Palette).GetField(name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
             ?? throw new InvalidOperationException($"The palette has no colour \"{name}\".");
-        return Colour((SKColor)field.GetValue(null)!);
+        return ((SKColor)field.GetValue(null)!).ToColor();
     }
 
     /// <summary>D's parts under a new object, at D's stage size; they take the record's colour and style on their first frame.</summary>

@@ -44,6 +44,9 @@ public static class StaticData
         DailyFreeReward = 1;
         PerReward = 100;
         ChangeLangAndReload = false;
+        // The count of waves without a sprint decides where the next waves fall: a run must not inherit it.
+        PunishWave.PunishBoundary = 3;
+        PunishWave.ResetPunishCounter();
     }
 
     public static int StyleLevelConvertHealthLevel(int level) => level < 2 ? 1 : level < 4 ? 2 : 3;

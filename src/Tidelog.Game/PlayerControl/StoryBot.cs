@@ -19,8 +19,10 @@ public sealed class StoryBot : Behaviour
     /// <summary>Real seconds the bot waits for a room's bot to finish before it leaves anyway.</summary>
     public float RoomLimitSeconds = 40f;
     [NotCopied] public ScriptedInput? Pointer;
-    [NotCopied] public readonly HubChoices Hub = new();
+    [NotCopied] public readonly StoryPlan Plan = new();
     [NotCopied] public bool StoryComplete;
+    /// <summary>The style the last recycle run gave, for the locker room's bot to put on.</summary>
+    [NotCopied] public int? JustRecycled;
     ScriptedInput pointer = null!;
     string scene = "";
     float inScene;
@@ -50,14 +52,17 @@ public sealed class StoryBot : Behaviour
         scene = name;
         inScene = 0;
         wait = 0;
-        Hub.SceneChanged(name);
         if (name == "Recycle") recycled = false;
     }
 
     void OnTrace(string line)
     {
-        Hub.Traced(line);
-        if (line.StartsWith("recycle:", StringComparison.Ordinal)) recycled = true;
+        if (!line.StartsWith("recycle:", StringComparison.Ordinal)) return;
+        // One run is enough: the result dialog's way to the locker room is this bot's to take.
+        recycled = true;
+        var parts = line.Split(' ');
+        if (parts.Length > 2 && int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int style)) JustRecycled = style;
+        foreach (var bot in FindObjectsOfType<RoomBot>()) bot.Enabled = false;
     }
 
     protected override void Update()
@@ -76,12 +81,12 @@ public sealed class StoryBot : Behaviour
         switch (scene)
         {
             case "Menu":
-                if (!StoryComplete && Hub.StoryIsComplete(Host, data))
+                // The hub's own bot takes the hub's choices; this one only sees the story through.
+                if (!StoryComplete && IsComplete(data))
                 {
                     StoryComplete = true;
                     Host.Trace("story complete");
                 }
-                if (!StoryComplete && Hub.Decide(Host, data) is { } target) Tap(target);
                 break;
             case "Recycle":
                 // One run per visit (the recycle bot presses the button), then on to the locker room.
@@ -93,11 +98,12 @@ public sealed class StoryBot : Behaviour
                 else if (inScene > RoomLimitSeconds) LeaveThroughTopBar();
                 break;
             case "LockerRoom":
+                // Dressed (or given up on): leave.
                 if (inScene > RoomSeconds && (Dressed(data) || inScene > RoomLimitSeconds)) LeaveThroughTopBar();
                 break;
             case "Map":
-                if (inScene > RoomSeconds && Hub.PickOnMap(Host, data) is { } stage) Tap(stage);
-                else if (inScene > RoomSeconds * 2) LeaveThroughTopBar();
+                // The map's own bot picks the stage (the replay this bot asks for, or the newest).
+                if (inScene > RoomSeconds && (MapChoice(data) is null || inScene > RoomLimitSeconds)) LeaveThroughTopBar();
                 break;
             case "Diary":
                 if (inScene > RoomSeconds) LeaveThroughTopBar();
@@ -106,8 +112,8 @@ public sealed class StoryBot : Behaviour
     }
 
     /// <summary>The locker room's bot has put on the newest style and colour owned.</summary>
-    static bool Dressed(GameData data) =>
-        data.CurrentStyle == Newest(data.Style) && data.CurrentColor == Newest(data.Color);
+    bool Dressed(GameData data) =>
+        data.CurrentStyle == (JustRecycled ?? Newest(data.Style)) && data.CurrentColor == Newest(data.Color);
 
     static int Newest(int[] owned)
     {
@@ -152,114 +158,58 @@ public sealed class StoryBot : Behaviour
         return true;
     }
 
-    /// <summary>
-    /// The hub's choices of a story run, after the hub's checks are done and with no dialog open: the daily
-    /// reward when it is offered, the recycle machine at 100 plastic, now and then a look at the diary and a
-    /// replay picked on the map, a return to the map after a replay, and otherwise the story panel.
-    /// </summary>
-    public sealed class HubChoices
+    /// <summary>What the hub's bot remembers between its visits of the hub in a story run.</summary>
+    public sealed class StoryPlan
     {
-        /// <summary>Cleared stages between two looks at the diary, and between two replays.</summary>
-        public int DiaryEvery = 6, ReplayEvery = 9;
-        public bool ChecksDone;
-        public int Decisions;
-        int lastDiaryAt, lastReplayAt;
-        bool replayPending, replayed;
-
-        internal void SceneChanged(string name) { if (name == "Menu") ChecksDone = false; }
-
-        internal void Traced(string line) { if (line == "hub: checks done") ChecksDone = true; }
-
-        /// <summary>The whole story is behind the player: every entry, the last stage, and the challenge offered.</summary>
-        public bool StoryIsComplete(GameHost host, GameData data)
-        {
-            if (!ChecksDone || !data.AllClear) return false;
-            foreach (int d in data.Diary) if (d != 1) return false;
-            return ChallengePanel(host) != null;
-        }
-
-        /// <summary>What to tap now in the hub, or nothing yet.</summary>
-        public GameObject? Decide(GameHost host, GameData data)
-        {
-            if (!ChecksDone || OpenDialog(host)) return null;
-            Decisions++;
-            int cleared = Cleared(data);
-            var reward = Named(host, "FreeRewardBtn", "DailyRewardBtn", "RewardBtn");
-            if (reward != null) return reward;
-            if (data.Plastic >= StaticData.PerRecycle && AnyStyleBelowTop(data)) return Machine(host, "Recycle");
-            if (replayed && data.CurrentStage != data.HighStage)
-            {
-                replayed = false;
-                return Machine(host, "Map");
-            }
-            if (cleared - lastDiaryAt >= DiaryEvery)
-            {
-                lastDiaryAt = cleared;
-                return Machine(host, "Diary");
-            }
-            if (cleared - lastReplayAt >= ReplayEvery && !data.AllClear)
-            {
-                lastReplayAt = cleared;
-                replayPending = true;
-                return Machine(host, "Map");
-            }
-            return StoryPanel(host);
-        }
-
-        /// <summary>On the map: a replay when one is due (an earlier stage), else the newest stage reached.</summary>
-        public GameObject? PickOnMap(GameHost host, GameData data)
-        {
-            int want = data.HighStage;
-            if (replayPending)
-            {
-                replayPending = false;
-                replayed = true;
-                // The first level of the chapter before the current one: an old sea, one clear away from the story.
-                want = Math.Max(11, (data.HighStage / 10 - 1) * 10 + 1);
-            }
-            if (data.CurrentStage == want) return null;
-            foreach (var b in host.FindGameObjectsWithTag(MapManager.StageButtonTag))
-                if (b.Name == want.ToString(CultureInfo.InvariantCulture)) return b;
-            return null;
-        }
-
-        static int Cleared(GameData data)
-        {
-            int n = 0;
-            for (int i = 3; i < 23 && i < data.Diary.Length; i++) n += data.Diary[i];
-            return n;
-        }
-
-        static bool AnyStyleBelowTop(GameData data)
-        {
-            foreach (int s in data.Style) if (s < 4) return true;
-            return false;
-        }
-
-        static bool OpenDialog(GameHost host)
-        {
-            var canvas = host.Find("Canvas");
-            if (canvas == null) return false;
-            foreach (var child in canvas.Transform.Children)
-                if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<DialogController>() != null) return true;
-            return false;
-        }
-
-        GameObject? Named(GameHost host, params string[] names)
-        {
-            foreach (var n in names)
-            {
-                var go = host.Find(n);
-                if (go != null) return go;
-            }
-            return null;
-        }
-
-        GameObject? Machine(GameHost host, string room) =>
-            Named(host, room + "Machine", room + "Btn", "To" + room);
-
-        GameObject? StoryPanel(GameHost host) => Named(host, "StoryPanel", "StageBtn", "GoBtn");
-
-        GameObject? ChallengePanel(GameHost host) => Named(host, "ChallangePanel", "ChallangeBtn", "ChallengePanel");
+        public int DiaryAt, ReplayAt;
+        /// <summary>The hub sent the bot to the map for a replay; the map picks it.</summary>
+        public bool ReplayWanted;
+        /// <summary>A replay was picked: once it is played, the next visit of the map picks the newest stage again.</summary>
+        public bool ReplayDone;
+        public int ReplayStage;
     }
+
+    /// <summary>Stage entries unlocked so far (one per cleared stage).</summary>
+    public static int Cleared(GameData data)
+    {
+        int n = 0;
+        for (int i = 3; i < 23 && i < data.Diary.Length; i++) n += data.Diary[i];
+        return n;
+    }
+
+    public static bool AnyStyleBelowTop(GameData data)
+    {
+        foreach (int s in data.Style) if (s < StaticData.MaxLevel) return true;
+        return false;
+    }
+
+    /// <summary>The whole story is behind the player: every entry, the last stage, and the challenge offered.</summary>
+    bool IsComplete(GameData data)
+    {
+        var menu = FindObjectOfType<MenuManager>();
+        if (menu == null || !menu.ChecksDone || !data.AllClear) return false;
+        foreach (int d in data.Diary) if (d != 1) return false;
+        return menu.ChallangePanel.ActiveInHierarchy;
+    }
+
+    /// <summary>
+    /// The stage the map's bot should pick in a story run: an earlier one (the first level of the chapter
+    /// before) when the hub asked for a replay, else none (the map's bot picks the newest stage reached).
+    /// </summary>
+    public int? MapChoice(GameData data)
+    {
+        if (!Plan.ReplayWanted) return null;
+        int want = Math.Max(11, (data.HighStage / 10 - 1) * 10 + 1);
+        if (data.CurrentStage == want)
+        {
+            // Picked: the replay is on; the next visit of the map goes back to the newest stage.
+            Plan.ReplayWanted = false;
+            Plan.ReplayDone = true;
+            Plan.ReplayStage = want;
+            Host.Trace($"story: replay {want}");
+            return null;
+        }
+        return want;
+    }
+
 }

@@ -23,6 +23,7 @@ public sealed class LaunchSessionTests : IDisposable
     [InlineData("--help")]
     [InlineData("-h")]
     [InlineData("--frames", "10", "-h")]
+    [InlineData("--bogus", "--help")]
     public void Help_lists_every_option_on_its_own_line_and_exits_0(params string[] args)
     {
         var (session, code, output, _) = Open(args);
@@ -31,6 +32,14 @@ public sealed class LaunchSessionTests : IDisposable
         foreach (var option in new[] { "--scene", "--data-dir", "--headless", "--frames", "--seconds", "--until-scene", "--until-trace", "--seed",
                      "--trace", "--autoplay", "--screenshot", "--windowed", "--fullscreen", "--help" })
             Assert.Single(output.Split('\n'), l => l.TrimStart().StartsWith(option, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_dash_h_waited_for_by_until_trace_is_its_text_not_a_request_for_help()
+    {
+        using var session = Open("--until-trace", "-h", "--data-dir", root).session;
+        Assert.NotNull(session);
+        Assert.Equal("-h", session!.Options.UntilTrace);
     }
 
     public static TheoryData<string, string> BadFolders()

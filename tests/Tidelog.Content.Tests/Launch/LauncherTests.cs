@@ -76,24 +76,26 @@ public class LauncherTests
     [Fact]
     public void Two_headless_runs_with_one_seed_play_the_same_game()
     {
-        string Play()
+        string Play(int seed)
         {
             var store = new MemoryKeyValueStore();
-            var run = ContentKit.Boot(["--scene", "Stage11", "--autoplay", "--seed", "5"], store: store);
-            run.Host.Random.Reseed(5);
+            var run = ContentKit.Boot(["--scene", "Stage11", "--autoplay", "--seed", seed.ToString()], store: store);
+            run.Host.Random.Reseed(seed);
             run.Host.RunSeconds(40);
             var d = run.Find<Tidelog.Game.DManager>();
             return $"{string.Join("\n", run.Trace)}\n{d.DHit.HitCount} {d.Transform.Position} {run.Host.Random.Range(0, 1_000_000)}";
         }
-        // The first run warms what a process builds once (art pages drawn on first use); the next two must agree.
-        Play();
-        string a = Play(), b = Play();
-        if (a != b)
+        // Games of other seeds in between leave the process as other games would: a replay must not see that.
+        string a = Play(5);
+        foreach (int other in new[] { 1, 2, 3 })
         {
+            Play(other);
+            string b = Play(5);
+            if (a == b) continue;
             var la = a.Split('\n'); var lb = b.Split('\n');
             int i = 0;
             while (i < Math.Min(la.Length, lb.Length) && la[i] == lb[i]) i++;
-            Assert.Fail($"the runs part at line {i}: \"{(i < la.Length ? la[i] : "(end)")}\" against \"{(i < lb.Length ? lb[i] : "(end)")}\"");
+            Assert.Fail($"after seed {other} the runs part at line {i}: \"{(i < la.Length ? la[i] : "(end)")}\" against \"{(i < lb.Length ? lb[i] : "(end)")}\"");
         }
     }
 }

@@ -15,7 +15,7 @@ public static class DiscoverResultDialog
         ((RectTransform)root.Transform).Stretch();
         var dim = root.AddComponent<Image>();
         dim.Sprite = GameArt.Sprite("White");
-        dim.Color = StoryFigures.Colour(Palette.Abyss) with { A = 0.55f };
+        dim.Color = Palette.Abyss.ToColor() with { A = 0.55f };
         dim.RaycastTarget = true;
         root.AddComponent<BlurBackdrop>();
         root.AddComponent<DialogController>();
@@ -24,9 +24,9 @@ public static class DiscoverResultDialog
         var panel = SceneKit.Image(host, "Panel", root.Transform, GameArt.Sprite("UI_Panel"), Vector2.Zero, new Vector2(story.Float(s, "Width"), story.Float(s, "Height")));
         panel.Type = ImageType.Sliced;
         panel.RaycastTarget = true;
-        var ink = StoryFigures.Colour(Palette.Foam);
+        var ink = Palette.Foam.ToColor();
         var title = SceneKit.Label(host, "Title", panel.Transform, "", story.Int(s, "TitleSize"), new Vector2(0, story.Float(s, "TitleY")), new Vector2(story.Float(s, "Width") - 40, story.Int(s, "TitleSize") * 1.6f));
-        title.Color = StoryFigures.Colour(Palette.CyanGlow);
+        title.Color = Palette.CyanGlow.ToColor();
         title.Bold = true;
         title.GameObject.AddComponent<LocalizedText>().key = "Dialog_Result_Title";
         float icon = story.Float(s, "IconSize");
@@ -44,7 +44,7 @@ public static class DiscoverResultDialog
         ok.Type = ImageType.Sliced;
         ok.RaycastTarget = true;
         float okIcon = story.Float(s, "ButtonHeight") * 0.62f;
-        SceneKit.Image(host, "Icon", ok.Transform, StageArt.Icon("ok"), Vector2.Zero, new Vector2(okIcon, okIcon)).Color = StoryFigures.Colour(Palette.DeepNavy);
+        SceneKit.Image(host, "Icon", ok.Transform, StageArt.Icon("ok"), Vector2.Zero, new Vector2(okIcon, okIcon)).Color = Palette.DeepNavy.ToColor();
         var button = ok.GameObject.AddComponent<Button>();
         button.TargetGraphic = ok;
         button.OnClick.AddPersistentListener(dialog, nameof(GameResultDialog.OkAndGotoMenu));

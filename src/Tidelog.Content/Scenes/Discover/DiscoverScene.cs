@@ -156,16 +156,16 @@ public static class DiscoverScene
         box.Type = ImageType.Sliced;
         var title = SceneKit.Label(host, "Title", box.Transform, Game.Tidelog.GetDiaryByStageNumber(stage) is null ? "" : Game.Tidelog.GetDiaryTitleByStageNumber(stage),
             story.Int(s, "TitleSize"), new Vector2(0, story.Float(s, "TitleY")), new Vector2(story.Float(s, "TextWidth"), story.Int(s, "TitleSize") * 1.6f));
-        title.Color = StoryFigures.Colour(Palette.CyanGlow);
+        title.Color = Palette.CyanGlow.ToColor();
         title.Bold = true;
         var text = SceneKit.Label(host, "DialogueText", box.Transform, "", story.Int(s, "TextSize"),
             new Vector2(0, story.Float(s, "TextY")), new Vector2(story.Float(s, "TextWidth"), story.Float(s, "TextHeight")));
-        text.Color = StoryFigures.Colour(Palette.Foam);
+        text.Color = Palette.Foam.ToColor();
         text.LineSpacing = 1.2f;
         dialogue.DialogueText = text;
         var hint = SceneKit.Label(host, "NextHint", box.Transform, "", story.Int(s, "HintSize"),
             new Vector2(0, story.Float(s, "HintY")), new Vector2(story.Float(s, "TextWidth"), story.Int(s, "HintSize") * 1.6f));
-        hint.Color = StoryFigures.Colour(Palette.CyanGlow) with { A = 0.6f };
+        hint.Color = Palette.CyanGlow.ToColor() with { A = 0.6f };
         hint.GameObject.AddComponent<LocalizedText>().key = "Story_Next";
         var typing = SceneKit.Rect(host, "TypingMask", area.Transform, Vector2.Zero, Vector2.Zero);
         typing.GameObject.SetActive(false);

@@ -33,7 +33,7 @@ public static class MovieScene
         var cam = SceneKit.Camera(host);
         story.Apply(cam, "MovieCamera");
         cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.BackgroundColor = StoryFigures.Colour(Palette.Abyss);
+        cam.BackgroundColor = Palette.Abyss.ToColor();
         DLooks.BuildCatalogues(host);
         var canvas = SceneKit.Canvas(host);
         SceneKit.SceneManager(host, core);
@@ -86,7 +86,7 @@ public static class MovieScene
         var button = image.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         var label = SceneKit.Label(host, "Label", image.Transform, "", story.Int(section, "FontSize"), Vector2.Zero, new Vector2(w, h));
-        label.Color = StoryFigures.Colour(Palette.DeepNavy);
+        label.Color = Palette.DeepNavy.ToColor();
         label.Bold = true;
         label.GameObject.AddComponent<LocalizedText>().key = key;
         return image.GameObject;
@@ -170,7 +170,7 @@ public static class MovieScene
         float S = movie.ShotSeconds, F = movie.FadeSeconds, f = story.Float("MovieCaption", "FadeSeconds");
         var play = new AnimationClip(movie.Scene + "Captions") { Length = movie.Length };
         var stop = new AnimationClip(movie.Scene + "CaptionsStop");
-        var ink = StoryFigures.Colour(Palette.Foam);
+        var ink = Palette.Foam.ToColor();
         for (int i = 0; i < movie.Shots.Count; i++)
         {
             // A soft navy band behind the words keeps them readable over the bright shots.
