@@ -66,6 +66,11 @@ public sealed class DestroyedObjectAnalyzer : DiagnosticAnalyzer
                 var form = op switch { IRecursivePatternOperation => "is { }", IDeclarationPatternOperation => "is T t", _ => "is T" };
                 Check(c, engineObject, op.InputType, form, "'x != null' or 'if (x)', or 'x as T' then 'if (t)'");
             }, OperationKind.RecursivePattern, OperationKind.DeclarationPattern, OperationKind.TypePattern);
+            start.RegisterOperationAction(c =>
+            {
+                var op = (IIsTypeOperation)c.Operation;
+                Check(c, engineObject, op.ValueOperand.Type, "is T", "'x as T' then 'if (t)'");
+            }, OperationKind.IsType);
         });
     }
 
