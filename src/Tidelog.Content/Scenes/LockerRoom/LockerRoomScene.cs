@@ -29,12 +29,7 @@ public static class LockerRoomScene
 {
     public const string Name = "LockerRoom";
 
-    public static LockerRoomLayout Layout(GameHost host)
-    {
-        var layout = new LockerRoomLayout();
-        Rooms.Tuning(host).Apply(layout, "LockerRoom");
-        return layout;
-    }
+    public static LockerRoomLayout Layout(GameHost host) => Rooms.Layout<LockerRoomLayout>(host, "LockerRoom");
 
     public static void Build(GameHost host, bool autoplay)
     {
@@ -159,7 +154,7 @@ public static class LockerRoomScene
         float thumbY = withLevel ? l.LevelFontSize * 0.45f : 0;
         SceneKit.Image(host, "Image", t.Transform, null, new Vector2(0, thumbY), new Vector2(l.ThumbSize, l.ThumbSize));
         var component = t.AddComponent<T>();
-        if (withLevel && component is ChangeStyle style)
+        if (withLevel && component is ChangeStyle style && style)
         {
             var level = Rooms.Label(host, "LevelText", t.Transform, "", l.LevelFontSize, new Vector2(0, -l.CellSize / 2 + l.LevelFontSize * 0.9f), new Vector2(l.CellSize, l.LevelFontSize * 1.4f), accent: true);
             level.Bold = true;
