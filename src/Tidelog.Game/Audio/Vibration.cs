@@ -15,6 +15,7 @@ public sealed class Vibration : Behaviour
 
     public void Trigger()
     {
-        if (VibrationManager.Instance is { } manager && manager) manager.Vibrate(HapticTypes);
+        var manager = VibrationManager.Instance;
+        if (manager) manager!.Vibrate(HapticTypes);
     }
 }
