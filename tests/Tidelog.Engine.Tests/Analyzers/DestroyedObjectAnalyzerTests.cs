@@ -43,6 +43,9 @@ public class DestroyedObjectAnalyzerTests
     [InlineData("if (c is null) return null;", "is null")]
     [InlineData("if (g is not null) return g;", "is not null")]
     [InlineData("if (t is null) return null;", "is null")]
+    // A type or property pattern matches a destroyed object too, whatever follows it.
+    [InlineData("if (o is GameObject x && x) return x;", "is T t")]
+    [InlineData("if (g is { } x) return x;", "is { }")]
     public void Null_forms_on_engine_objects_are_reported(string body, string form) =>
         Assert.Equal([form], Reported(body));
 
@@ -50,8 +53,8 @@ public class DestroyedObjectAnalyzerTests
     [InlineData("if (g) g.SetActive(true);")]
     [InlineData("if (c == null) return null;")]
     [InlineData("if (g != null) return g;")]
+    [InlineData("var x = o as GameObject; if (x) return x;")]
     [InlineData("var n = s?.Length ?? 0; s ??= \"\"; if (s is null || o is not null) return s;")]
-    [InlineData("if (o is GameObject x && x) return x;")]
     public void The_engine_object_rule_and_other_types_pass(string body) =>
         Assert.Empty(Reported(body));
 }
