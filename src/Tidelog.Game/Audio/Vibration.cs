@@ -15,7 +15,6 @@ public sealed class Vibration : Behaviour
 
     public void Trigger()
     {
-        var manager = VibrationManager.Instance;
-        if (manager) manager!.Vibrate(HapticTypes);
+        if (VibrationManager.Instance is { } manager && manager) manager.Vibrate(HapticTypes);
     }
 }
