@@ -37,22 +37,16 @@ public static class StartupWarmth
 
     /// <summary>
     /// What can wait until the first frame is on screen: the sound effects (a clip asked for before it is
-    /// ready sounds as soon as it is) and the glyph pages of texts not shown yet.
+    /// ready sounds as soon as it is). The glyph pages beyond ASCII are not made ahead at all (see WindowRunner).
     /// </summary>
-    public static void AfterFirstFrame()
-    {
-        Tidelog.Content.Audio.SoundBank.Shared.RenderEffectsInBackground();
-        glyphsStarted?.StartLater();
-    }
-
-    static PreparedGlyphs? glyphsStarted;
+    public static void AfterFirstFrame() => Tidelog.Content.Audio.SoundBank.Shared.RenderEffectsInBackground();
 
     /// <summary>
     /// Starts rasterizing the font's glyph pages on workers. Only once the window is open: raylib's image
     /// calls on a worker while InitWindow runs on the main thread crash now and then inside InitWindow.
     /// </summary>
     public static void AfterWindow() =>
-        glyphsStarted = glyphs ??= PreparedGlyphs.Start(FontPath, () => Tidelog.Content.Lang.LanguageFiles.Codepoints(Tidelog.Content.Lang.LanguageFiles.LangDirectory));
+        glyphs ??= PreparedGlyphs.Start(FontPath, () => Tidelog.Content.Lang.LanguageFiles.Codepoints(Tidelog.Content.Lang.LanguageFiles.LangDirectory));
 
     /// <summary>
     /// Two headless frames of a throwaway scene with one of each drawing component: loads and initialises

@@ -66,7 +66,8 @@ public static class WindowRunner
         var host = new GameHost(headless: false, seed: seed, store: store) { InputSource = window.Input, Window = new WindowControl(window) };
         using var renderer = new RaylibRenderer(StartupWarmth.FontPath, StartupWarmth.TakeGlyphs());
         host.Renderer = renderer;
-        renderer.WarmGlyphs(LanguageFiles.Codepoints(LanguageFiles.LangDirectory));
+        // No warming of every language's glyphs: each text rasterizes what it lacks when it first shows (a few
+        // milliseconds), which keeps about a hundred megabytes of glyph pages out of a software GL's memory.
         session.Attach(host);
         var launcher = new GameLauncher(options, host, output) { StopRequested = () => stop.Requested };
         int frame = 0, settleAt = MemorySettle.FramesAfterLoad;
