@@ -8,7 +8,12 @@ out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
 shot="$out/gallery.png"
 
-xvfb-run -a -s "-screen 0 1280x1400x24" \
+# A display number of this run's own: `xvfb-run -a` takes the first free one, which two runs starting
+# together (other developers' windows, another CI) can both take.
+display=$(( 200 + $$ % 400 ))
+while [ -e "/tmp/.X${display}-lock" ] || [ -e "/tmp/.X11-unix/X${display}" ]; do display=$((display + 1)); done
+
+xvfb-run -n "$display" -s "-screen 0 1280x1400x24" \
   dotnet run --project "$root/src/Tidelog.Desktop" -c Release -- \
   --scene Gallery --frames 120 --screenshot "$shot" --data-dir "$out/data"
 

@@ -7,7 +7,7 @@ namespace Tidelog.Content;
 /// </summary>
 public static class CacheFolder
 {
-    /// <summary>Files of other builds that nobody used for this long are removed.</summary>
+    /// <summary>Temporary files of a write that never finished are removed once this old.</summary>
     public static readonly TimeSpan StaleAfter = TimeSpan.FromHours(1);
 
     /// <summary>Windows: %LOCALAPPDATA%\Tidelog\Cache; macOS: ~/Library/Caches/Tidelog; elsewhere $XDG_CACHE_HOME/tidelog or ~/.cache/tidelog.</summary>
@@ -29,21 +29,31 @@ public static class CacheFolder
     /// <summary>A short tag of this build of the game's code (changes with every compile of the content).</summary>
     public static string BuildTag { get; } = typeof(CacheFolder).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..12];
 
+    /// <summary>Besides the current one, the files of this many other builds (or versions) are kept: the newest.</summary>
+    public const int OtherVersionsKept = 2;
+
     /// <summary>
-    /// Removes the files matching <paramref name="pattern"/> that <paramref name="keep"/> refuses and that were
-    /// last written more than <see cref="StaleAfter"/> ago (another build running now may still want fresh ones).
-    /// Never throws: a cache that cannot be tidied only takes more room.
+    /// Removes the files matching <paramref name="pattern"/> except those of the <paramref name="current"/> version
+    /// and of the <see cref="OtherVersionsKept"/> versions written most recently (another build may be running
+    /// now), where <paramref name="versionOf"/> tells a file's version from its name; orphaned temporary files
+    /// (".tmp") go once <see cref="StaleAfter"/> old. Never throws: a cache that cannot be tidied only takes more room.
     /// </summary>
-    public static int Prune(string directory, string pattern, Func<string, bool> keep, DateTime? now = null)
+    public static int Prune(string directory, string pattern, string current, Func<string, string> versionOf, DateTime? now = null)
     {
         int removed = 0;
         try
         {
             if (!Directory.Exists(directory)) return 0;
             var limit = (now ?? DateTime.UtcNow) - StaleAfter;
-            foreach (var f in new DirectoryInfo(directory).GetFiles(pattern))
+            var files = new DirectoryInfo(directory).GetFiles(pattern);
+            var kept = files.Where(f => !f.Name.EndsWith(".tmp", StringComparison.Ordinal))
+                .GroupBy(f => versionOf(f.Name)).Where(g => g.Key != current)
+                .OrderByDescending(g => g.Max(f => f.LastWriteTimeUtc)).Take(OtherVersionsKept).Select(g => g.Key).ToHashSet();
+            kept.Add(current);
+            foreach (var f in files)
             {
-                if (keep(f.Name) || f.LastWriteTimeUtc > limit) continue;
+                bool temp = f.Name.EndsWith(".tmp", StringComparison.Ordinal);
+                if (temp ? f.LastWriteTimeUtc > limit : kept.Contains(versionOf(f.Name))) continue;
                 try { f.Delete(); removed++; }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             }

@@ -31,16 +31,28 @@ public static class StartupWarmth
     {
         if (Interlocked.Exchange(ref started, 1) == 1) return;
         GameArt.BeginWarm();
-        Tidelog.Content.Audio.SoundBank.Prepare();
+        Tidelog.Content.Audio.SoundBank.Prepare(deferEffects: true);
         ThreadPool.QueueUserWorkItem(_ => RunEngineScene());
     }
+
+    /// <summary>
+    /// What can wait until the first frame is on screen: the sound effects (a clip asked for before it is
+    /// ready sounds as soon as it is) and the glyph pages of texts not shown yet.
+    /// </summary>
+    public static void AfterFirstFrame()
+    {
+        Tidelog.Content.Audio.SoundBank.Shared.RenderEffectsInBackground();
+        glyphsStarted?.StartLater();
+    }
+
+    static PreparedGlyphs? glyphsStarted;
 
     /// <summary>
     /// Starts rasterizing the font's glyph pages on workers. Only once the window is open: raylib's image
     /// calls on a worker while InitWindow runs on the main thread crash now and then inside InitWindow.
     /// </summary>
     public static void AfterWindow() =>
-        glyphs ??= PreparedGlyphs.Start(FontPath, () => Tidelog.Content.Lang.LanguageFiles.Codepoints(Tidelog.Content.Lang.LanguageFiles.LangDirectory));
+        glyphsStarted = glyphs ??= PreparedGlyphs.Start(FontPath, () => Tidelog.Content.Lang.LanguageFiles.Codepoints(Tidelog.Content.Lang.LanguageFiles.LangDirectory));
 
     /// <summary>
     /// Two headless frames of a throwaway scene with one of each drawing component: loads and initialises

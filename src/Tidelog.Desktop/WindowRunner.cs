@@ -105,7 +105,8 @@ public static class WindowRunner
             if (!keep) break;
             // A resize or a move is saved once it settles, so a kill later does not lose it.
             window.SaveIfSettled(store, clock.Elapsed.TotalSeconds, SettleSeconds);
-            if (++frame == settleAt) MemorySettle.Now();
+            if (++frame == 1) StartupWarmth.AfterFirstFrame();
+            if (frame == settleAt) MemorySettle.Now();
             if (frame == TraceWarmFrames) traceStart = (GC.GetTotalAllocatedBytes(precise: true), clock.Elapsed.TotalSeconds);
 
             if (period > 0)

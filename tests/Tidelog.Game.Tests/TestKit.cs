@@ -2,6 +2,7 @@ using System.Text.Json;
 using Tidelog.Engine;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
+[assembly: TestFramework("Tidelog.Tests.TempFoldersFramework", "Tidelog.Game.Tests")]
 
 namespace Tidelog.Game.Tests;
 

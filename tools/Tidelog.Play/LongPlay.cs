@@ -17,7 +17,9 @@ static class LongPlay
         double hours = Harness.Arg(args, "--hours", 2);
         int seed = (int)Harness.Arg(args, "--seed", 7);
         o.WriteLine($"long play: {hours} simulated hours of challenge, seed {seed}");
-        using var h = new Harness(["--scene", "Challange", "--autoplay"], seed);
+        // A player past the story, so that the hub offers the challenge panel to come back to.
+        const string record = """{"Lang":3,"TutorialOver":true,"AllClear":true,"CurrentStage":54,"HighStage":54,"Diary":[1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1]}""";
+        using var h = new Harness(["--scene", "Challange", "--autoplay"], seed, record);
         var clock = Stopwatch.StartNew();
         var objects = new List<int>();
         var memory = new List<long>();
@@ -33,8 +35,7 @@ static class LongPlay
             {
                 // Back in the hub: the challenge panel starts the next run.
                 h.Host.UI.Focus.Reachable(tap);
-                var panel = tap.FirstOrDefault(b => b.GameObject.Name.Contains("Challange", StringComparison.OrdinalIgnoreCase)
-                                                    || b.GameObject.Name.Contains("Challenge", StringComparison.OrdinalIgnoreCase));
+                var panel = tap.FirstOrDefault(b => b.Transform.Parent != null && b.Transform.Parent.GameObject.Name == "ChallangePanel");
                 if (panel != null)
                 {
                     var r = UiGeometry.WorldBounds((RectTransform)panel.Transform);

@@ -41,9 +41,9 @@ public sealed class ArtPageCache
         return pixels;
     }
 
-    /// <summary>Removes other builds' pages (and orphaned temporary files) nobody wrote for a while.</summary>
+    /// <summary>Removes the pages of all but the newest few other builds (and orphaned temporary files).</summary>
     public int Prune(DateTime? now = null) =>
-        CacheFolder.Prune(Directory, "art-*", f => f.StartsWith($"art-{BuildTag}-", StringComparison.Ordinal) && f.EndsWith(".rgba", StringComparison.Ordinal), now);
+        CacheFolder.Prune(Directory, "art-*", BuildTag, f => f.Split('-') is { Length: > 2 } parts ? parts[1] : f, now);
 
     static string Sanitize(string name) => new(name.Where(char.IsAsciiLetterOrDigit).ToArray());
 

@@ -68,14 +68,18 @@ public static class StageArt
                     list.Add(new ArtRecipe { Name = key, Width = w, Height = h, PixelsPerUnit = ppu, Border = border, Draw = (c, _) => recipe(c) });
                 return collected;
             }
-            if (atlas is not null && atlas.Contains(key)) return atlas.Sprite(key);
+            // The atlas is made from the tables of the first run of the process; a run whose tables size a
+            // picture otherwise must not get the first run's size, which sets how big its fish and trash are.
+            if (atlas is not null && atlas.Contains(key) && Fits(atlas.Sprite(key), w, h, ppu)) return atlas.Sprite(key);
             // A picture nobody prepared (a test building one template) is drawn on its own.
-            if (late.TryGetValue(key, out var s)) return s;
+            if (late.TryGetValue(key, out var s) && Fits(s, w, h, ppu)) return s;
             s = ArtAtlas.Build([new ArtRecipe { Name = key, Width = w, Height = h, PixelsPerUnit = ppu, Border = border, Draw = (c, _) => recipe(c) }]).Sprite(key);
             late[key] = s;
             return s;
         }
     }
+
+    static bool Fits(Sprite s, int w, int h, float ppu) => s.Region.Width == w && s.Region.Height == h && s.PixelsPerUnit == ppu;
 
     /// <summary>A picture of the game's shared atlas (D's parts, panels, buttons, the ring, motes).</summary>
     public static Sprite Game(string name) => GameArt.Sprite(name);

@@ -11,8 +11,8 @@ namespace Tidelog.Content.Audio;
 /// matches: the identity of this build of the recipes and the tuning values of the track. Anything odd (missing,
 /// short, foreign, unreadable) means render again; writing goes through a temporary file and a rename, so a
 /// reader never sees half a file and two processes never corrupt each other's. <see cref="LoadMapped"/> plays a
-/// loop straight from its file, so the samples never take room in the game's heap. Files of other keys that
-/// nobody wrote for a while are removed, so builds and tuning changes do not pile copies up.
+/// loop straight from its file, so the samples never take room in the game's heap. Only the files of the
+/// newest few keys of a track are kept, so builds and tuning changes do not pile copies up.
 /// </summary>
 public sealed class MusicCache
 {
@@ -65,12 +65,12 @@ public sealed class MusicCache
         return (Path.Combine(Directory, $"music-{Sanitize(track)}-" + Convert.ToHexString(key, 0, 6).ToLowerInvariant() + ".pcm"), key);
     }
 
-    /// <summary>Removes the track's files of other builds and tunings (and orphaned temporary files) nobody wrote for a while.</summary>
-    public int Prune(string track, string current, DateTime? now = null)
-    {
-        string name = Path.GetFileName(current);
-        return CacheFolder.Prune(Directory, $"music-{Sanitize(track)}-*", f => f == name, now);
-    }
+    /// <summary>Removes the track's files of all but the newest few other builds and tunings (and orphaned temporary files).</summary>
+    public int Prune(string track, string current, DateTime? now = null) =>
+        CacheFolder.Prune(Directory, $"music-{Sanitize(track)}-*", Version(Path.GetFileName(current)), Version, now);
+
+    // music-TRACK-KEY.pcm (and KEY.pcm.PID.GUID.tmp): the key is the version.
+    static string Version(string file) => file.Split('-') is { Length: > 2 } parts ? parts[2].Split('.')[0] : file;
 
     static string Sanitize(string name) => new(name.Where(char.IsAsciiLetterOrDigit).ToArray());
 

@@ -13,14 +13,30 @@ namespace Tidelog.Content.Audio;
 /// </summary>
 public sealed class SoundBank
 {
-    static readonly Lazy<SoundBank> shared = new(() => new SoundBank(AudioTuning.Load(), new MusicCache(MusicCache.DefaultDirectory)));
+    static volatile bool deferEffects;
+    static readonly Lazy<SoundBank> shared = new(() => new SoundBank(AudioTuning.Load(), new MusicCache(MusicCache.DefaultDirectory), renderEffectsNow: !deferEffects));
 
     /// <summary>The bank of this process, made from the tuning file on first use (waiting for <see cref="Prepare"/> if it runs).</summary>
     public static SoundBank Shared => shared.Value;
 
     /// <summary>Starts making the shared bank on a background thread (about 50 ms cold), so that it is ready when
     /// the first scene asks; call it first thing at start-up. Returns at once.</summary>
-    public static void Prepare() => Background("set-up", () => _ = shared.Value);
+    /// <param name="deferEffects">Leave the effects for <see cref="RenderEffectsInBackground"/> (the window calls it
+    /// after its first frame, so their rendering does not compete with the start).</param>
+    public static void Prepare(bool deferEffects = false)
+    {
+        SoundBank.deferEffects = deferEffects;
+        Background("set-up", () => _ = shared.Value);
+    }
+
+    int effectsStarted;
+
+    /// <summary>Starts rendering every effect on a background thread (once); returns at once.</summary>
+    public void RenderEffectsInBackground()
+    {
+        if (Interlocked.Exchange(ref effectsStarted, 1) != 0) return;
+        Background("effects", () => Parallel.ForEach(effects.Values, c => c.Load()));
+    }
 
     readonly Dictionary<string, AudioClip> effects = new();
     readonly Dictionary<string, AudioClip> music = new();
@@ -47,7 +63,7 @@ public sealed class SoundBank
                 ? AudioClip.Deferred(name, song.LoopFrames, 2, () => Timed(name, () => song.Render(t.GainDb)), compact: true)
                 : AudioClip.DeferredMapped(name, song.LoopFrames, 2, () => Timed(name, () => cache.LoadMapped(name, t, samples, () => song.Render(t.GainDb))));
         }
-        if (renderEffectsNow) Background("effects", () => Parallel.ForEach(effects.Values, c => c.Load()));
+        if (renderEffectsNow) RenderEffectsInBackground();
     }
 
     T Timed<T>(string name, Func<T> render)

@@ -22,6 +22,19 @@ public static class DLooks
         ("Style", new Vector3(0, 0.05f, 0)),
     };
 
+    /// <summary>d.json "Body": D's size, its catch radius and how far below the view it starts.</summary>
+    public sealed class Body
+    {
+        public float ColliderRadius, StartBelow, Size;
+    }
+
+    public static Body BodyOf(GameHost host)
+    {
+        var body = new Body();
+        Tuning.Of(host, "d.json").Apply(body, "Body");
+        return body;
+    }
+
     /// <summary>d.json "Parts": the sorting orders of D's parts (trail first, then the parts back to front, then the marks) and where the marks sit.</summary>
     public sealed class PartLook
     {
@@ -66,14 +79,15 @@ public static class DLooks
     {
         var d = Tuning.Of(host, "d.json");
         var go = host.CreateObject("D");
-        float below = d.Float("Body", "StartBelow");
+        var shape = BodyOf(host);
+        float below = shape.StartBelow;
         go.Transform.Position = new Vector3(0, -cam.ViewHeight / 2 - below, 0);
         var body = go.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;
         var col = go.AddComponent<CircleCollider2D>();
-        col.Radius = d.Float("Body", "ColliderRadius");
+        col.Radius = shape.ColliderRadius;
         col.IsTrigger = true;
-        float size = d.Float("Body", "Size");
+        float size = shape.Size;
         go.AddComponent<Animator>().Controller = StageAnimations.D(size, EyesY * size);
         BuildParts(host, go);
 
@@ -98,7 +112,7 @@ public static class DLooks
     public static Dictionary<string, GameObject> BuildParts(GameHost host, GameObject d)
     {
         var tuning = Tuning.Of(host, "d.json");
-        float size = tuning.Float("Body", "Size");
+        float size = BodyOf(host).Size;
         var look = new PartLook();
         tuning.Apply(look, "Parts");
         var parts = new Dictionary<string, GameObject>();

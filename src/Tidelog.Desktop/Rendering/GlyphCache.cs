@@ -218,8 +218,10 @@ internal sealed class PreparedGlyphs
         for (int chunk = 0; chunk < 8; chunk++)
         {
             int index = chunk;
-            prepared.Later.Add(Task.WhenAll(data, rest).ContinueWith(_ =>
+            // Cold until StartLater: the first frame needs only ASCII and should not share the CPU with the rest.
+            prepared.Later.Add(new Task<GlyphCache.CpuPage?>(() =>
             {
+                Task.WaitAll(data, rest);
                 var all = rest.Result;
                 int per = Math.Max(1, (all.Length + 7) / 8);
                 var part = all.Skip(index * per).Take(per).ToArray();
@@ -227,5 +229,14 @@ internal sealed class PreparedGlyphs
             }));
         }
         return prepared;
+    }
+
+    int laterStarted;
+
+    /// <summary>Starts rasterizing the pages beyond ASCII on workers (once).</summary>
+    public void StartLater()
+    {
+        if (Interlocked.Exchange(ref laterStarted, 1) != 0) return;
+        foreach (var t in Later) t.Start();
     }
 }

@@ -212,13 +212,13 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     void ApplyProperties(RShader shader, Material m, Texture2D source)
     {
         int loc;
-        foreach (var (name, v) in m.Floats)
+        foreach (var (name, v) in m.FloatTable)
             if ((loc = Location(shader, name)) >= 0) gpu.Uniform(shader, loc, v);
-        foreach (var (name, v) in m.Vectors)
+        foreach (var (name, v) in m.VectorTable)
             if ((loc = Location(shader, name)) >= 0) gpu.Uniform(shader, loc, v);
-        foreach (var (name, c) in m.Colors)
+        foreach (var (name, c) in m.ColorTable)
             if ((loc = Location(shader, name)) >= 0) gpu.Uniform(shader, loc, new Vector4(c.R, c.G, c.B, c.A));
-        foreach (var (name, t) in m.Textures)
+        foreach (var (name, t) in m.TextureTable)
             if ((loc = Location(shader, name)) >= 0) gpu.Uniform(shader, loc, t is null ? res.White : res.Get(t));
         if ((loc = Location(shader, "_Time")) >= 0) gpu.Uniform(shader, loc, time);
         if ((loc = Location(shader, "_MainTex_TexelSize")) >= 0)

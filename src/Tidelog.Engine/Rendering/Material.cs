@@ -67,6 +67,12 @@ public sealed class Material
     public IReadOnlyDictionary<string, Color> Colors => colors;
     public IReadOnlyDictionary<string, Vector4> Vectors => vectors;
     public IReadOnlyDictionary<string, Texture?> Textures => textures;
+    // The tables themselves for the renderer, which walks them every frame: a foreach over the read-only
+    // interfaces boxes an enumerator each time.
+    public Dictionary<string, float> FloatTable => floats;
+    public Dictionary<string, Color> ColorTable => colors;
+    public Dictionary<string, Vector4> VectorTable => vectors;
+    public Dictionary<string, Texture?> TextureTable => textures;
 
     public override string ToString() => $"{Name} ({Shader.Name})";
 }

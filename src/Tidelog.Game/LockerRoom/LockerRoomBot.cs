@@ -4,8 +4,8 @@ namespace Tidelog.Game;
 
 /// <summary>
 /// The locker room's --autoplay player: it dresses D in the newest style it owns (the highest owned
-/// index), then in the newest colour it owns, tapping the tabs and the grid's buttons as a player would,
-/// and then leaves the room as it is.
+/// index; in a story run the style the recycle machine just gave), then in the newest colour it owns,
+/// tapping the tabs and the grid's buttons as a player would, and then leaves the room as it is.
 /// </summary>
 public sealed class LockerRoomBot : RoomBot
 {
@@ -28,7 +28,10 @@ public sealed class LockerRoomBot : RoomBot
         if (gameManager == null || lockerRoomManager == null || tabController == null) return;
         if (lockerRoomManager.LockerRoomLock || TopDialog() != null) return;
         var data = gameManager.gameData;
-        int style = Newest(data.Style), colour = Newest(data.Color);
+        // In a story run, what the recycle machine just gave comes first.
+        var story = FindObjectOfType<StoryBot>();
+        int style = story != null && story.JustRecycled is int got && got >= 0 && got < data.Style.Length && data.Style[got] > 0 ? got : Newest(data.Style);
+        int colour = Newest(data.Color);
         if (style >= 0 && data.CurrentStyle != style) Choose(styles: true, style);
         else if (colour >= 0 && data.CurrentColor != colour) Choose(styles: false, colour);
     }

@@ -53,14 +53,21 @@ public sealed class Controller : Behaviour
     {
         float height = cam ? cam.PixelHeight : Host.Screen.Height;
         bool finger = Input.Pointer && Input.PointerPosition.Y < 0.91f * height;
-        if (Active && (finger || Any(AimKeys, Input.GetKey))) HoldStep();
+        if (Active && (finger || Any(AimKeys))) HoldStep();
         else ReleaseStep();
         if (Active) Keys();
     }
 
-    static bool Any(Key[] keys, Func<Key, bool> test)
+    // Takes the input itself, not a delegate: a method group made a new delegate on every call, every frame.
+    bool Any(Key[] keys)
     {
-        foreach (var k in keys) if (test(k)) return true;
+        foreach (var k in keys) if (Input.GetKey(k)) return true;
+        return false;
+    }
+
+    bool AnyDown(Key[] keys)
+    {
+        foreach (var k in keys) if (Input.GetKeyDown(k)) return true;
         return false;
     }
 
@@ -69,21 +76,21 @@ public sealed class Controller : Behaviour
     {
         if (!GameStatusOk()) return;
         Host.UI.Focus.Suspend();
-        if (keyCancel != null && !Any(keyCancel == LeftCancelAiming ? CancelLeftKeys : CancelRightKeys, Input.GetKey))
+        if (keyCancel != null && !Any(keyCancel == LeftCancelAiming ? CancelLeftKeys : CancelRightKeys))
         {
             keyCancel.Exit();
             keyCancel = null;
         }
         if (dManager!.DState == DManager.StateParameters.Hold && keyCancel == null)
         {
-            var side = Any(CancelLeftKeys, Input.GetKeyDown) ? LeftCancelAiming : Any(CancelRightKeys, Input.GetKeyDown) ? RightCancelAiming : null;
+            var side = AnyDown(CancelLeftKeys) ? LeftCancelAiming : AnyDown(CancelRightKeys) ? RightCancelAiming : null;
             if (side != null)
             {
                 side.Enter();
                 keyCancel = side;
             }
         }
-        if (Any(UltimateKeys, Input.GetKeyDown) && gameUI != null && gameUI.Power != null && gameUI.Power.ActiveInHierarchy)
+        if (AnyDown(UltimateKeys) && gameUI != null && gameUI.Power != null && gameUI.Power.ActiveInHierarchy)
         {
             var ultimate = gameUI.Power.GetComponent<UltimateHit>();
             if (ultimate != null) ultimate.Trigger();

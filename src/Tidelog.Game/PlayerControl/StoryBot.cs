@@ -21,6 +21,8 @@ public sealed class StoryBot : Behaviour
     [NotCopied] public ScriptedInput? Pointer;
     [NotCopied] public readonly StoryPlan Plan = new();
     [NotCopied] public bool StoryComplete;
+    /// <summary>The style the last recycle run gave, for the locker room's bot to put on.</summary>
+    [NotCopied] public int? JustRecycled;
     ScriptedInput pointer = null!;
     string scene = "";
     float inScene;
@@ -58,6 +60,8 @@ public sealed class StoryBot : Behaviour
         if (!line.StartsWith("recycle:", StringComparison.Ordinal)) return;
         // One run is enough: the result dialog's way to the locker room is this bot's to take.
         recycled = true;
+        var parts = line.Split(' ');
+        if (parts.Length > 2 && int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int style)) JustRecycled = style;
         foreach (var bot in FindObjectsOfType<RoomBot>()) bot.Enabled = false;
     }
 
@@ -94,11 +98,12 @@ public sealed class StoryBot : Behaviour
                 else if (inScene > RoomLimitSeconds) LeaveThroughTopBar();
                 break;
             case "LockerRoom":
+                // Dressed (or given up on): leave.
                 if (inScene > RoomSeconds && (Dressed(data) || inScene > RoomLimitSeconds)) LeaveThroughTopBar();
                 break;
             case "Map":
-                if (inScene > RoomSeconds && PickOnMap(data) is { } stage) Tap(stage);
-                else if (inScene > RoomSeconds * 2) LeaveThroughTopBar();
+                // The map's own bot picks the stage (the replay this bot asks for, or the newest).
+                if (inScene > RoomSeconds && (MapChoice(data) is null || inScene > RoomLimitSeconds)) LeaveThroughTopBar();
                 break;
             case "Diary":
                 if (inScene > RoomSeconds) LeaveThroughTopBar();
@@ -107,8 +112,8 @@ public sealed class StoryBot : Behaviour
     }
 
     /// <summary>The locker room's bot has put on the newest style and colour owned.</summary>
-    static bool Dressed(GameData data) =>
-        data.CurrentStyle == Newest(data.Style) && data.CurrentColor == Newest(data.Color);
+    bool Dressed(GameData data) =>
+        data.CurrentStyle == (JustRecycled ?? Newest(data.Style)) && data.CurrentColor == Newest(data.Color);
 
     static int Newest(int[] owned)
     {
@@ -159,8 +164,9 @@ public sealed class StoryBot : Behaviour
         public int DiaryAt, ReplayAt;
         /// <summary>The hub sent the bot to the map for a replay; the map picks it.</summary>
         public bool ReplayWanted;
-        /// <summary>A replay was picked: the next visit of the map picks the newest stage again.</summary>
+        /// <summary>A replay was picked: once it is played, the next visit of the map picks the newest stage again.</summary>
         public bool ReplayDone;
+        public int ReplayStage;
     }
 
     /// <summary>Stage entries unlocked so far (one per cleared stage).</summary>
@@ -186,21 +192,24 @@ public sealed class StoryBot : Behaviour
         return menu.ChallangePanel.ActiveInHierarchy;
     }
 
-    /// <summary>On the map: a replay when one is due (the first level of the chapter before), else the newest stage reached.</summary>
-    GameObject? PickOnMap(GameData data)
+    /// <summary>
+    /// The stage the map's bot should pick in a story run: an earlier one (the first level of the chapter
+    /// before) when the hub asked for a replay, else none (the map's bot picks the newest stage reached).
+    /// </summary>
+    public int? MapChoice(GameData data)
     {
-        int want = data.HighStage;
-        if (Plan.ReplayWanted)
+        if (!Plan.ReplayWanted) return null;
+        int want = Math.Max(11, (data.HighStage / 10 - 1) * 10 + 1);
+        if (data.CurrentStage == want)
         {
-            want = Math.Max(11, (data.HighStage / 10 - 1) * 10 + 1);
+            // Picked: the replay is on; the next visit of the map goes back to the newest stage.
+            Plan.ReplayWanted = false;
+            Plan.ReplayDone = true;
+            Plan.ReplayStage = want;
+            Host.Trace($"story: replay {want}");
+            return null;
         }
-        if (data.CurrentStage == want) { Plan.ReplayWanted = false; return null; }
-        foreach (var b in Host.FindGameObjectsWithTag(MapManager.StageButtonTag))
-            if (b.Name == want.ToString(CultureInfo.InvariantCulture))
-            {
-                if (Plan.ReplayWanted) { Plan.ReplayWanted = false; Plan.ReplayDone = true; }
-                return b;
-            }
-        return null;
+        return want;
     }
+
 }

@@ -48,14 +48,20 @@ public class ArtPipelineTests
         _ = moved.Sprite("a").Texture.Pixels;
         Assert.True(Volatile.Read(ref draws) > before);
 
-        // Another build's files stay while fresh and go once stale; a damaged file is drawn again.
-        var other = new ArtPageCache(dir.Path, "build2");
+        // A damaged file is drawn again.
         var file = Directory.GetFiles(dir.Path, "art-build1-*").OrderBy(File.GetLastWriteTimeUtc).First();
         File.WriteAllBytes(file, File.ReadAllBytes(file)[..100]);
         Assert.Equal(pixels, ArtAtlas.Build(recipes, pageSize: 64, cache: cache).Sprite("a").Texture.Pixels);
-        Assert.Equal(0, other.Prune());
-        Assert.True(other.Prune(DateTime.UtcNow + TimeSpan.FromHours(2)) >= 2);
+
+        // Besides its own, a build keeps the pages of the two builds written last: build1's go once build3 and build4 wrote theirs.
+        foreach (var f in Directory.GetFiles(dir.Path, "art-build1-*")) File.SetLastWriteTimeUtc(f, DateTime.UtcNow - TimeSpan.FromHours(1));
+        foreach (var b in new[] { "build2", "build3", "build4" })
+        {
+            _ = ArtAtlas.Build(recipes, pageSize: 64, cache: new ArtPageCache(dir.Path, b)).Sprite("a").Texture.Pixels;
+        }
         Assert.Empty(Directory.GetFiles(dir.Path, "art-build1-*"));
+        Assert.NotEmpty(Directory.GetFiles(dir.Path, "art-build2-*"));
+        Assert.NotEmpty(Directory.GetFiles(dir.Path, "art-build4-*"));
     }
 
     [Fact]

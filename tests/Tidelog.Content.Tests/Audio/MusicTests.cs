@@ -66,11 +66,15 @@ public class MusicTests(RenderedMusic music) : IClassFixture<RenderedMusic>
             using (mapped) Assert.Equal(first, mapped.Span.ToArray());
             Assert.Equal(3, renders);
 
-            // The other tuning's file goes once it is an hour old; the one in use stays whatever its age.
-            var current = Directory.GetFiles(dir).OrderByDescending(File.GetLastWriteTimeUtc).First(); // rewritten just above
-            Assert.Equal(0, cache.Prune("MAIN", current));
-            Assert.Equal(1, cache.Prune("MAIN", current, DateTime.UtcNow + TimeSpan.FromHours(2)));
-            Assert.Equal(new[] { current }, Directory.GetFiles(dir));
+            // Besides the key being written, only the two newest other keys stay: 81 (the oldest) goes when 83 is made.
+            cache.LoadOrRender("MAIN", new AudioTuning.Track { Bpm = 82, GainDb = -1 }, 1000, Render);
+            Assert.Equal(3, Directory.GetFiles(dir).Length);
+            cache.LoadOrRender("MAIN", new AudioTuning.Track { Bpm = 83, GainDb = -1 }, 1000, Render);
+            Assert.Equal(3, Directory.GetFiles(dir).Length);
+            renders = 0;
+            Assert.Equal(first, cache.LoadOrRender("MAIN", tuning, 1000, Render));
+            cache.LoadOrRender("MAIN", new AudioTuning.Track { Bpm = 81, GainDb = -1 }, 1000, Render);
+            Assert.Equal(1, renders);
         }
         finally
         {
