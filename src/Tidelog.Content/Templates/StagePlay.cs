@@ -13,6 +13,18 @@ public static class StagePlay
 {
     public sealed class Options
     {
+        public Options() { }
+
+        /// <summary>The pace, music and waves of a stage row.</summary>
+        public Options(IStageRow row)
+        {
+            MainSpeed = row.MainSpeed;
+            Interval = row.Interval;
+            Bgm = row.Bgm;
+            Trash = row.Trash;
+            Fish = row.Fish;
+        }
+
         public StageManager.Mode Mode { get; init; } = StageManager.Mode.STAGE;
         /// <summary>The story stage's number (0 outside the story).</summary>
         public int Stage { get; init; }
