@@ -15,6 +15,7 @@ public sealed class Vibration : Behaviour
 
     public void Trigger()
     {
-        if (VibrationManager.Instance is { } manager && manager) manager.Vibrate(HapticTypes);
+        var vibration = VibrationManager.Instance;
+        if (vibration) vibration.Vibrate(HapticTypes);
     }
 }

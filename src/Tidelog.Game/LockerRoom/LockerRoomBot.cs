@@ -47,7 +47,8 @@ public sealed class LockerRoomBot : RoomBot
         var list = Host.Find("List");
         if (list == null) return;
         var button = Child(list, index.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (button == null || button.Transform is not RectTransform rt) return;
+        var rt = button == null ? null : button.Transform as RectTransform;
+        if (button == null || !rt) return;
         if (BringIntoView(scroll, rt)) Tap(button);
     }
 

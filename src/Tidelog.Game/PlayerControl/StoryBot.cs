@@ -139,7 +139,8 @@ public sealed class StoryBot : Behaviour
     {
         if (!target || !target.ActiveInHierarchy) return false;
         Vector2 at;
-        if (target.Transform is RectTransform rt)
+        var rt = target.Transform as RectTransform;
+        if (rt)
         {
             rt.GetWorldCorners(corners);
             at = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
