@@ -15,7 +15,6 @@ public sealed class Vibration : Behaviour
 
     public void Trigger()
     {
-        var vibration = VibrationManager.Instance;
-        if (vibration) vibration.Vibrate(HapticTypes);
+        if (VibrationManager.Instance is { } manager && manager) manager.Vibrate(HapticTypes);
     }
 }

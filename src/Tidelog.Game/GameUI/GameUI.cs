@@ -82,12 +82,12 @@ public sealed class GameUI : Behaviour
 
         TimeLevel = dManager ? dManager.DAiming.TimeLevel : 0;
         PerTimeLevelAmount = dManager ? dManager.DAiming.PerTimeLevelAmount : 1;
-        TimeUILinePosX = AnchoredX(TimeIcon);
+        TimeUILinePosX = TimeIcon && TimeIcon.Transform is RectTransform timeRt && timeRt ? timeRt.AnchoredPosition.X : 0;
         BuildSegments(TimeLevel, TimeUILinePosX, TimePointUI, out TimeLinePos, out TimePointUIs, out TimeUILines, out TimeUILineRTs, out TimeLinePosY);
 
         HealthLevel = HealthLevel_temp = dManager ? dManager.DInfo.HealthPoint : 0;
         LastHealthLavel = HealthLevel;
-        HealthUILinePosX = AnchoredX(HealthIcon);
+        HealthUILinePosX = HealthIcon && HealthIcon.Transform is RectTransform healthRt && healthRt ? healthRt.AnchoredPosition.X : 0;
         BuildSegments(HealthLevel, HealthUILinePosX, HealthPointUI, out HealthLinePos, out HealthPointUIs, out HealthUILines, out HealthUILineRTs, out HealthLinePosY);
 
         AimingMask1ImageRenderer = AimingMask1 ? AimingMask1.GetComponent<Image>() : null;
@@ -317,12 +317,6 @@ public sealed class GameUI : Behaviour
     }
 
     bool missingTraced;
-
-    static float AnchoredX(GameObject? icon)
-    {
-        var rt = icon ? icon.Transform as RectTransform : null;
-        return rt ? rt.AnchoredPosition.X : 0;
-    }
 
     static GameObject Require(GameObject? go) => go ? go : throw new InvalidOperationException("a playing element is missing");
 

@@ -39,9 +39,9 @@ public sealed class WaveObject : Behaviour
             }
             TrashCollider = Trash.GetComponent<Collider2D>();
         }
-        var fish = waveManager.ChooseFish != WaveManager.NothingLeft && waveManager.ChooseFish < waveManager.Fishes.Length
-            ? waveManager.Fishes[waveManager.ChooseFish] : null;
-        if (fish) Fish = Instantiate(fish, Transform, false);
+        if (waveManager.ChooseFish != WaveManager.NothingLeft && waveManager.ChooseFish < waveManager.Fishes.Length &&
+            waveManager.Fishes[waveManager.ChooseFish] is { } fish && fish)
+            Fish = Instantiate(fish, Transform, false);
 
         var cam = Camera.Main(Host);
         CamHeight = 2f * (cam ? cam.OrthographicSize : 6.4f);

@@ -20,8 +20,7 @@ public static class DiscoverScene
     {
         var core = Tuning.Of(host, "core.json");
         var story = Tuning.Of(host, StoryFigures.File);
-        var gm = host.FindObjectOfType<GameManager>();
-        var record = gm ? gm.gameData : null;
+        var record = host.FindObjectOfType<GameManager>() is { } gm && gm ? gm.gameData : null;
         int stage = record?.CurrentStage ?? 11;
         int chapter = Math.Clamp(StageWorld.ChapterOf(stage), 1, ArtCatalog.ChapterCount);
 
