@@ -57,6 +57,16 @@ public sealed class DestroyedObjectAnalyzer : DiagnosticAnalyzer
                 if (NullPattern(op.Pattern) is { } form)
                     Check(c, engineObject, op.Value.Type, form, form == "is null" ? "'x == null'" : "'x != null' or 'if (x)'");
             }, OperationKind.IsPattern);
+            // Property, type and declaration patterns match any reference that is there, destroyed or not,
+            // wherever they stand (is, switch, nested).
+            start.RegisterOperationAction(c =>
+            {
+                var op = (IPatternOperation)c.Operation;
+                if (NarrowedType(op) is not { } type) return;
+                var form = op switch { IRecursivePatternOperation => "is { }", IDeclarationPatternOperation => "is T t", _ => "is T" };
+                var engineType = DerivesFrom(op.InputType, engineObject) ? op.InputType : type;
+                Check(c, engineObject, engineType, form, "'x as T' then 'if (t)', or 'x != null' first");
+            }, OperationKind.RecursivePattern, OperationKind.DeclarationPattern, OperationKind.TypePattern);
         });
     }
 
@@ -65,6 +75,16 @@ public sealed class DestroyedObjectAnalyzer : DiagnosticAnalyzer
     {
         IConstantPatternOperation { Value: var v } when IsNull(v) => "is null",
         INegatedPatternOperation { Pattern: IConstantPatternOperation { Value: var v } } when IsNull(v) => "is not null",
+        _ => null,
+    };
+
+    /// <summary>The type a pattern that tests for a reference narrows to; null for patterns that also match null (var).</summary>
+    static ITypeSymbol? NarrowedType(IPatternOperation op) => op switch
+    {
+        IDeclarationPatternOperation { MatchesNull: true } => null,
+        IDeclarationPatternOperation d => d.MatchedType ?? d.NarrowedType,
+        IRecursivePatternOperation r => r.MatchedType ?? r.NarrowedType,
+        ITypePatternOperation t => t.MatchedType,
         _ => null,
     };
 

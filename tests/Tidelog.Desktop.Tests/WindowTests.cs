@@ -43,7 +43,10 @@ public class WindowTests
         try
         {
             Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
-            Environment.SetEnvironmentVariable("DISPLAY", ":187");
+            // A number no X server on this machine holds: other runs' Xvfb take numbers of their own.
+            int free = 187;
+            while (File.Exists($"/tmp/.X{free}-lock") || File.Exists($"/tmp/.X11-unix/X{free}")) free++;
+            Environment.SetEnvironmentVariable("DISPLAY", $":{free}");
             Assert.False(DisplayProbe.CanOpen(out _, out _));
             Environment.SetEnvironmentVariable("DISPLAY", null);
             Assert.False(DisplayProbe.CanOpen(out _, out _));

@@ -381,9 +381,7 @@ public static class StageArt
     public static Sprite Shock() => Cached("Shock", 64, 64, c =>
     {
         using var bolt = Stroke(new SKColor(0xFF, 0xE0, 0x5A), 4);
-        using var p = new SKPath();
-        p.MoveTo(36, 2); p.LineTo(22, 30); p.LineTo(38, 30); p.LineTo(24, 62);
-        c.DrawPath(p, bolt);
+        Poly(c, bolt, false, 36, 2, 22, 30, 38, 30, 24, 62);
     });
 
     public static Sprite Padlock() => Cached("OverloadLock", 48, 56, c =>
@@ -411,10 +409,7 @@ public static class StageArt
                 break;
             case "health":
             {
-                using var p = new SKPath();
-                p.MoveTo(32, 54); p.CubicTo(2, 32, 12, 4, 32, 20); p.CubicTo(52, 4, 62, 32, 32, 54);
-                using var red = Fill(new SKColor(0xFF, 0x7A, 0x8A));
-                c.DrawPath(p, red);
+                Heart(c);
                 break;
             }
             case "paused":
@@ -424,10 +419,8 @@ public static class StageArt
                 break;
             case "electric":
             {
-                using var p = new SKPath();
-                p.MoveTo(36, 4); p.LineTo(16, 36); p.LineTo(30, 36); p.LineTo(24, 60); p.LineTo(48, 26); p.LineTo(34, 26); p.Close();
                 using var gold = Fill(new SKColor(0xFF, 0xE0, 0x5A));
-                c.DrawPath(p, gold);
+                Poly(c, gold, true, 36, 4, 16, 36, 30, 36, 24, 60, 48, 26, 34, 26);
                 break;
             }
             case "pointer":
@@ -448,51 +441,36 @@ public static class StageArt
             }
             case "resume":
             {
-                using var p = new SKPath();
-                p.MoveTo(22, 14); p.LineTo(50, 32); p.LineTo(22, 50); p.Close();
-                c.DrawPath(p, fill);
+                Poly(c, fill, true, 22, 14, 50, 32, 22, 50);
                 break;
             }
             case "menu":
             {
-                using var p = new SKPath();
-                p.MoveTo(10, 32); p.LineTo(32, 12); p.LineTo(54, 32);
-                c.DrawPath(p, line);
+                Poly(c, line, false, 10, 32, 32, 12, 54, 32);
                 c.DrawRect(18, 32, 28, 20, line);
                 break;
             }
             case "reborn":
             {
                 c.DrawArc(new SKRect(14, 14, 50, 50), -60, 290, false, line);
-                using var p = new SKPath();
-                p.MoveTo(44, 6); p.LineTo(52, 20); p.LineTo(38, 22); p.Close();
-                c.DrawPath(p, fill);
+                Poly(c, fill, true, 44, 6, 52, 20, 38, 22);
                 break;
             }
             case "ok":
             {
-                using var p = new SKPath();
-                p.MoveTo(14, 34); p.LineTo(27, 47); p.LineTo(50, 18);
-                c.DrawPath(p, line);
+                Poly(c, line, false, 14, 34, 27, 47, 50, 18);
                 break;
             }
             case "plastic":
             {
-                using var p = new SKPath();
-                p.MoveTo(27, 6); p.LineTo(37, 6); p.LineTo(37, 16); p.LineTo(46, 24); p.LineTo(46, 58); p.LineTo(18, 58); p.LineTo(18, 24); p.LineTo(27, 16); p.Close();
-                c.DrawPath(p, line);
+                Poly(c, line, true, 27, 6, 37, 6, 37, 16, 46, 24, 46, 58, 18, 58, 18, 24, 27, 16);
                 break;
             }
             case "brokenheart":
             {
-                using var p = new SKPath();
-                p.MoveTo(32, 54); p.CubicTo(2, 32, 12, 4, 32, 20); p.CubicTo(52, 4, 62, 32, 32, 54);
-                using var red = Fill(new SKColor(0xFF, 0x7A, 0x8A));
-                c.DrawPath(p, red);
+                Heart(c);
                 using var crack = Stroke(new SKColor(0x08, 0x1C, 0x3A), 4);
-                using var q = new SKPath();
-                q.MoveTo(32, 20); q.LineTo(26, 32); q.LineTo(36, 38); q.LineTo(30, 52);
-                c.DrawPath(q, crack);
+                Poly(c, crack, false, 32, 20, 26, 32, 36, 38, 30, 52);
                 break;
             }
             case "cancel":
@@ -504,6 +482,24 @@ public static class StageArt
             }
         }
     });
+
+    /// <summary>A line through the points (x, y, x, y, …), closed into a shape when <paramref name="close"/> is set.</summary>
+    static void Poly(SKCanvas c, SKPaint paint, bool close, params float[] xy)
+    {
+        using var p = new SKPath();
+        p.MoveTo(xy[0], xy[1]);
+        for (int i = 2; i < xy.Length; i += 2) p.LineTo(xy[i], xy[i + 1]);
+        if (close) p.Close();
+        c.DrawPath(p, paint);
+    }
+
+    static void Heart(SKCanvas c)
+    {
+        using var p = new SKPath();
+        p.MoveTo(32, 54); p.CubicTo(2, 32, 12, 4, 32, 20); p.CubicTo(52, 4, 62, 32, 32, 54);
+        using var red = Fill(new SKColor(0xFF, 0x7A, 0x8A));
+        c.DrawPath(p, red);
+    }
 
     /// <summary>A soft edge mask for the aiming overlay: dark at the screen edge, clear inward.</summary>
     public static Sprite EdgeMask(string side) => Cached("Mask_" + side, 32, 32, c =>

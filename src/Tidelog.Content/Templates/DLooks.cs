@@ -12,15 +12,15 @@ namespace Tidelog.Content;
 public static class DLooks
 {
     /// <summary>Where each part's drawing sits on D (local units before D's own size), back to front.</summary>
-    static readonly (string name, Vector3 at)[] Parts =
-    {
-        ("Style_", new Vector3(0, 0.05f, 0)),
-        ("DLegs", new Vector3(0, 0.02f, 0)),
-        ("DHead", new Vector3(0, 0.05f, 0)),
-        ("DEyes", new Vector3(0, EyesY, 0)),
-        ("DLight", new Vector3(0, -0.02f, 0)),
-        ("Style", new Vector3(0, 0.05f, 0)),
-    };
+    static (string name, Vector3 at)[] Parts(PartLook l) =>
+    [
+        ("Style_", new Vector3(0, l.StyleBackY, 0)),
+        ("DLegs", new Vector3(0, l.LegsY, 0)),
+        ("DHead", new Vector3(0, l.HeadY, 0)),
+        ("DEyes", new Vector3(0, l.EyesY, 0)),
+        ("DLight", new Vector3(0, l.LightY, 0)),
+        ("Style", new Vector3(0, l.StyleY, 0)),
+    ];
 
     /// <summary>d.json "Body": D's size, its catch radius and how far below the view it starts.</summary>
     public sealed class Body
@@ -40,18 +40,23 @@ public static class DLooks
     {
         public int TrailOrder, FirstPartOrder, MarkOrder;
         public float TrailY, ShockX, ShockY, PadlockY, PadlockScale;
+        /// <summary>Each drawing's height on the bell, in D's own units (before its size).</summary>
+        public float StyleBackY, LegsY, HeadY, EyesY, LightY, StyleY;
+    }
+
+    static PartLook PartLookOf(GameHost host)
+    {
+        var look = new PartLook();
+        Tuning.Of(host, "d.json").Apply(look, "Parts");
+        return look;
     }
 
     /// <summary>The parts' places and order, for the scenes that show D as a figure (the locker room).</summary>
     public static IReadOnlyList<(string name, Vector3 at, int order)> PartLayoutOf(GameHost host)
     {
-        var look = new PartLook();
-        Tuning.Of(host, "d.json").Apply(look, "Parts");
-        return Parts.Select((p, i) => (p.name, p.at, look.FirstPartOrder + i)).ToArray();
+        var look = PartLookOf(host);
+        return Parts(look).Select((p, i) => (p.name, p.at, look.FirstPartOrder + i)).ToArray();
     }
-
-    /// <summary>Where D's eyes rest on the bell, in D's own units (before its size).</summary>
-    const float EyesY = 0.18f;
 
     /// <summary>The two catalogues of the scene, filled from the art atlas.</summary>
     public static (DColorManager colours, DStyleManager styles) BuildCatalogues(GameHost host)
@@ -88,7 +93,7 @@ public static class DLooks
         col.Radius = shape.ColliderRadius;
         col.IsTrigger = true;
         float size = shape.Size;
-        go.AddComponent<Animator>().Controller = StageAnimations.D(size, EyesY * size);
+        go.AddComponent<Animator>().Controller = StageAnimations.D(size, PartLookOf(host).EyesY * size);
         BuildParts(host, go);
 
         var effects = Tuning.Of(host, EffectLooks.File);
@@ -113,8 +118,7 @@ public static class DLooks
     {
         var tuning = Tuning.Of(host, "d.json");
         float size = BodyOf(host).Size;
-        var look = new PartLook();
-        tuning.Apply(look, "Parts");
+        var look = PartLookOf(host);
         var parts = new Dictionary<string, GameObject>();
 
         var trail = host.CreateObject("Trail", d.Transform).AddComponent<TrailRenderer>();
@@ -127,9 +131,10 @@ public static class DLooks
         parts["Trail"] = trail.GameObject;
 
         // Legs behind the bell, eyes and the lamp in front; the style piece wraps around both, in the bell's frame.
-        for (int i = 0; i < Parts.Length; i++)
+        var layout = Parts(look);
+        for (int i = 0; i < layout.Length; i++)
         {
-            var (name, at) = Parts[i];
+            var (name, at) = layout[i];
             var sprite = name switch
             {
                 "Style" => StageArt.Game(ArtCatalog.StyleFront(0)),

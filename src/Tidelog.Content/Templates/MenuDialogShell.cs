@@ -15,22 +15,15 @@ public static class MenuDialogShell
     public static TuningFile Tuning(GameHost host) => Content.Tuning.Of(host, "ui.json");
 
     /// <summary>A template of <paramref name="name"/>: the dim backdrop (it swallows the touches meant for what is behind) and a panel.</summary>
-    public static (GameObject root, RectTransform panel) Frame(GameHost host, string name, Vector2 panelSize, bool blur = true)
+    public static (GameObject root, RectTransform panel) Frame(GameHost host, string name, Vector2 panelSize, bool blur = true) =>
+        DialogShell.Frame(host, name, panelSize, Tuning(host).Float("DialogShell", "DimAlpha"), blur);
+
+    /// <summary>A template of <paramref name="section"/> with the panel's size from that section of ui.json.</summary>
+    public static (GameObject root, RectTransform panel, Vector2 size) FrameOf(GameHost host, string section)
     {
-        var ui = Tuning(host);
-        var root = host.CreateTemplate(name, rect: true);
-        ((RectTransform)root.Transform).Stretch();
-        var dim = root.AddComponent<Image>();
-        dim.Sprite = null;
-        dim.Color = UiColors.Dim(ui.Float("DialogShell", "DimAlpha"));
-        dim.RaycastTarget = true;
-        if (blur) root.AddComponent<BlurBackdrop>();
-        var panel = SceneKit.Rect(host, "Panel", root.Transform, Vector2.Zero, panelSize);
-        var bg = panel.GameObject.AddComponent<Image>();
-        bg.Sprite = GameArt.Sprite("UI_Panel");
-        bg.Type = ImageType.Sliced;
-        bg.RaycastTarget = true;
-        return (root, panel);
+        var size = Size(host, section);
+        var (root, panel) = Frame(host, section, size);
+        return (root, panel, size);
     }
 
     /// <summary>The panel's size from a section of ui.json ("Width", "Height").</summary>
@@ -40,9 +33,41 @@ public static class MenuDialogShell
         return new Vector2(ui.Float(section, "Width"), ui.Float(section, "Height"));
     }
 
-    /// <summary>Esc does what the close control does.</summary>
-    public static void CloseOnEscape(GameObject root, EngineObject target, string method) =>
-        root.AddComponent<EscapeClose>().OnEscape.AddPersistentListener(target, method);
+    /// <summary>Where a dialog's rows sit in a panel of <see cref="Size"/>: the title on top, the buttons at the bottom, both inside the margin.</summary>
+    public readonly record struct Measures(Vector2 Size, float Margin, float TitleHeight, float ButtonHeight)
+    {
+        public float TitleY => Size.Y / 2 - Margin - TitleHeight / 2;
+        public float BelowTitle => Size.Y / 2 - Margin - TitleHeight;
+        public float ButtonY => -Size.Y / 2 + Margin + ButtonHeight / 2;
+        public float AboveButtons => -Size.Y / 2 + Margin + ButtonHeight;
+        public float InnerWidth => Size.X - 2 * Margin;
+        /// <summary>The centre of the right one of two buttons side by side; the left one sits at minus it.</summary>
+        public float Half => InnerWidth / 4;
+    }
+
+    public static Measures Measure(GameHost host, Vector2 size)
+    {
+        var ui = Tuning(host);
+        return new Measures(size, ui.Float("DialogShell", "Margin"), ui.Float("DialogShell", "TitleHeight"), ui.Float("DialogShell", "ButtonHeight"));
+    }
+
+    /// <summary>Esc does what the close control does (every call in turn).</summary>
+    public static void CloseOnEscape(GameObject root, EngineObject target, string method) => CloseOnEscape(root, (target, method));
+
+    public static void CloseOnEscape(GameObject root, params (EngineObject target, string method)[] calls)
+    {
+        var esc = root.AddComponent<EscapeClose>();
+        foreach (var (target, method) in calls) esc.OnEscape.AddPersistentListener(target, method);
+    }
+
+    /// <summary>Two pills side by side on the bottom row, <paramref name="gap"/> apart.</summary>
+    public static (Button left, Button right) PillPair(GameHost host, RectTransform panel, Measures m, float gap,
+        (string name, string key, EngineObject target, string method) left, (string name, string key, EngineObject target, string method) right)
+    {
+        float width = 2 * m.Half - gap;
+        return (Pill(host, panel, left.name, left.key, new Vector2(-m.Half, m.ButtonY), left.target, left.method, width),
+            Pill(host, panel, right.name, right.key, new Vector2(m.Half, m.ButtonY), right.target, right.method, width));
+    }
 
     public static Text Title(GameHost host, RectTransform panel, string key, float y)
     {
@@ -66,6 +91,10 @@ public static class MenuDialogShell
         if (key.Length > 0) t.GameObject.AddComponent<LocalizedText>().key = key;
         return t;
     }
+
+    /// <summary>A block of text filling the panel's width from <paramref name="top"/> down to <paramref name="bottom"/>.</summary>
+    public static Text BodyBetween(GameHost host, RectTransform panel, string key, float top, float bottom) =>
+        Body(host, panel, key, (top + bottom) / 2, top - bottom);
 
     /// <summary>A light pill with a label by key, bound to <paramref name="method"/> of <paramref name="target"/>.</summary>
     public static Button Pill(GameHost host, Transform parent, string name, string key, Vector2 at, EngineObject target, string method, float width = 0, int? argument = null)

@@ -17,6 +17,23 @@ public static class Rooms
 
     public static TuningFile Tuning(GameHost host) => Content.Tuning.Of(host, File);
 
+    /// <summary>The root of a room's machine, placed and scaled in the world.</summary>
+    public static GameObject Machine(GameHost host, string name, float x, float y, float scale)
+    {
+        var machine = host.CreateObject(name);
+        machine.Transform.Position = new Vector3(x, y, 0);
+        machine.Transform.LocalScale = new Vector3(scale, scale, 1);
+        return machine;
+    }
+
+    /// <summary>A room's section of rooms.json read into its layout; a key that names no field is an error.</summary>
+    public static T Layout<T>(GameHost host, string section) where T : new()
+    {
+        var layout = new T();
+        Tuning(host).Apply(layout!, section);
+        return layout;
+    }
+
     public sealed record Shell(Camera Camera, Canvas Canvas, TheSceneManager SceneManager, FixedUI TopBar);
 
     /// <summary>The room's frame. <paramref name="backdrop"/> is a picture of the atlas drawn behind everything, or none.</summary>

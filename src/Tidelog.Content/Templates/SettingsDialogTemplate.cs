@@ -15,14 +15,11 @@ public static class SettingsDialogTemplate
     public static GameObject Build(GameHost host)
     {
         var ui = MenuDialogShell.Tuning(host);
-        var size = MenuDialogShell.Size(host, "SettingDialog");
-        var (root, panel) = MenuDialogShell.Frame(host, "SettingDialog", size);
+        var (root, panel, size) = MenuDialogShell.FrameOf(host, "SettingDialog");
         var dialog = root.AddComponent<SettingDialog>();
-        float margin = ui.Float("DialogShell", "Margin"), titleH = ui.Float("DialogShell", "TitleHeight");
+        float margin = ui.Float("DialogShell", "Margin");
         float row = ui.Float("SettingDialog", "RowHeight"), gap = ui.Float("SettingDialog", "SectionGap");
-        float y = size.Y / 2 - margin - titleH / 2;
-        MenuDialogShell.Title(host, panel, "Setting_Title", y);
-        y -= titleH / 2 + row / 2;
+        float y = Titled(host, panel, size, "Setting_Title") - row / 2;
 
         dialog.BgmToggle = Switch(host, panel, "Bgm", "Setting_Music", y, dialog, nameof(SettingDialog.SwitchBgmToggle)); y -= row;
         dialog.SfxToggle = Switch(host, panel, "Sfx", "Setting_Sound", y, dialog, nameof(SettingDialog.SwitchSfxToggle)); y -= row;
@@ -62,6 +59,14 @@ public static class SettingsDialogTemplate
         return root;
     }
 
+    /// <summary>The title on top of a panel of rows; returns where the rows begin.</summary>
+    static float Titled(GameHost host, RectTransform panel, Vector2 size, string key)
+    {
+        var m = MenuDialogShell.Measure(host, size);
+        MenuDialogShell.Title(host, panel, key, m.TitleY);
+        return m.BelowTitle;
+    }
+
     /// <summary>A row: the label on the left, the switch on the right; the whole switch is the control.</summary>
     static ToggleController Switch(GameHost host, RectTransform panel, string name, string key, float y, EngineObject target, string method)
     {
@@ -91,13 +96,10 @@ public static class SettingsDialogTemplate
     public static GameObject LanguagePanel(GameHost host)
     {
         var ui = MenuDialogShell.Tuning(host);
-        var size = MenuDialogShell.Size(host, "LanguageSetting");
-        var (root, panel) = MenuDialogShell.Frame(host, "LanguageSetting", size);
+        var (root, panel, size) = MenuDialogShell.FrameOf(host, "LanguageSetting");
         var panelLogic = root.AddComponent<LanguageSetting>();
-        float margin = ui.Float("DialogShell", "Margin"), titleH = ui.Float("DialogShell", "TitleHeight"), row = ui.Float("LanguageSetting", "RowHeight");
-        float y = size.Y / 2 - margin - titleH / 2;
-        MenuDialogShell.Title(host, panel, "Setting_Language", y);
-        y -= titleH / 2 + row / 2;
+        float row = ui.Float("LanguageSetting", "RowHeight");
+        float y = Titled(host, panel, size, "Setting_Language") - row / 2;
         var languages = new[] { (LocalizationManager.Language.ZH_TW, "Setting_Lang_ZH_TW"), (LocalizationManager.Language.ZH_CN, "Setting_Lang_ZH_CN"), (LocalizationManager.Language.EN_US, "Setting_Lang_EN_US") };
         float width = ui.Float("LanguageSetting", "ButtonWidth"), mark = ui.Float("LanguageSetting", "MarkSize");
         foreach (var (language, key) in languages)
@@ -116,18 +118,13 @@ public static class SettingsDialogTemplate
     /// <summary>Desktop: are you sure you want to quit?</summary>
     public static GameObject QuitDialogTemplate(GameHost host)
     {
-        var ui = MenuDialogShell.Tuning(host);
-        var size = MenuDialogShell.Size(host, "QuitDialog");
-        var (root, panel) = MenuDialogShell.Frame(host, "QuitDialog", size);
+        var (root, panel, size) = MenuDialogShell.FrameOf(host, "QuitDialog");
         var dialog = root.AddComponent<QuitDialog>();
-        float margin = ui.Float("DialogShell", "Margin"), titleH = ui.Float("DialogShell", "TitleHeight"), buttonH = ui.Float("DialogShell", "ButtonHeight");
-        MenuDialogShell.Title(host, panel, "Setting_Quit", size.Y / 2 - margin - titleH / 2);
-        float top = size.Y / 2 - margin - titleH, bottom = -size.Y / 2 + margin + buttonH;
-        MenuDialogShell.Body(host, panel, "Setting_QuitConfirm", (top + bottom) / 2, top - bottom);
-        float half = (size.X - 2 * margin) / 4;
-        float buttonY = -size.Y / 2 + margin + buttonH / 2;
-        MenuDialogShell.Pill(host, panel, "CancelBtn", "Dialog_Cancel", new Vector2(-half, buttonY), dialog, nameof(QuitDialog.Cancel), 2 * half - ui.Float("SettingDialog", "PillGap"));
-        MenuDialogShell.Pill(host, panel, "OKBtn", "Setting_QuitYes", new Vector2(half, buttonY), dialog, nameof(QuitDialog.Confirm), 2 * half - ui.Float("SettingDialog", "PillGap"));
+        var m = MenuDialogShell.Measure(host, size);
+        MenuDialogShell.Title(host, panel, "Setting_Quit", m.TitleY);
+        MenuDialogShell.BodyBetween(host, panel, "Setting_QuitConfirm", m.BelowTitle, m.AboveButtons);
+        MenuDialogShell.PillPair(host, panel, m, MenuDialogShell.Tuning(host).Float("SettingDialog", "PillGap"),
+            ("CancelBtn", "Dialog_Cancel", dialog, nameof(QuitDialog.Cancel)), ("OKBtn", "Setting_QuitYes", dialog, nameof(QuitDialog.Confirm)));
         MenuDialogShell.CloseOnEscape(root, dialog, nameof(QuitDialog.Cancel));
         return root;
     }

@@ -13,6 +13,18 @@ public static class StagePlay
 {
     public sealed class Options
     {
+        public Options() { }
+
+        /// <summary>The pace, music and waves of a stage row.</summary>
+        public Options(IStageRow row)
+        {
+            MainSpeed = row.MainSpeed;
+            Interval = row.Interval;
+            Bgm = row.Bgm;
+            Trash = row.Trash;
+            Fish = row.Fish;
+        }
+
         public StageManager.Mode Mode { get; init; } = StageManager.Mode.STAGE;
         /// <summary>The story stage's number (0 outside the story).</summary>
         public int Stage { get; init; }
@@ -28,6 +40,12 @@ public static class StagePlay
         public Action<Scene>? Overlay { get; init; }
     }
 
+    /// <summary>stages.json "StageCamera": the view's half height in world units and the camera's depth.</summary>
+    public sealed class CameraLayout
+    {
+        public float OrthographicSize, Z;
+    }
+
     /// <summary>The pieces a scene builder goes on with.</summary>
     public sealed record Scene(Camera Camera, Canvas Canvas, StageManager StageManager, Controller Controller,
         WaveManager Waves, DManager D, GameUI Hud);
@@ -40,8 +58,10 @@ public static class StagePlay
         var d = tables.D;
 
         var cam = SceneKit.Camera(host);
-        cam.OrthographicSize = 6.4f;
-        cam.Transform.Position = new Vector3(0, 0, -10);
+        var cameraLayout = new CameraLayout();
+        Tuning.Of(host, "stages.json").Apply(cameraLayout, "StageCamera");
+        cam.OrthographicSize = cameraLayout.OrthographicSize;
+        cam.Transform.Position = new Vector3(0, 0, cameraLayout.Z);
         var view = cam.GameObject.AddComponent<BoxCollider2D>();
         view.IsTrigger = true;
         view.Size = new Vector2(cam.ViewWidth, cam.ViewHeight);

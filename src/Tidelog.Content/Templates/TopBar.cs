@@ -68,17 +68,15 @@ public static class TopBar
     public static GameObject StoreDialogTemplate(GameHost host)
     {
         var ui = MenuDialogShell.Tuning(host);
-        var size = MenuDialogShell.Size(host, "StoreDialog");
-        var (root, panel) = MenuDialogShell.Frame(host, "StoreDialog", size);
+        var (root, panel, size) = MenuDialogShell.FrameOf(host, "StoreDialog");
         var dialog = root.AddComponent<StoreDialog>();
-        float margin = ui.Float("DialogShell", "Margin"), titleH = ui.Float("DialogShell", "TitleHeight"), buttonH = ui.Float("DialogShell", "ButtonHeight");
-        MenuDialogShell.Title(host, panel, "Store_Title", size.Y / 2 - margin - titleH / 2);
+        var m = MenuDialogShell.Measure(host, size);
+        MenuDialogShell.Title(host, panel, "Store_Title", m.TitleY);
         float icon = ui.Float("StoreDialog", "IconSize");
-        float iconY = size.Y / 2 - margin - titleH - icon / 2;
+        float iconY = m.BelowTitle - icon / 2;
         SceneKit.Image(host, "PlasticIcon", panel, GameArt.Sprite("UI_Plastic"), new Vector2(0, iconY), new Vector2(icon, icon));
-        float top = iconY - icon / 2, bottom = -size.Y / 2 + margin + buttonH + margin;
-        MenuDialogShell.Body(host, panel, "Store_Content", (top + bottom) / 2, top - bottom);
-        MenuDialogShell.Pill(host, panel, "OKBtn", "Dialog_OK", new Vector2(0, -size.Y / 2 + margin + buttonH / 2), dialog, nameof(StoreDialog.Close));
+        MenuDialogShell.BodyBetween(host, panel, "Store_Content", iconY - icon / 2, m.AboveButtons + m.Margin);
+        MenuDialogShell.Pill(host, panel, "OKBtn", "Dialog_OK", new Vector2(0, m.ButtonY), dialog, nameof(StoreDialog.Close));
         MenuDialogShell.Close(host, panel, dialog, nameof(StoreDialog.Close));
         MenuDialogShell.CloseOnEscape(root, dialog, nameof(StoreDialog.Close));
         return root;

@@ -13,9 +13,7 @@ public static class LockerRoomAnimations
 {
     public static GameObject BuildMachine(GameHost host, LockerRoomLayout l)
     {
-        var eel = host.CreateObject("EelMachine");
-        eel.Transform.Position = new Vector3(l.EelX, l.EelY, 0);
-        eel.Transform.LocalScale = new Vector3(l.EelScale, l.EelScale, 1);
+        var eel = Rooms.Machine(host, "EelMachine", l.EelX, l.EelY, l.EelScale);
         int o = l.EelOrder;
         Rooms.Sprite(host, "Cabinet", eel.Transform, "Eel_Cabinet", Vector3.Zero, 1f, o);
         Rooms.Sprite(host, "DoorLight", eel.Transform, "Eel_DoorLight", new Vector3(0, l.DoorLightY, 0), 1f, o + 1).Color = Color.White with { A = 0 };

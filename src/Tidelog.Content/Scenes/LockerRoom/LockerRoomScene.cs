@@ -29,12 +29,7 @@ public static class LockerRoomScene
 {
     public const string Name = "LockerRoom";
 
-    public static LockerRoomLayout Layout(GameHost host)
-    {
-        var layout = new LockerRoomLayout();
-        Rooms.Tuning(host).Apply(layout, "LockerRoom");
-        return layout;
-    }
+    public static LockerRoomLayout Layout(GameHost host) => Rooms.Layout<LockerRoomLayout>(host, "LockerRoom");
 
     public static void Build(GameHost host, bool autoplay)
     {

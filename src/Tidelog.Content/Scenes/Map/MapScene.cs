@@ -26,12 +26,7 @@ public static class MapScene
 {
     public const string Name = "Map";
 
-    public static MapLayout Layout(GameHost host)
-    {
-        var layout = new MapLayout();
-        Rooms.Tuning(host).Apply(layout, "Map");
-        return layout;
-    }
+    public static MapLayout Layout(GameHost host) => Rooms.Layout<MapLayout>(host, "Map");
 
     public static void Build(GameHost host, bool autoplay)
     {

@@ -11,50 +11,46 @@ public static class MenuDialogs
     /// <summary>Canvas children a hub dialog leaves in view: the intro (its routine runs the checks) and the top bar with the counter.</summary>
     static readonly string[] Keep = ["Intro", "FixedUI"];
 
+    /// <summary>A hub dialog with a title and a picture under it; returns where the picture sits and the room left for the body.</summary>
+    static (GameObject root, RectTransform panel, MenuDialogShell.Measures m, float pictureY, float bodyTop) Pictured(GameHost host, TuningFile menu,
+        string name, string titleKey, string pictureSize)
+    {
+        var size = new Vector2(menu.Float(name, "Width"), menu.Float(name, "Height"));
+        var (root, panel) = MenuDialogShell.Frame(host, name, size);
+        root.AddComponent<DialogController>().KeepIt = Keep;
+        var m = MenuDialogShell.Measure(host, size);
+        MenuDialogShell.Title(host, panel, titleKey, m.TitleY);
+        float picture = menu.Float(name, pictureSize);
+        float y = m.BelowTitle - picture / 2;
+        return (root, panel, m, y, y - picture / 2);
+    }
+
     public static GameObject AchievementTemplate(GameHost host, TuningFile menu)
     {
-        var ui = MenuDialogShell.Tuning(host);
-        var size = new Vector2(menu.Float("AchievementDialog", "Width"), menu.Float("AchievementDialog", "Height"));
-        var (root, panel) = MenuDialogShell.Frame(host, "AchievementDialog", size);
-        root.AddComponent<DialogController>().KeepIt = Keep;
+        var (root, panel, m, y, top) = Pictured(host, menu, "AchievementDialog", "Achievement_Title", "ThumbSize");
         var dialog = root.AddComponent<AchievementDialog>();
-        float margin = ui.Float("DialogShell", "Margin"), titleH = ui.Float("DialogShell", "TitleHeight"), buttonH = ui.Float("DialogShell", "ButtonHeight");
-        float y = size.Y / 2 - margin - titleH / 2;
-        MenuDialogShell.Title(host, panel, "Achievement_Title", y);
         float thumb = menu.Float("AchievementDialog", "ThumbSize");
-        y -= titleH / 2 + thumb / 2;
         SceneKit.Image(host, "Glow", panel, GameArt.Sprite("Glow"), new Vector2(0, y), new Vector2(thumb * 1.5f, thumb * 1.5f)).Color = UiColors.Accent with { A = 0.6f };
         dialog.ColorThumbnail = SceneKit.Image(host, "ColorThumbnail", panel, null, new Vector2(0, y), new Vector2(thumb, thumb));
-        float top = y - thumb / 2, bottom = -size.Y / 2 + margin + buttonH;
-        dialog.ContentText = MenuDialogShell.Body(host, panel, "", (top + bottom) / 2, top - bottom);
+        dialog.ContentText = MenuDialogShell.BodyBetween(host, panel, "", top, m.AboveButtons);
         // Confirming unlocks and saves first, then lets the hub go on.
-        var ok = MenuDialogShell.Pill(host, panel, "OKBtn", "Dialog_OK", new Vector2(0, -size.Y / 2 + margin + buttonH / 2), dialog, nameof(AchievementDialog.OkAndSave));
+        var ok = MenuDialogShell.Pill(host, panel, "OKBtn", "Dialog_OK", new Vector2(0, m.ButtonY), dialog, nameof(AchievementDialog.OkAndSave));
         ok.OnClick.AddPersistentListener(dialog, nameof(AchievementDialog.InitMenuUI));
-        var esc = root.AddComponent<EscapeClose>();
-        esc.OnEscape.AddPersistentListener(dialog, nameof(AchievementDialog.OkAndSave));
-        esc.OnEscape.AddPersistentListener(dialog, nameof(AchievementDialog.InitMenuUI));
+        MenuDialogShell.CloseOnEscape(root, (dialog, nameof(AchievementDialog.OkAndSave)), (dialog, nameof(AchievementDialog.InitMenuUI)));
         return root;
     }
 
     public static GameObject AddPlasticTemplate(GameHost host, TuningFile menu)
     {
-        var ui = MenuDialogShell.Tuning(host);
-        var size = new Vector2(menu.Float("AddPlasticDialog", "Width"), menu.Float("AddPlasticDialog", "Height"));
-        var (root, panel) = MenuDialogShell.Frame(host, "AddPlasticDialog", size);
-        root.AddComponent<DialogController>().KeepIt = Keep;
+        var (root, panel, m, y, top) = Pictured(host, menu, "AddPlasticDialog", "Dialog_Free_Title", "IconSize");
         var dialog = root.AddComponent<AddPlasticDialog>();
-        float margin = ui.Float("DialogShell", "Margin"), titleH = ui.Float("DialogShell", "TitleHeight"), buttonH = ui.Float("DialogShell", "ButtonHeight");
-        float y = size.Y / 2 - margin - titleH / 2;
-        MenuDialogShell.Title(host, panel, "Dialog_Free_Title", y);
         float icon = menu.Float("AddPlasticDialog", "IconSize");
-        y -= titleH / 2 + icon / 2;
         SceneKit.Image(host, "Gift", panel, GameArt.Sprite("UI_Plastic"), new Vector2(0, y), new Vector2(icon, icon));
-        float top = y - icon / 2, bottom = -size.Y / 2 + margin + buttonH;
-        dialog.ContentText = MenuDialogShell.Body(host, panel, "", (top + bottom) / 2, top - bottom);
-        float half = (size.X - 2 * margin) / 4, gap = ui.Float("SettingDialog", "PillGap");
-        float by = -size.Y / 2 + margin + buttonH / 2;
-        dialog.CancelForCheck = MenuDialogShell.Pill(host, panel, "CancelBtn", "Dialog_Cancel", new Vector2(-half, by), dialog, nameof(AddPlasticDialog.InitMenuUI), 2 * half - gap).GameObject;
-        dialog.OKForReward = MenuDialogShell.Pill(host, panel, "OKBtn", "Dialog_OK", new Vector2(half, by), dialog, nameof(AddPlasticDialog.RewardGotten), 2 * half - gap).GameObject;
+        dialog.ContentText = MenuDialogShell.BodyBetween(host, panel, "", top, m.AboveButtons);
+        var (cancel, ok) = MenuDialogShell.PillPair(host, panel, m, MenuDialogShell.Tuning(host).Float("SettingDialog", "PillGap"),
+            ("CancelBtn", "Dialog_Cancel", dialog, nameof(AddPlasticDialog.InitMenuUI)), ("OKBtn", "Dialog_OK", dialog, nameof(AddPlasticDialog.RewardGotten)));
+        dialog.CancelForCheck = cancel.GameObject;
+        dialog.OKForReward = ok.GameObject;
         var mask = SceneKit.FullScreenImage(host, "BlockMask", root.Transform, null, Color.Clear);
         mask.RaycastTarget = true;
         dialog.BlockMask = mask.GameObject;

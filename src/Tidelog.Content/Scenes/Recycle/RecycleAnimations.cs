@@ -13,9 +13,7 @@ public static class RecycleAnimations
 {
     public static GameObject BuildMachine(GameHost host, RecycleLayout l)
     {
-        var machine = host.CreateObject("TacoMachine");
-        machine.Transform.Position = new Vector3(l.MachineX, l.MachineY, 0);
-        machine.Transform.LocalScale = new Vector3(l.MachineScale, l.MachineScale, 1);
+        var machine = Rooms.Machine(host, "TacoMachine", l.MachineX, l.MachineY, l.MachineScale);
         int o = l.MachineOrder;
         Rooms.Sprite(host, "Glow", machine.Transform, "Room_Burst", Vector3.Zero, l.GlowScale, o - 2).Color = Color.White with { A = 0.2f };
         Rooms.Sprite(host, "ArmL", machine.Transform, "Taco_Arm", new Vector3(-l.ArmX, l.ArmY, 0), l.ArmScale, o - 1);

@@ -26,12 +26,7 @@ public static class RecycleScene
 {
     public const string Name = "Recycle";
 
-    public static RecycleLayout Layout(GameHost host)
-    {
-        var layout = new RecycleLayout();
-        Rooms.Tuning(host).Apply(layout, "Recycle");
-        return layout;
-    }
+    public static RecycleLayout Layout(GameHost host) => Rooms.Layout<RecycleLayout>(host, "Recycle");
 
     public static void Build(GameHost host, bool autoplay)
     {

@@ -28,14 +28,9 @@ public static class StageScene
     {
         var tables = StageTables.Load(host);
         var stage = tables.Stage(number) ?? throw new InvalidOperationException($"stages.json has no stage {number}.");
-        StagePlay.Build(host, new StagePlay.Options
+        StagePlay.Build(host, new StagePlay.Options(stage)
         {
             Stage = number,
-            MainSpeed = stage.MainSpeed,
-            Interval = stage.Interval,
-            Bgm = stage.Bgm,
-            Trash = stage.Trash,
-            Fish = stage.Fish,
             Autoplay = autoplay,
             World = cam => StageWorld.BuildStoryWorld(host, number, cam),
             Overlay = play => BuildStagePanel(host, play.Canvas, play.StageManager, number),

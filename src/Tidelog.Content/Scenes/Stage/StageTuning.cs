@@ -5,8 +5,18 @@ using Tidelog.Game;
 
 namespace Tidelog.Content;
 
+/// <summary>What a play scene takes from a stage row: its pace, music and waves.</summary>
+public interface IStageRow
+{
+    float MainSpeed { get; }
+    float Interval { get; }
+    BgmManager.BGM Bgm { get; }
+    List<string> Trash { get; }
+    List<StageFish> Fish { get; }
+}
+
 /// <summary>One story stage of content/tuning/stages.json.</summary>
-public sealed class StageRecord
+public sealed class StageRecord : IStageRow
 {
     public int Number { get; set; }
     public float MainSpeed { get; set; }

@@ -27,14 +27,9 @@ public static class TutorialScene
         var tuning = tables.File;
         var stage = tables.Stage;
         var world = new ModeStage.World();
-        var play = StagePlay.Build(host, new StagePlay.Options
+        var play = StagePlay.Build(host, new StagePlay.Options(stage)
         {
             Mode = StageManager.Mode.TUTORIAL,
-            MainSpeed = stage.MainSpeed,
-            Interval = stage.Interval,
-            Bgm = stage.Bgm,
-            Trash = stage.Trash,
-            Fish = stage.Fish,
             Autoplay = autoplay,
             World = ModeStage.BuildWorld(host, stage.Chapter, world),
             Overlay = p => TitlePanel(host, p.Canvas, p.StageManager, tuning),

@@ -6,7 +6,7 @@ using Tidelog.Game;
 namespace Tidelog.Content;
 
 /// <summary>The gentle stage under the lessons.</summary>
-public sealed class TutorialStageRecord
+public sealed class TutorialStageRecord : IStageRow
 {
     /// <summary>The chapter whose sea the tutorial is played in.</summary>
     public int Chapter { get; set; } = 1;
