@@ -62,11 +62,15 @@ public sealed class DestroyedObjectAnalyzer : DiagnosticAnalyzer
             start.RegisterOperationAction(c =>
             {
                 var op = (IPatternOperation)c.Operation;
-                if (NarrowedType(op) is not { } type) return;
+                if (!TestsReference(op) || GuardedAfter(op)) return;
                 var form = op switch { IRecursivePatternOperation => "is { }", IDeclarationPatternOperation => "is T t", _ => "is T" };
-                var engineType = DerivesFrom(op.InputType, engineObject) ? op.InputType : type;
-                Check(c, engineObject, engineType, form, "'x as T' then 'if (t)', or 'x != null' first");
+                Check(c, engineObject, op.InputType, form, "'x != null' or 'if (x)', or 'x as T' then 'if (t)'");
             }, OperationKind.RecursivePattern, OperationKind.DeclarationPattern, OperationKind.TypePattern);
+            start.RegisterOperationAction(c =>
+            {
+                var op = (IIsTypeOperation)c.Operation;
+                Check(c, engineObject, op.ValueOperand.Type, "is T", "'x as T' then 'if (t)'");
+            }, OperationKind.IsType);
         });
     }
 
@@ -78,15 +82,54 @@ public sealed class DestroyedObjectAnalyzer : DiagnosticAnalyzer
         _ => null,
     };
 
-    /// <summary>The type a pattern that tests for a reference narrows to; null for patterns that also match null (var).</summary>
-    static ITypeSymbol? NarrowedType(IPatternOperation op) => op switch
+    /// <summary>Whether the pattern matches only a reference that is there: not "var", which matches null too.</summary>
+    static bool TestsReference(IPatternOperation op) => op is not IDeclarationPatternOperation { MatchesNull: true };
+
+    /// <summary>
+    /// "x is T t &amp;&amp; t" (or "&amp;&amp; t != null"): the variable the pattern declares is tested by the rule
+    /// right after it, so a destroyed object goes no further.
+    /// </summary>
+    static bool GuardedAfter(IPatternOperation pattern)
     {
-        IDeclarationPatternOperation { MatchesNull: true } => null,
-        IDeclarationPatternOperation d => d.MatchedType ?? d.NarrowedType,
-        IRecursivePatternOperation r => r.MatchedType ?? r.NarrowedType,
-        ITypePatternOperation t => t.MatchedType,
-        _ => null,
+        var declared = pattern switch
+        {
+            IDeclarationPatternOperation d => d.DeclaredSymbol,
+            IRecursivePatternOperation r => r.DeclaredSymbol,
+            _ => null,
+        };
+        if (declared is null) return false;
+        IOperation? cur = pattern;
+        while (cur is not null && cur is not IIsPatternOperation) cur = cur.Parent;
+        while (cur?.Parent is IBinaryOperation { OperatorKind: BinaryOperatorKind.ConditionalAnd } and)
+        {
+            if (and.LeftOperand == cur) return Tests(Leftmost(and.RightOperand), declared);
+            cur = and;
+        }
+        return false;
+    }
+
+    static IOperation Leftmost(IOperation op)
+    {
+        while (op is IBinaryOperation { OperatorKind: BinaryOperatorKind.ConditionalAnd } and) op = and.LeftOperand;
+        return op;
+    }
+
+    static bool Tests(IOperation op, ISymbol local) => op switch
+    {
+        IConversionOperation c => Is(c.Operand, local),
+        IBinaryOperation { OperatorKind: BinaryOperatorKind.NotEquals, LeftOperand: var a, RightOperand: var b } =>
+            (Is(a, local) && IsNull(Unwrap(b))) || (Is(b, local) && IsNull(Unwrap(a))),
+        _ => false,
     };
+
+    static bool Is(IOperation op, ISymbol local) =>
+        Unwrap(op) is ILocalReferenceOperation l && SymbolEqualityComparer.Default.Equals(l.Local, local);
+
+    static IOperation Unwrap(IOperation op)
+    {
+        while (op is IConversionOperation { IsImplicit: true } c) op = c.Operand;
+        return op;
+    }
 
     static bool IsNull(IOperation value) =>
         value.ConstantValue.HasValue && value.ConstantValue.Value is null;

@@ -82,12 +82,12 @@ public sealed class GameUI : Behaviour
 
         TimeLevel = dManager ? dManager.DAiming.TimeLevel : 0;
         PerTimeLevelAmount = dManager ? dManager.DAiming.PerTimeLevelAmount : 1;
-        TimeUILinePosX = TimeIcon && TimeIcon.Transform is RectTransform timeRt ? timeRt.AnchoredPosition.X : 0;
+        TimeUILinePosX = TimeIcon && TimeIcon.Transform is RectTransform timeRt && timeRt ? timeRt.AnchoredPosition.X : 0;
         BuildSegments(TimeLevel, TimeUILinePosX, TimePointUI, out TimeLinePos, out TimePointUIs, out TimeUILines, out TimeUILineRTs, out TimeLinePosY);
 
         HealthLevel = HealthLevel_temp = dManager ? dManager.DInfo.HealthPoint : 0;
         LastHealthLavel = HealthLevel;
-        HealthUILinePosX = HealthIcon && HealthIcon.Transform is RectTransform healthRt ? healthRt.AnchoredPosition.X : 0;
+        HealthUILinePosX = HealthIcon && HealthIcon.Transform is RectTransform healthRt && healthRt ? healthRt.AnchoredPosition.X : 0;
         BuildSegments(HealthLevel, HealthUILinePosX, HealthPointUI, out HealthLinePos, out HealthPointUIs, out HealthUILines, out HealthUILineRTs, out HealthLinePosY);
 
         AimingMask1ImageRenderer = AimingMask1 ? AimingMask1.GetComponent<Image>() : null;

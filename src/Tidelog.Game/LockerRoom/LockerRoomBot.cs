@@ -47,7 +47,7 @@ public sealed class LockerRoomBot : RoomBot
         var list = Host.Find("List");
         if (list == null) return;
         var button = Child(list, index.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (button == null || button.Transform is not RectTransform rt) return;
+        if (button == null || !(button.Transform is RectTransform rt && rt)) return;
         if (BringIntoView(scroll, rt)) Tap(button);
     }
 

@@ -37,7 +37,7 @@ public sealed class MapBot : RoomBot
         var target = story != null && story.MapChoice(gameManager.gameData) is int wanted ? Button(wanted) : Newest();
         if (target == null) { done = true; return; }
         if (gameManager.gameData.CurrentStage.ToString(CultureInfo.InvariantCulture) == target.Name) { done = true; return; }
-        if (target.Transform is RectTransform rt && BringIntoView(scroll, rt)) done = Tap(target);
+        if (target.Transform is RectTransform rt && rt && BringIntoView(scroll, rt)) done = Tap(target);
     }
 
     GameObject? Button(int stage)

@@ -191,7 +191,7 @@ public sealed class AutoplayBot : Behaviour
             var p = f.Transform.Position.XY();
             var centre = fish && fish.Wave is { } w && w ? w.Transform.Position.XY() : p;
             // A school is a long box along its swim: the line must clear all of it, not only its middle.
-            float reach = col is BoxCollider2D box ? MathF.Max(0, (MathF.Abs(box.Size.X) - MathF.Abs(box.Size.Y)) * 0.5f * MathF.Abs(f.Transform.LossyScale.X)) : 0;
+            float reach = col is BoxCollider2D box && box ? MathF.Max(0, (MathF.Abs(box.Size.X) - MathF.Abs(box.Size.Y)) * 0.5f * MathF.Abs(f.Transform.LossyScale.X)) : 0;
             float speed = -d.DInfo.RestartDistance, travelled = 0;
             for (int k = 0; k < 60 && travelled < length; k++)
             {

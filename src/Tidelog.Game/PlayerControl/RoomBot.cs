@@ -52,7 +52,7 @@ public abstract class RoomBot : Behaviour
     /// <summary>Taps the middle of <paramref name="target"/> when it is on screen and can be hit; false otherwise.</summary>
     protected bool Tap(GameObject? target)
     {
-        if (target == null || !target.ActiveInHierarchy || target.Transform is not RectTransform rt) return false;
+        if (target == null || !target.ActiveInHierarchy || !(target.Transform is RectTransform rt && rt)) return false;
         var at = Centre(rt);
         finger.Press(at);
         tapFrames = 2;

@@ -139,7 +139,7 @@ public sealed class StoryBot : Behaviour
     {
         if (!target || !target.ActiveInHierarchy) return false;
         Vector2 at;
-        if (target.Transform is RectTransform rt)
+        if (target.Transform is RectTransform rt && rt)
         {
             rt.GetWorldCorners(corners);
             at = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);

@@ -40,7 +40,7 @@ public sealed class WaveObject : Behaviour
             TrashCollider = Trash.GetComponent<Collider2D>();
         }
         if (waveManager.ChooseFish != WaveManager.NothingLeft && waveManager.ChooseFish < waveManager.Fishes.Length &&
-            waveManager.Fishes[waveManager.ChooseFish] is { } fish)
+            waveManager.Fishes[waveManager.ChooseFish] is { } fish && fish)
             Fish = Instantiate(fish, Transform, false);
 
         var cam = Camera.Main(Host);

@@ -43,6 +43,15 @@ public class DestroyedObjectAnalyzerTests
     [InlineData("if (c is null) return null;", "is null")]
     [InlineData("if (g is not null) return g;", "is not null")]
     [InlineData("if (t is null) return null;", "is null")]
+    [InlineData("if (g is { } x) return x;", "is { }")]
+    [InlineData("if (g is not { }) return null;", "is { }")]
+    [InlineData("if (g is { ActiveSelf: true }) return g;", "is { }")]
+    [InlineData("if (c is Behaviour b) return b;", "is T t")]
+    [InlineData("if (c is Behaviour) return c;", "is T")]
+    [InlineData("return c switch { Behaviour b => b, _ => null };", "is T t")]
+    [InlineData("if (c is Behaviour b && g) return b;", "is T t")]
+    [InlineData("if (g is { } x && x.ActiveSelf && x) return x;", "is { }")]
+    [InlineData("if (this is { g: { } x }) return x;", "is { }")]
     public void Null_forms_on_engine_objects_are_reported(string body, string form) =>
         Assert.Equal([form], Reported(body));
 
@@ -52,6 +61,9 @@ public class DestroyedObjectAnalyzerTests
     [InlineData("if (g != null) return g;")]
     [InlineData("var n = s?.Length ?? 0; s ??= \"\"; if (s is null || o is not null) return s;")]
     [InlineData("if (o is GameObject x && x) return x;")]
+    [InlineData("if (g is var x && x) return x; if (s is { Length: > 0 } n) return n;")]
+    [InlineData("if (c is Behaviour b && b) return b; if (g is { } x && x && x.ActiveSelf) return x;")]
+    [InlineData("if (s != null && c is Behaviour b && b != null && b.Enabled) return b;")]
     public void The_engine_object_rule_and_other_types_pass(string body) =>
         Assert.Empty(Reported(body));
 }

@@ -154,7 +154,7 @@ public static class LockerRoomScene
         float thumbY = withLevel ? l.LevelFontSize * 0.45f : 0;
         SceneKit.Image(host, "Image", t.Transform, null, new Vector2(0, thumbY), new Vector2(l.ThumbSize, l.ThumbSize));
         var component = t.AddComponent<T>();
-        if (withLevel && component is ChangeStyle style)
+        if (withLevel && component is ChangeStyle style && style)
         {
             var level = Rooms.Label(host, "LevelText", t.Transform, "", l.LevelFontSize, new Vector2(0, -l.CellSize / 2 + l.LevelFontSize * 0.9f), new Vector2(l.CellSize, l.LevelFontSize * 1.4f), accent: true);
             level.Bold = true;
