@@ -29,7 +29,7 @@ shots=(
   "Discover 500 midgame discover"
   "Movie3 900 midgame movie3"
   "Challange 1500 midgame challenge --autoplay"
-  "Stage11 750 fresh stage-aiming --autoplay"
+  "Stage11 960 fresh stage-aiming --autoplay"
   "Gallery 120 fresh gallery"
 )
 # One window run; the display may still be closing from the run before, so a failed start is tried again.

@@ -52,6 +52,12 @@ public sealed class InputState
     static readonly Key[] allKeys = Enum.GetValues<Key>();
     static readonly PadButton[] allButtons = Enum.GetValues<PadButton>();
     readonly Key?[] padMap = new Key?[Enum.GetValues<PadButton>().Length];
+    readonly bool[] padNow = new bool[Enum.GetValues<PadButton>().Length];
+    readonly bool[] padBefore = new bool[Enum.GetValues<PadButton>().Length];
+
+    /// <summary>A gamepad button as such (whatever key it reads as), held and just pressed.</summary>
+    public bool GetPadButton(PadButton b) => padNow[(int)b];
+    public bool GetPadButtonDown(PadButton b) => padNow[(int)b] && !padBefore[(int)b];
 
     /// <summary>Makes a gamepad button read as a key (null unmaps it).</summary>
     public void MapPadButton(PadButton button, Key? key) => padMap[(int)button] = key;
@@ -93,7 +99,11 @@ public sealed class InputState
         }
         MouseScrollDelta = source.WheelDelta;
         foreach (var b in allButtons)
-            if (padMap[(int)b] is Key mapped && source.IsPadButtonDown(b)) keyNow[(int)mapped] = true;
+        {
+            padBefore[(int)b] = padNow[(int)b];
+            padNow[(int)b] = source.IsPadButtonDown(b);
+            if (padMap[(int)b] is Key mapped && padNow[(int)b]) keyNow[(int)mapped] = true;
+        }
         FocusLost = HasFocus && !source.HasFocus;
         HasFocus = source.HasFocus;
     }

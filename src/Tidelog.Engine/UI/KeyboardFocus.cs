@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Tidelog.Engine;
 
 /// <summary>
-/// Keyboard (and gamepad, through its mapped keys) focus over the buttons of a scene. Tab and Shift+Tab
-/// move it in reading order, the arrow keys to the nearest button in their direction (unless a scene
-/// uses them for itself), Enter or Space press the focused button. The focus shows only once a
+/// Keyboard and gamepad focus over the buttons of a scene. Tab and Shift+Tab move it in reading order,
+/// the arrow keys to the nearest button in their direction (unless a scene uses them for itself), and so
+/// does the gamepad's D-pad, in every scene; Enter or Space (the pad's south button reads as one of them)
+/// press the focused button. The focus shows only once a
 /// navigation key was used and hides again at the next press of the pointer, so mouse players never see
 /// it. A button can take the focus when a click at its centre would reach it: the top dialog's buttons
 /// are reachable, the ones under its backdrop are not, so modal dialogs need nothing of their own.
@@ -79,6 +80,10 @@ public sealed class KeyboardFocus
             else if (input.GetKeyDown(Key.Left)) dir = -Vector2.UnitX;
             else if (input.GetKeyDown(Key.Right)) dir = Vector2.UnitX;
         }
+        if (input.GetPadButtonDown(PadButton.DPadUp)) dir = Vector2.UnitY;
+        else if (input.GetPadButtonDown(PadButton.DPadDown)) dir = -Vector2.UnitY;
+        else if (input.GetPadButtonDown(PadButton.DPadLeft)) dir = -Vector2.UnitX;
+        else if (input.GetPadButtonDown(PadButton.DPadRight)) dir = Vector2.UnitX;
         bool press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
         if (!tab && dir is null && !press) return;
 

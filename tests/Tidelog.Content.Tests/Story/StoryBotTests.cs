@@ -29,6 +29,23 @@ public class StoryBotTests
     }
 
     [Fact]
+    public void From_a_first_start_the_bot_plays_the_whole_story_to_its_end()
+    {
+        var store = ContentKit.Seeded(d => d.Lang = 3);
+        var run = ContentKit.Boot(["--autoplay"], store: store);
+        Assert.True(run.Host.RunUntil(() => run.Trace.Contains("story complete"), 36000), string.Join(",", run.Loads.TakeLast(6)));
+        var stored = ContentKit.Stored(store);
+        Assert.True(stored.AllClear);
+        Assert.All(stored.Diary, e => Assert.Equal(1, e));
+        Assert.Equal(54, stored.HighStage);
+        string[] road = ["Movie1", "Tutorial", "Movie2", "Menu", "Stage11", "Discover", "Stage54", "Movie3"];
+        Assert.All(road, s => Assert.Contains(s, run.Loads));
+        Assert.True(run.Loads.IndexOf("Movie3") > run.Loads.IndexOf("Stage54"));
+        Assert.Contains(run.Trace, l => l.StartsWith("story: replay "));
+        Assert.Empty(run.Host.Errors);
+    }
+
+    [Fact]
     public void Online_the_hub_bot_takes_the_daily_gift_first()
     {
         var run = ContentKit.Boot(["--autoplay"], store: AfterTutorial(d => d.Plastic = d.Plastic_temp = 0));

@@ -108,6 +108,12 @@ public class KeyboardFocusTests
         s.Host.UI.Focus.ArrowKeysMove = false;
         Key(s, Engine.Key.Down);
         Assert.Null(Focused(s));
+        // The pad's D-pad moves the focus even where the arrow keys belong to the scene.
+        s.Host.Pointer.SetPadButton(PadButton.DPadDown, true);
+        s.Host.RunFrames(1);
+        s.Host.Pointer.SetPadButton(PadButton.DPadDown, false);
+        s.Host.RunFrames(1);
+        Assert.Equal("A", Focused(s));
         s.Host.Scenes.Register("Next", _ => { });
         s.Host.LoadScene("Next");
         s.Host.RunFrames(1);
