@@ -14,6 +14,25 @@ internal static partial class MemorySettle
     /// <summary>Frames after a scene load before settling.</summary>
     public const int FramesAfterLoad = 3;
 
+    /// <summary>
+    /// Linux: large blocks (textures, pictures, page buffers) get pages of their own that go back to the system
+    /// when freed, instead of the main heap's (whose threshold otherwise grows to hold them and keeps them), and at
+    /// most two heaps for the threads started from now on (the GL driver's and the drawing library's workers
+    /// would each keep one). Call first thing in Main.
+    /// </summary>
+    public static void ConfigureNativeHeap()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            _ = mallopt(MmapThreshold, 128 * 1024);
+            _ = mallopt(ArenaMax, 2);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { /* not glibc */ }
+    }
+
+    const int MmapThreshold = -3, ArenaMax = -8;
+
     public static void Now()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
@@ -24,6 +43,9 @@ internal static partial class MemorySettle
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { /* not glibc */ }
         }
     }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int mallopt(int param, int value);
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int malloc_trim(nuint pad);

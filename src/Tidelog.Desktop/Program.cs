@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        MemorySettle.ConfigureNativeHeap();
         using var session = LaunchSession.Open(args, Console.Out, Console.Error, out int refused);
         if (session is null) return refused;
         // Errors on other threads (the audio callback) end the process: they reach the log first.
