@@ -410,10 +410,8 @@ public static class StageArt
                 c.DrawLine(32, 32, 44, 38, line);
                 break;
             case "health":
-            {
                 Heart(c);
                 break;
-            }
             case "paused":
                 c.DrawCircle(32, 32, 28, line);
                 c.DrawRect(22, 18, 7, 28, fill);
