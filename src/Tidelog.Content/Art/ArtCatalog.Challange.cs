@@ -419,9 +419,9 @@ public static partial class ArtCatalog
     static void Crystal(SKCanvas c, float x, float bottom, float width, float height, SKColor colour)
     {
         float top = bottom - height;
-        Brush.Glow(c, x, bottom - height * 0.4f, width * 1.6f, colour.Alpha(0.2f));
+        Brush.Glow(c, x, bottom - height * 0.4f, width * 1.6f, colour.Alpha(0.14f));
         using var body = Brush.Polygon((x - width * 0.5f, bottom), (x - width * 0.5f, top + height * 0.2f), (x, top), (x + width * 0.5f, top + height * 0.2f), (x + width * 0.5f, bottom));
-        using (var p = Brush.Linear(x - width / 2, 0, x + width / 2, 0, new[] { Palette.Mix(colour, SKColors.White, 0.35f).Alpha(0.85f), colour.Alpha(0.7f), Palette.Mix(colour, Palette.Abyss, 0.4f).Alpha(0.85f) }, new[] { 0f, 0.45f, 1f }))
+        using (var p = Brush.Linear(x - width / 2, 0, x + width / 2, 0, new[] { Palette.Mix(colour, SKColors.White, 0.2f).Alpha(0.75f), colour.Alpha(0.6f), Palette.Mix(colour, Palette.Abyss, 0.45f).Alpha(0.8f) }, new[] { 0f, 0.45f, 1f }))
             c.DrawPath(body, p);
         using var facet = Brush.Stroke(Palette.Mix(colour, SKColors.White, 0.6f).Alpha(0.55f), 1.5f);
         c.DrawLine(x, top, x, bottom, facet);

@@ -109,61 +109,12 @@ public static partial class ArtCatalog
 
     static void DrawEye(SKCanvas c, float x, float y, float r) => Brush.Eye(c, x, y, r);
 
-    // Trash of the story screens: man-made, angular, muted, with a thin light outline ------------------
-
+    // The story screens' trash is the stage's, drawn by its painter in the palette's muted colours.
     static void AddTrash(List<ArtRecipe> list)
     {
-        list.Add(new ArtRecipe { Name = "Trash_Bottle", Width = 80, Height = 200, PixelsPerUnit = 200f, Draw = DrawBottle });
-        list.Add(new ArtRecipe { Name = "Trash_Can", Width = 110, Height = 150, PixelsPerUnit = 200f, Draw = DrawCan });
-        list.Add(new ArtRecipe { Name = "Trash_Bag", Width = 170, Height = 170, PixelsPerUnit = 200f, Draw = DrawBag });
-    }
-
-    static void Outline(SKCanvas c, SKPath p)
-    {
-        using var o = Brush.Stroke(Palette.TrashOutline.Alpha(0.85f), 2.5f);
-        o.StrokeJoin = SKStrokeJoin.Miter;
-        c.DrawPath(p, o);
-    }
-
-    static void DrawBottle(SKCanvas c, ArtRecipe r)
-    {
-        float w = r.Width, h = r.Height;
-        using var p = Brush.Polygon((w * 0.4f, h * 0.04f), (w * 0.6f, h * 0.04f), (w * 0.6f, h * 0.2f), (w * 0.86f, h * 0.34f),
-            (w * 0.86f, h * 0.95f), (w * 0.14f, h * 0.95f), (w * 0.14f, h * 0.34f), (w * 0.4f, h * 0.2f));
-        using (var f = Brush.Linear(0, 0, w, 0, new[] { Palette.TrashPlastic.Alpha(0.75f), Palette.Mix(Palette.TrashPlastic, SKColors.White, 0.4f).Alpha(0.8f), Palette.TrashPlastic.Alpha(0.6f) }))
-            c.DrawPath(p, f);
-        using (var label = Brush.Fill(Palette.TrashDark.Alpha(0.85f)))
-            c.DrawRect(w * 0.14f, h * 0.5f, w * 0.72f, h * 0.2f, label);
-        using (var cap = Brush.Fill(Palette.TrashGrey))
-            c.DrawRect(w * 0.37f, h * 0.01f, w * 0.26f, h * 0.07f, cap);
-        Outline(c, p);
-    }
-
-    static void DrawCan(SKCanvas c, ArtRecipe r)
-    {
-        float w = r.Width, h = r.Height;
-        using var p = Brush.Polygon((w * 0.12f, h * 0.1f), (w * 0.88f, h * 0.1f), (w * 0.88f, h * 0.55f), (w * 0.8f, h * 0.62f), (w * 0.9f, h * 0.7f), (w * 0.88f, h * 0.92f), (w * 0.12f, h * 0.92f), (w * 0.1f, h * 0.5f));
-        using (var f = Brush.Linear(0, 0, w, 0, new[] { Palette.TrashDark, Palette.Mix(Palette.TrashGrey, SKColors.White, 0.3f), Palette.TrashGrey, Palette.TrashDark }, new[] { 0f, 0.3f, 0.6f, 1f }))
-            c.DrawPath(p, f);
-        using (var band = Brush.Fill(new SKColor(0x8A, 0x5A, 0x55, 0xC0)))
-            c.DrawRect(w * 0.11f, h * 0.35f, w * 0.77f, h * 0.16f, band);
-        using (var ring = Brush.Stroke(Palette.TrashOutline.Alpha(0.6f), 2f))
-            c.DrawLine(w * 0.12f, h * 0.16f, w * 0.88f, h * 0.16f, ring);
-        Outline(c, p);
-    }
-
-    static void DrawBag(SKCanvas c, ArtRecipe r)
-    {
-        float w = r.Width, h = r.Height;
-        using var p = Brush.Polygon((w * 0.3f, h * 0.08f), (w * 0.42f, h * 0.22f), (w * 0.58f, h * 0.2f), (w * 0.7f, h * 0.06f), (w * 0.8f, h * 0.3f),
-            (w * 0.94f, h * 0.62f), (w * 0.78f, h * 0.94f), (w * 0.5f, h * 0.86f), (w * 0.2f, h * 0.95f), (w * 0.06f, h * 0.6f), (w * 0.2f, h * 0.3f));
-        using (var f = Brush.Linear(0, 0, w, h, new[] { Palette.Mix(Palette.TrashGrey, SKColors.White, 0.35f).Alpha(0.7f), Palette.TrashGrey.Alpha(0.55f) }))
-            c.DrawPath(p, f);
-        using (var crease = Brush.Stroke(Palette.TrashOutline.Alpha(0.45f), 1.5f))
-        {
-            c.DrawLine(w * 0.35f, h * 0.35f, w * 0.5f, h * 0.75f, crease);
-            c.DrawLine(w * 0.65f, h * 0.32f, w * 0.6f, h * 0.7f, crease);
-        }
-        Outline(c, p);
+        list.Add(new ArtRecipe { Name = "Trash_Bottle", Width = 80, Height = 200, PixelsPerUnit = 200f, Draw = (c, r) => StageArt.PaintTrash(c, "bottle", Palette.TrashPlastic, r.Width, r.Height) });
+        list.Add(new ArtRecipe { Name = "Trash_Can", Width = 110, Height = 150, PixelsPerUnit = 200f, Draw = (c, r) => StageArt.PaintTrash(c, "can", Palette.TrashGrey, r.Width, r.Height) });
+        list.Add(new ArtRecipe { Name = "Trash_Bag", Width = 170, Height = 170, PixelsPerUnit = 200f,
+            Draw = (c, r) => StageArt.PaintTrash(c, "bag", Palette.Mix(Palette.TrashGrey, SKColors.White, 0.35f), r.Width, r.Height) });
     }
 }

@@ -291,14 +291,16 @@ public static class StageArt
         return Cached("Trash_" + k.Name, w, h, c => DrawTrash(c, k, w, h));
     }
 
-    static void DrawTrash(SKCanvas c, TrashKind k, int w, int h)
+    static void DrawTrash(SKCanvas c, TrashKind k, int w, int h) => PaintTrash(c, k.Shape, Hex(k.Color), w, h);
+
+    /// <summary>The one trash painter: a piece of <paramref name="shape"/> in <paramref name="col"/>, filling w × h pixels.</summary>
+    public static void PaintTrash(SKCanvas c, string shape, SKColor col, int w, int h)
     {
-        var col = Hex(k.Color);
         using var fill = Fill(col);
         using var edge = Stroke(new SKColor(0xE6, 0xEE, 0xF2, 170), Math.Max(1.5f, Math.Min(w, h) * 0.05f));
         using var dark = Fill(col.WithAlpha(255) is var cc ? new SKColor((byte)(cc.Red * 0.6), (byte)(cc.Green * 0.6), (byte)(cc.Blue * 0.6)) : col);
         float m = 2;
-        switch (k.Shape)
+        switch (shape)
         {
             case "bottle":
             {
@@ -408,10 +410,8 @@ public static class StageArt
                 c.DrawLine(32, 32, 44, 38, line);
                 break;
             case "health":
-            {
                 Heart(c);
                 break;
-            }
             case "paused":
                 c.DrawCircle(32, 32, 28, line);
                 c.DrawRect(22, 18, 7, 28, fill);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text.Json;
 using Tidelog.Engine;
 
 namespace Tidelog.Content;
@@ -20,4 +21,29 @@ public static class Tuning
     public static T Table<T>(string contentPath, string file, Func<string, string, T> read) where T : class =>
         (T)cache.GetOrAdd((contentPath, file, typeof(T)),
             k => new Lazy<object>(() => read(k.folder, k.file), LazyThreadSafetyMode.PublicationOnly)).Value;
+
+    /// <summary>
+    /// A file of JSON sections read into a typed view by <paramref name="read"/>, once; a file or section that
+    /// cannot be read names the file.
+    /// </summary>
+    public static T Sections<T>(string contentPath, string file, JsonSerializerOptions json, Func<TuningFile, JsonSections, T> read) where T : class =>
+        Table(contentPath, file, (folder, name) =>
+        {
+            var tuning = Of(folder, name);
+            try
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllText(tuning.Path));
+                return read(tuning, new JsonSections(doc.RootElement, json));
+            }
+            catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException)
+            {
+                throw new InvalidOperationException($"The tuning file {tuning.Path} cannot be read: {e.Message}", e);
+            }
+        });
+}
+
+/// <summary>The sections of one tuning file, each read into its type.</summary>
+public sealed class JsonSections(JsonElement root, JsonSerializerOptions json)
+{
+    public T Part<T>(string name) => root.GetProperty(name).Deserialize<T>(json) ?? throw new JsonException($"\"{name}\" is empty");
 }

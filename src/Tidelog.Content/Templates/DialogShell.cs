@@ -52,7 +52,7 @@ public static class DialogShell
         var root = host.CreateTemplate(name, rect: true);
         ((RectTransform)root.Transform).Stretch();
         var dim = root.AddComponent<Image>();
-        dim.Sprite = StageArt.White();
+        dim.Sprite = null; // a plain colour, drawn without a picture
         dim.Color = UiColors.Dim(dimAlpha);
         dim.RaycastTarget = true; // swallows touches meant for what is behind
         if (blur) root.AddComponent<BlurBackdrop>();

@@ -189,7 +189,8 @@ public sealed class AutoplayBot : Behaviour
             if (col == null || !col.Enabled) continue;
             var fish = f.GetComponent<FishObject>();
             var p = f.Transform.Position.XY();
-            var centre = fish && fish.Wave is { } w && w ? w.Transform.Position.XY() : p;
+            var w = fish ? fish.Wave : null;
+            var centre = w ? w.Transform.Position.XY() : p;
             // A school is a long box along its swim: the line must clear all of it, not only its middle.
             float reach = col is BoxCollider2D box && box ? MathF.Max(0, (MathF.Abs(box.Size.X) - MathF.Abs(box.Size.Y)) * 0.5f * MathF.Abs(f.Transform.LossyScale.X)) : 0;
             float speed = -d.DInfo.RestartDistance, travelled = 0;

@@ -52,8 +52,9 @@ public class ReadableScreenTests
     [MemberData(nameof(Scenes))]
     public void Every_scene_shows_its_texts_at_a_readable_size(string scene)
     {
-        var run = ContentKit.Boot(["--scene", scene], store: ContentKit.Seeded(d => { d.Lang = 3; d.Diary[1] = d.Diary[2] = 1; }));
+        var run = ContentKit.Boot(["--scene", scene], store: ContentKit.Seeded(d => { d.Lang = 3; d.Diary[1] = d.Diary[2] = 1; }), content: ContentKit.Shipped);
         var seen = new List<string>();
+        // The shipped language files: the fixtures leave most texts empty, and an empty text is never measured.
         // The texts come and go (panels, typing, dialogs): look over a few seconds of the scene.
         for (int i = 0; i < 12; i++)
         {

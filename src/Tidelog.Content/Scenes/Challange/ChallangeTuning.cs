@@ -52,28 +52,12 @@ public sealed class ChallangeTables
 
     public const string FileName = "challange.json";
 
-    public static ChallangeTables Load(GameHost host) => Tuning.Table(host.Device.ContentPath, FileName, Read);
-
-    static ChallangeTables Read(string contentPath, string file)
+    public static ChallangeTables Load(GameHost host) => Tuning.Sections(host.Device.ContentPath, FileName, json, (tuning, file) => new ChallangeTables
     {
-        var tuning = Tuning.Of(contentPath, file);
-        try
-        {
-            using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(tuning.Path));
-            var root = doc.RootElement;
-            T Part<T>(string name) => root.GetProperty(name).Deserialize<T>(json) ?? throw new JsonException($"\"{name}\" is empty");
-            return new ChallangeTables
-            {
-                File = tuning,
-                Stage = Part<ChallangeStageRecord>("Stage"),
-                Rounds = Part<List<RoundData>>("Rounds"),
-                Themes = Part<List<ThemeRecord>>("Themes"),
-                NewFish = Part<Dictionary<string, FishKind>>("NewFish"),
-            };
-        }
-        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException)
-        {
-            throw new InvalidOperationException($"The tuning file {tuning.Path} cannot be read: {e.Message}", e);
-        }
-    }
+        File = tuning,
+        Stage = file.Part<ChallangeStageRecord>("Stage"),
+        Rounds = file.Part<List<RoundData>>("Rounds"),
+        Themes = file.Part<List<ThemeRecord>>("Themes"),
+        NewFish = file.Part<Dictionary<string, FishKind>>("NewFish"),
+    });
 }

@@ -38,6 +38,9 @@ public static class TutorialScene
         var canvas = play.Canvas.Transform;
         HintPanel(host, canvas, tuning);
         var dialog = Dialog(host, canvas, tuning);
+        // Desktop: Esc on an open lesson does what its "Got it" does; with none open the HUD's own Esc pauses.
+        MenuDialogShell.CloseOnEscape(dialog.GameObject, dialog, nameof(TutorialDialog.CloseDialog));
+        host.CreateObject("EscapeKey").AddComponent<EscapeKey>();
 
         var manager = host.CreateObject("TutorialManager").AddComponent<TutorialManager>();
         tuning.Apply(manager, "TutorialManager");

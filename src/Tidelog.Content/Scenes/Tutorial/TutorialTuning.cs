@@ -32,20 +32,6 @@ public sealed class TutorialTables
 
     public const string FileName = "tutorial.json";
 
-    public static TutorialTables Load(GameHost host) => Tuning.Table(host.Device.ContentPath, FileName, Read);
-
-    static TutorialTables Read(string contentPath, string file)
-    {
-        var tuning = Tuning.Of(contentPath, file);
-        try
-        {
-            using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(tuning.Path));
-            var stage = doc.RootElement.GetProperty("Stage").Deserialize<TutorialStageRecord>(json) ?? throw new JsonException("\"Stage\" is empty");
-            return new TutorialTables { File = tuning, Stage = stage };
-        }
-        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException)
-        {
-            throw new InvalidOperationException($"The tuning file {tuning.Path} cannot be read: {e.Message}", e);
-        }
-    }
+    public static TutorialTables Load(GameHost host) =>
+        Tuning.Sections(host.Device.ContentPath, FileName, json, (tuning, file) => new TutorialTables { File = tuning, Stage = file.Part<TutorialStageRecord>("Stage") });
 }

@@ -160,4 +160,27 @@ public class ModesTests
         Assert.Equal(charged, ui.PowerEnergy);
         Assert.False(ui.PowerIsFull);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Esc_on_an_open_lesson_closes_it_as_got_it_does_and_the_lesson_goes_on(int diary2)
+    {
+        var run = Open("Tutorial", autoplay: false, d => d.Diary[2] = diary2);
+        var dialog = run.Find<TutorialManager>().TutorialDialog!.GetComponent<TutorialDialog>()!;
+        Assert.True(run.Host.RunUntil(() => dialog.GameObject.ActiveSelf && !dialog.isClose, 15));
+        var d = run.Find<DManager>();
+        run.Host.RunFrames(5);
+        Assert.True(d.IsGamePause);
+        var keys = (ScriptedInput)run.Host.InputSource;
+        keys.SetKey(Key.Escape, true);
+        run.Host.RunFrames(1);
+        keys.SetKey(Key.Escape, false);
+        Assert.True(dialog.isClose);
+        Assert.False(dialog.GameObject.ActiveSelf);
+        run.Host.RunSeconds(0.5f);
+        Assert.False(d.IsGamePause);
+        // The same press opened no pause dialog behind the lesson.
+        Assert.False(run.Find<GameUI>().dialog);
+    }
 }
