@@ -6,7 +6,8 @@ namespace Tidelog.Game;
 /// <summary>
 /// The built-in player of --autoplay. It plays only through the pointer, as a finger would: it presses
 /// on the play area when an aimable wave is in view, lets go when the line to the aimed wave is clear
-/// of fish (or slides onto a cancel button when the gauge runs low with the line still blocked),
+/// of fish (or slides onto a cancel button when the gauge runs low or a fish closes on D with the line
+/// still blocked), keeps sinking through a recovery while a press would only wait for a fish above,
 /// touches the ultimate bar when it is full, and taps the game-over dialog's buttons (reborn first, then OK);
 /// a pause belongs to whoever is watching, so the bot leaves the pause dialog alone.
 /// </summary>
@@ -16,10 +17,13 @@ public sealed class AutoplayBot : Behaviour
     public float FishClearance = 1.05f;
     /// <summary>Gauge units below which a blocked aim is cancelled.</summary>
     public int CancelBelow = 14;
+    /// <summary>How far ahead, in seconds, a fish closing on D makes the bot give up a blocked aim.</summary>
+    public float DangerAhead = 0.8f;
 
     DManager? dManager;
     GameUI? gameUI;
     Controller? controller;
+    StageManager? stageManager;
     Camera? cam;
     /// <summary>The finger the bot moves; the launcher hands it over (without one, the host's own scripted pointer).</summary>
     [NotCopied] public ScriptedInput? Pointer;
@@ -41,6 +45,7 @@ public sealed class AutoplayBot : Behaviour
         dManager = FindObjectOfType<DManager>();
         gameUI = FindObjectOfType<GameUI>();
         controller = FindObjectOfType<Controller>();
+        stageManager = FindObjectOfType<StageManager>();
         cam = Camera.Main(Host);
     }
 
@@ -79,7 +84,7 @@ public sealed class AutoplayBot : Behaviour
             case DManager.StateParameters.Swim:
             case DManager.StateParameters.Recover:
                 holdFrames = 0;
-                if (!AnyAimable()) { Aim(false); return; }
+                if (!AnyAimable() || (d.DState == DManager.StateParameters.Recover && !Aiming && SinkingIsSafer(d))) { Aim(false); return; }
                 if (gameUI.PowerIsFull && gameUI.Power != null && !Aiming)
                 {
                     if (UseKeys) PressKey(Key.U);
@@ -99,12 +104,13 @@ public sealed class AutoplayBot : Behaviour
                     Sprints++;
                     return;
                 }
-                if (d.DAiming.TimeAmount < CancelBelow && UseKeys)
+                bool giveUp = d.DAiming.TimeAmount < CancelBelow || FishClosing(d, DangerAhead);
+                if (giveUp && UseKeys)
                 {
                     PressKey(Key.Left);
                     Cancels++;
                 }
-                else if (d.DAiming.TimeAmount < CancelBelow)
+                else if (giveUp)
                 {
                     var cancel = Host.Find("LeftCancelBtn");
                     if (cancel != null)
@@ -206,6 +212,45 @@ public sealed class AutoplayBot : Behaviour
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// A press stops D where it is. While D sinks with the rushing world, a fish above keeps its distance
+    /// only as long as D sinks on; held, D would just wait for it (the world then falls at a quarter of the rush).
+    /// </summary>
+    bool SinkingIsSafer(DManager d)
+    {
+        float world = stageManager ? stageManager.MainSpeed : 0;
+        if (world <= d.MainSpeed_temp) return false;
+        float held = controller ? world / MathF.Max(1, controller.SlowRate) : world;
+        return FishClosing(d, DangerAhead * 2, held) && !FishClosing(d, DangerAhead * 2, 0);
+    }
+
+    /// <summary>True when an armed fish is predicted to touch D where it stands within <paramref name="ahead"/> seconds.</summary>
+    bool FishClosing(DManager d, float ahead) => FishClosing(d, ahead, stageManager ? stageManager.MainSpeed : 0);
+
+    /// <summary>The same with the world falling past D at <paramref name="fall"/> units a second.</summary>
+    bool FishClosing(DManager d, float ahead, float fall)
+    {
+        var at = new Vector2(d.DInfo.PosX, d.DInfo.PosY);
+        float dt = Time.FixedDeltaTime;
+        Host.FindGameObjectsWithTag("Fish", scratch);
+        foreach (var f in scratch)
+        {
+            var col = f.GetComponentInChildren<Collider2D>();
+            if (col == null || !col.Enabled) continue;
+            var fish = f.GetComponent<FishObject>();
+            var p = f.Transform.Position.XY();
+            var w = fish ? fish.Wave : null;
+            var centre = w ? w.Transform.Position.XY() : p;
+            float reach = col is BoxCollider2D box && box ? MathF.Max(0, (MathF.Abs(box.Size.X) - MathF.Abs(box.Size.Y)) * 0.5f * MathF.Abs(f.Transform.LossyScale.X)) : 0;
+            for (float t = 0; t <= ahead; t += dt * 5)
+            {
+                var q = Predict(fish, p, centre, t) - new Vector2(0, fall * t);
+                if (DistanceToSegment(at, q - new Vector2(reach, 0), q + new Vector2(reach, 0)) < FishClearance) return true;
+            }
+        }
+        return false;
     }
 
     static Vector2 Predict(FishObject? fish, Vector2 p, Vector2 centre, float t)

@@ -60,7 +60,7 @@ public class ModesTests
     [Fact]
     public void The_bot_plays_rounds_of_exactly_fifty_waves_until_it_loses_and_the_best_score_is_kept()
     {
-        // A run the bot takes past its first round (it meets its first loss early, in round 1).
+        // A run the bot takes past its first round.
         var run = Open("Challange", autoplay: true, record: d => d.HighScore = 5, seed: 3);
         var waves = run.Find<WaveManager>();
         var rounds = run.Find<ChallangeManager>();
@@ -75,6 +75,22 @@ public class ModesTests
         Assert.Equal(Math.Max(5, trash), stored.HighScore);
         Assert.Equal(100 + trash, stored.Plastic_temp);
         Assert.Equal(1, stored.PlayCount);
+    }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(30)]
+    public void The_bot_plays_three_rounds_through_their_theme_changes_before_its_first_loss(int seed)
+    {
+        // Seeds on which the bot used to lose in round 1 by holding an aim high in a recovery, or
+        // cancelling and pressing again in a loop, while a fish came down onto D.
+        var run = Open("Challange", autoplay: true, seed: seed);
+        var rounds = run.Find<ChallangeManager>();
+        var d = run.Find<DManager>();
+        bool lost = false;
+        Assert.True(run.Host.RunUntil(() => (lost |= d.IsGameOver) || rounds.RoundsBegun == 4, 900));
+        Assert.False(lost, $"the bot lost in round {rounds.RoundsBegun}");
+        Assert.Equal(4, run.Trace.Count(l => l.StartsWith("round: ")));
     }
 
     [Theory]
