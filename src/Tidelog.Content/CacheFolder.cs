@@ -20,7 +20,7 @@ public static class CacheFolder
             var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
             if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Library", "Caches", "Tidelog");
             var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-            // The specification of the variable ignores relative paths.
+            // XDG base directories must be absolute; a relative XDG_CACHE_HOME is ignored.
             var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".cache");
             return Path.Combine(root, "tidelog");
         }
