@@ -26,8 +26,19 @@ public static class CacheFolder
         }
     }
 
-    /// <summary>A short tag of this build of the game's code (changes with every compile of the content).</summary>
-    public static string BuildTag { get; } = typeof(CacheFolder).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..12];
+    /// <summary>
+    /// A short tag of this build of the game's code. Deterministic builds give an assembly the same id for the
+    /// same source, so the content assembly alone would not change when only the game or engine code that its
+    /// pictures and music read did: the tag covers all three.
+    /// </summary>
+    public static string BuildTag { get; } = MakeBuildTag();
+
+    static string MakeBuildTag()
+    {
+        var ids = string.Join("|", new[] { typeof(CacheFolder), typeof(Tidelog.Game.GameManager), typeof(Tidelog.Engine.GameHost) }
+            .Select(t => t.Assembly.ManifestModule.ModuleVersionId.ToString("N")));
+        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(ids)))[..12].ToLowerInvariant();
+    }
 
     /// <summary>Besides the current one, the files of this many other builds (or versions) are kept: the newest.</summary>
     public const int OtherVersionsKept = 2;
