@@ -20,14 +20,25 @@ public static class CacheFolder
             var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
             if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Library", "Caches", "Tidelog");
             var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-            // The specification of the variable ignores relative paths.
+            // XDG base directories must be absolute; a relative XDG_CACHE_HOME is ignored.
             var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".cache");
             return Path.Combine(root, "tidelog");
         }
     }
 
-    /// <summary>A short tag of this build of the game's code (changes with every compile of the content).</summary>
-    public static string BuildTag { get; } = typeof(CacheFolder).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..12];
+    /// <summary>
+    /// A short tag of this build of the game's code. Deterministic builds give an assembly the same id for the
+    /// same source, so the content assembly alone would not change when only the game or engine code that its
+    /// pictures and music read did: the tag covers all three.
+    /// </summary>
+    public static string BuildTag { get; } = MakeBuildTag();
+
+    static string MakeBuildTag()
+    {
+        var ids = string.Join("|", new[] { typeof(CacheFolder), typeof(Tidelog.Game.GameManager), typeof(Tidelog.Engine.GameHost) }
+            .Select(t => t.Assembly.ManifestModule.ModuleVersionId.ToString("N")));
+        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(ids)))[..12].ToLowerInvariant();
+    }
 
     /// <summary>Besides the current one, the files of this many other builds (or versions) are kept: the newest.</summary>
     public const int OtherVersionsKept = 2;
