@@ -5,13 +5,17 @@ using Tidelog.Engine;
 namespace Tidelog.Bench;
 
 /// <summary>
-/// Cost of one physics step in a stage-like scene: 150 falling carriers, each with a trash and a fish
-/// trigger (300 moving triggers under moving parents), the camera's view as one large trigger, and D as a
-/// kinematic body with a trigger moved by move-position requests.
+/// Cost of one physics step in a stage-like scene: falling carriers, each with a trash and a fish trigger
+/// (moving triggers under moving parents), the camera's view as one large trigger, and D as a kinematic body
+/// with a trigger moved by move-position requests. Two sizes: a stress case far beyond any stage (150
+/// carriers), and a busy Stage54 as the bot plays it: headless with the bot, counted every frame for 9000
+/// frames, it had at most 3 carriers, 3 trash and 3 fish at once (and 6 colliders in all), so this case
+/// takes the upper bound of each.
 /// </summary>
 public static class PhysicsBench
 {
-    const int Carriers = 150;
+    const int StressCarriers = 150;
+    const int StageCarriers = 3;
     const float Step = 0.02f;
 
     sealed class Counter : Behaviour
@@ -24,6 +28,12 @@ public static class PhysicsBench
 
     public static void Run(TextWriter output)
     {
+        Run(output, "physics-stress", StressCarriers);
+        Run(output, "physics-stage", StageCarriers);
+    }
+
+    static void Run(TextWriter output, string label, int carrierCount)
+    {
         var host = new GameHost();
         var rng = new Random(7);
         var camera = host.CreateObject("Camera");
@@ -32,8 +42,8 @@ public static class PhysicsBench
         view.IsTrigger = true;
         camera.AddComponent<Counter>();
 
-        var carriers = new Transform[Carriers];
-        for (int i = 0; i < Carriers; i++)
+        var carriers = new Transform[carrierCount];
+        for (int i = 0; i < carrierCount; i++)
         {
             var carrier = host.CreateObject("Wave");
             carrier.Transform.Position = new Vector3(rng.NextSingle() * 6f - 3f, rng.NextSingle() * 20f - 10f, 0f);
@@ -70,7 +80,7 @@ public static class PhysicsBench
         void Move()
         {
             stepIndex++;
-            for (int i = 0; i < Carriers; i++)
+            for (int i = 0; i < carrierCount; i++)
             {
                 var t = carriers[i];
                 var p = t.LocalPosition;
@@ -110,9 +120,9 @@ public static class PhysicsBench
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         long calls = Counter.Calls - calls0;
 
-        output.WriteLine($"physics: {host.Physics.ColliderCount} colliders (300 moving triggers), {host.Physics.ContactCount} trigger pairs in contact at the end, {calls / (double)measured:F0} callbacks per step");
-        output.WriteLine($"physics: {sw.Elapsed.TotalMilliseconds / measured:F4} ms wall, {cpu.TotalMilliseconds / measured:F4} ms CPU, {bytes / (double)measured:F1} bytes allocated per step (over {measured} steps)");
-        output.WriteLine($"physics: of which {simulateTicks * 1000.0 / Stopwatch.Frequency / measured:F4} ms simulation and pair finding, {dispatchTicks * 1000.0 / Stopwatch.Frequency / measured:F4} ms callbacks");
-        if (host.Errors.Count > 0) output.WriteLine("physics: errors: " + string.Join(" | ", host.Errors.Take(3)));
+        output.WriteLine($"{label}: {host.Physics.ColliderCount} colliders ({2 * carrierCount} moving triggers), {host.Physics.ContactCount} trigger pairs in contact at the end, {calls / (double)measured:F0} callbacks per step");
+        output.WriteLine($"{label}: {sw.Elapsed.TotalMilliseconds / measured:F4} ms wall, {cpu.TotalMilliseconds / measured:F4} ms CPU, {bytes / (double)measured:F1} bytes allocated per step (over {measured} steps)");
+        output.WriteLine($"{label}: of which {simulateTicks * 1000.0 / Stopwatch.Frequency / measured:F4} ms simulation and pair finding, {dispatchTicks * 1000.0 / Stopwatch.Frequency / measured:F4} ms callbacks");
+        if (host.Errors.Count > 0) output.WriteLine($"{label}: errors: " + string.Join(" | ", host.Errors.Take(3)));
     }
 }
