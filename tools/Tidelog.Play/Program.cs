@@ -3,7 +3,7 @@ using Tidelog.Play;
 // tools/random-hands.sh and tools/long-play.sh run these; each prints its figures and exits 1 on a failure.
 if (args.Length == 0)
 {
-    Console.Error.WriteLine("usage: Tidelog.Play random-hands [--minutes M] [--seed N] | long-play [--hours H] [--seed N] | seed DATA_DIR JSON");
+    Console.Error.WriteLine("usage: Tidelog.Play random-hands [--minutes M] [--seed N] | long-play [--hours H] [--seed N] | seed DATA_DIR JSON | icon FILE.ico");
     return 2;
 }
 var rest = args.Skip(1).ToArray();
@@ -12,5 +12,12 @@ return args[0] switch
     "random-hands" => RandomHands.Run(rest, Console.Out),
     "long-play" => LongPlay.Run(rest, Console.Out),
     "seed" => SeedRecord.Run(rest, Console.Out),
+    "icon" when rest.Length == 1 => WriteIcon(rest[0]),
     _ => 2,
 };
+
+static int WriteIcon(string path)
+{
+    File.WriteAllBytes(path, Tidelog.Content.Art.ArtCatalog.IconIco(16, 24, 32, 48, 64, 256));
+    return 0;
+}

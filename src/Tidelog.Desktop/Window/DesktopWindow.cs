@@ -35,6 +35,7 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.InitWindow(w, h, title);
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException();
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon();
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         FitToMonitor(ref w, ref h);
         if (windowed is null && settings.X is int x && settings.Y is int y) Raylib.SetWindowPosition(x, y);
@@ -42,6 +43,15 @@ internal sealed class DesktopWindow : IDisposable
         bool full = fullscreen || (windowed is null && settings.Fullscreen);
         if (full) Raylib.ToggleBorderlessWindowed();
         Refresh();
+    }
+
+    static unsafe void SetIcon()
+    {
+        // 64 px: the window manager scales it for the title bar and the task switcher.
+        const int size = 64;
+        var pixels = Tidelog.Content.Art.ArtCatalog.IconRgba(size);
+        fixed (byte* p = pixels)
+            Raylib.SetWindowIcon(new Raylib_cs.Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     /// <summary>The largest size at the asked-for shape that fits the screen (or a sane cap when the screen is unknown).</summary>
