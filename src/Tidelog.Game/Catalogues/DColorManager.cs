@@ -10,4 +10,14 @@ public sealed class DColorManager : Behaviour
     public Sprite?[] ColorHead = [];
     public Sprite?[] ColorLegs = [];
     public Sprite?[] ColorLight = [];
+
+    /// <summary>The sprites by colour of one of D's parts (by its object name), or null for a part without them.</summary>
+    public Sprite?[]? ColorsOf(string part) => part switch
+    {
+        "DEyes" => ColorEyes,
+        "DHead" => ColorHead,
+        "DLegs" => ColorLegs,
+        "DLight" => ColorLight,
+        _ => null,
+    };
 }

@@ -11,4 +11,12 @@ public sealed class DStyleManager : Behaviour
     public Sprite?[] StyleThumbnail = [];
     public Sprite?[] Styles = [];
     public Sprite?[] Styles_ = [];
+
+    /// <summary>The sprites by style of one of D's two style layers (by its object name), or null for another object.</summary>
+    public Sprite?[]? StylesOf(string layer) => layer switch
+    {
+        "Style" => Styles,
+        "Style_" => Styles_,
+        _ => null,
+    };
 }

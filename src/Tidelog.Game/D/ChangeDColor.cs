@@ -36,14 +36,7 @@ public sealed class ChangeDColor : Behaviour
         ColorSprite = GetComponent<SpriteRenderer>();
         if (dColorManager != null)
         {
-            Colors = Name switch
-            {
-                "DEyes" => dColorManager.ColorEyes,
-                "DHead" => dColorManager.ColorHead,
-                "DLegs" => dColorManager.ColorLegs,
-                "DLight" => dColorManager.ColorLight,
-                _ => Colors,
-            };
+            Colors = dColorManager.ColorsOf(Name) ?? Colors;
         }
         ChangeColor();
     }

@@ -26,12 +26,7 @@ public sealed class ChangeDStyle : Behaviour
         StyleSprite = GetComponent<SpriteRenderer>();
         if (dStyleManager != null)
         {
-            Styles = Name switch
-            {
-                "Style" => dStyleManager.Styles,
-                "Style_" => dStyleManager.Styles_,
-                _ => Styles,
-            };
+            Styles = dStyleManager.StylesOf(Name) ?? Styles;
         }
         ChangeStyle();
     }

@@ -28,14 +28,7 @@ public sealed class ChangeDColorLockerRoom : Behaviour
         ColorSprite = GetComponent<SpriteRenderer>();
         if (dColorManager != null)
         {
-            Colors = Name switch
-            {
-                "DEyes" => dColorManager.ColorEyes,
-                "DHead" => dColorManager.ColorHead,
-                "DLegs" => dColorManager.ColorLegs,
-                "DLight" => dColorManager.ColorLight,
-                _ => Colors,
-            };
+            Colors = dColorManager.ColorsOf(Name) ?? Colors;
         }
         ChangeColor();
     }

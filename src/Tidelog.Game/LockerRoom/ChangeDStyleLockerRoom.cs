@@ -27,12 +27,7 @@ public sealed class ChangeDStyleLockerRoom : Behaviour
         StyleSprite = GetComponent<SpriteRenderer>();
         if (dStyleManager != null)
         {
-            Styles = Name switch
-            {
-                "Style" => dStyleManager.Styles,
-                "Style_" => dStyleManager.Styles_,
-                _ => Styles,
-            };
+            Styles = dStyleManager.StylesOf(Name) ?? Styles;
         }
         ChangeStyle();
     }
