@@ -191,14 +191,7 @@ public sealed class AutoplayBot : Behaviour
         Host.FindGameObjectsWithTag("Fish", scratch);
         foreach (var f in scratch)
         {
-            var col = f.GetComponentInChildren<Collider2D>();
-            if (col == null || !col.Enabled) continue;
-            var fish = f.GetComponent<FishObject>();
-            var p = f.Transform.Position.XY();
-            var w = fish ? fish.Wave : null;
-            var centre = w ? w.Transform.Position.XY() : p;
-            // A school is a long box along its swim: the line must clear all of it, not only its middle.
-            float reach = col is BoxCollider2D box && box ? MathF.Max(0, (MathF.Abs(box.Size.X) - MathF.Abs(box.Size.Y)) * 0.5f * MathF.Abs(f.Transform.LossyScale.X)) : 0;
+            if (!Armed(f, out var fish, out var p, out var centre, out float reach)) continue;
             float speed = -d.DInfo.RestartDistance, travelled = 0;
             for (int k = 0; k < 60 && travelled < length; k++)
             {
@@ -212,6 +205,22 @@ public sealed class AutoplayBot : Behaviour
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// A fish that can hurt (its collider on), where it is, the centre of its wave, and how far a school
+    /// reaches either side: a school is a long box along its swim, so a line must clear all of it.
+    /// </summary>
+    static bool Armed(GameObject f, out FishObject? fish, out Vector2 p, out Vector2 centre, out float reach)
+    {
+        var col = f.GetComponentInChildren<Collider2D>();
+        fish = f.GetComponent<FishObject>();
+        p = f.Transform.Position.XY();
+        var w = fish ? fish.Wave : null;
+        centre = w ? w.Transform.Position.XY() : p;
+        var box = col as BoxCollider2D;
+        reach = box ? MathF.Max(0, (MathF.Abs(box!.Size.X) - MathF.Abs(box.Size.Y)) * 0.5f * MathF.Abs(f.Transform.LossyScale.X)) : 0;
+        return col != null && col.Enabled;
     }
 
     /// <summary>
@@ -237,13 +246,7 @@ public sealed class AutoplayBot : Behaviour
         Host.FindGameObjectsWithTag("Fish", scratch);
         foreach (var f in scratch)
         {
-            var col = f.GetComponentInChildren<Collider2D>();
-            if (col == null || !col.Enabled) continue;
-            var fish = f.GetComponent<FishObject>();
-            var p = f.Transform.Position.XY();
-            var w = fish ? fish.Wave : null;
-            var centre = w ? w.Transform.Position.XY() : p;
-            float reach = col is BoxCollider2D box && box ? MathF.Max(0, (MathF.Abs(box.Size.X) - MathF.Abs(box.Size.Y)) * 0.5f * MathF.Abs(f.Transform.LossyScale.X)) : 0;
+            if (!Armed(f, out var fish, out var p, out var centre, out float reach)) continue;
             for (float t = 0; t <= ahead; t += dt * 5)
             {
                 var q = Predict(fish, p, centre, t) - new Vector2(0, fall * t);
