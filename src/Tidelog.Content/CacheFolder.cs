@@ -40,6 +40,26 @@ public static class CacheFolder
         return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(ids)))[..12].ToLowerInvariant();
     }
 
+    /// <summary>
+    /// Writes a cache file whole or not at all: into a temporary file of this process, then renamed over
+    /// <paramref name="path"/>, so a reader in another process never sees half a file. A cache that cannot be
+    /// written only costs the next start a render, so failures are swallowed.
+    /// </summary>
+    public static void WriteWhole(string directory, string path, Action<FileStream> write)
+    {
+        string temp = path + "." + Environment.ProcessId + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(directory);
+            using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None)) write(f);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); } catch (Exception inner) when (inner is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
     /// <summary>Besides the current one, the files of this many other builds (or versions) are kept: the newest.</summary>
     public const int OtherVersionsKept = 2;
 

@@ -66,29 +66,16 @@ public sealed class ArtPageCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
-    void TryWrite(string path, byte[] key, int width, int height, byte[] pixels)
-    {
-        string temp = path + "." + Environment.ProcessId + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        try
+    void TryWrite(string path, byte[] key, int width, int height, byte[] pixels) =>
+        CacheFolder.WriteWhole(Directory, path, f =>
         {
-            System.IO.Directory.CreateDirectory(Directory);
-            using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                Span<byte> head = stackalloc byte[HeaderBytes];
-                BinaryPrimitives.WriteUInt32LittleEndian(head, Magic);
-                BinaryPrimitives.WriteInt32LittleEndian(head[4..], Version);
-                key.CopyTo(head[8..]);
-                BinaryPrimitives.WriteInt32LittleEndian(head[40..], width);
-                BinaryPrimitives.WriteInt32LittleEndian(head[44..], height);
-                f.Write(head);
-                f.Write(pixels);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A cache that cannot be written only costs the next start a render.
-            try { File.Delete(temp); } catch (Exception inner) when (inner is IOException or UnauthorizedAccessException) { }
-        }
-    }
+            Span<byte> head = stackalloc byte[HeaderBytes];
+            BinaryPrimitives.WriteUInt32LittleEndian(head, Magic);
+            BinaryPrimitives.WriteInt32LittleEndian(head[4..], Version);
+            key.CopyTo(head[8..]);
+            BinaryPrimitives.WriteInt32LittleEndian(head[40..], width);
+            BinaryPrimitives.WriteInt32LittleEndian(head[44..], height);
+            f.Write(head);
+            f.Write(pixels);
+        });
 }

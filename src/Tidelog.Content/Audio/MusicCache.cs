@@ -117,36 +117,23 @@ public sealed class MusicCache
         }
     }
 
-    void TryWrite(string path, byte[] key, short[] pcm)
-    {
-        string temp = path + "." + Environment.ProcessId + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        try
+    void TryWrite(string path, byte[] key, short[] pcm) =>
+        CacheFolder.WriteWhole(Directory, path, f =>
         {
-            System.IO.Directory.CreateDirectory(Directory);
-            using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            Span<byte> head = stackalloc byte[HeaderBytes];
+            BinaryPrimitives.WriteUInt32LittleEndian(head, Magic);
+            BinaryPrimitives.WriteInt32LittleEndian(head[4..], 1);
+            key.CopyTo(head[8..]);
+            BinaryPrimitives.WriteInt32LittleEndian(head[40..], pcm.Length);
+            BinaryPrimitives.WriteInt32LittleEndian(head[44..], 0);
+            f.Write(head);
+            if (BitConverter.IsLittleEndian) f.Write(MemoryMarshal.AsBytes(pcm.AsSpan()));
+            else
             {
-                Span<byte> head = stackalloc byte[HeaderBytes];
-                BinaryPrimitives.WriteUInt32LittleEndian(head, Magic);
-                BinaryPrimitives.WriteInt32LittleEndian(head[4..], 1);
-                key.CopyTo(head[8..]);
-                BinaryPrimitives.WriteInt32LittleEndian(head[40..], pcm.Length);
-                BinaryPrimitives.WriteInt32LittleEndian(head[44..], 0);
-                f.Write(head);
-                if (BitConverter.IsLittleEndian) f.Write(MemoryMarshal.AsBytes(pcm.AsSpan()));
-                else
-                {
-                    var swapped = pcm.ToArray();
-                    BinaryPrimitives.ReverseEndianness(swapped, swapped);
-                    f.Write(MemoryMarshal.AsBytes(swapped.AsSpan()));
-                }
-                f.Flush(flushToDisk: true);
+                var swapped = pcm.ToArray();
+                BinaryPrimitives.ReverseEndianness(swapped, swapped);
+                f.Write(MemoryMarshal.AsBytes(swapped.AsSpan()));
             }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A cache that cannot be written only costs the next start a render.
-            try { File.Delete(temp); } catch (Exception inner) when (inner is IOException or UnauthorizedAccessException) { }
-        }
-    }
+            f.Flush(flushToDisk: true);
+        });
 }
