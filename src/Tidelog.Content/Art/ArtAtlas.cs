@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using System.Numerics;
 using SkiaSharp;
-using Tidelog.Engine;
 
 namespace Tidelog.Content.Art;
 

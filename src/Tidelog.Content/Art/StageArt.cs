@@ -1,6 +1,4 @@
 using SkiaSharp;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
 
 namespace Tidelog.Content;
 

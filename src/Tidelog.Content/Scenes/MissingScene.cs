@@ -1,7 +1,3 @@
-using System.Numerics;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-
 namespace Tidelog.Content;
 
 /// <summary>What a load of a scene that is not built yet shows: a plain screen that says so.</summary>

@@ -1,6 +1,3 @@
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>The build list: every scene the game can load, by name.</summary>
