@@ -50,7 +50,6 @@ public static class StagePlay
     {
         var tables = StageTables.Load(host);
         StageArt.Prepare(tables, host.Device.ContentPath);
-        var core = Tuning.Of(host, "core.json");
         var d = tables.D;
 
         var cam = SceneKit.Camera(host);
@@ -71,7 +70,7 @@ public static class StagePlay
         DLooks.BuildCatalogues(host);
 
         var canvas = SceneKit.Canvas(host);
-        SceneKit.SceneManager(host, core);
+        SceneKit.SceneManager(host);
 
         var stageManager = host.CreateObject("StageManager").AddComponent<StageManager>();
         stageManager.GameMode = o.Mode;

@@ -29,7 +29,7 @@ public static class IntroScene
         host.CreateObject("LocalizationManager").AddComponent<LocalizationManager>();
         AudioRig.Build(host, core, Audio.SoundBank.Shared);
 
-        var sceneManager = SceneKit.SceneManager(host, core);
+        var sceneManager = SceneKit.SceneManager(host);
         var intro = host.CreateObject("IntroManager").AddComponent<IntroManager>();
         intro.TargetScene = targetScene;
         intro.MessageText = message;
