@@ -134,6 +134,16 @@ public static partial class ArtCatalog
     }
 
     /// <summary>A shaded fill from a light top to a darker bottom, with a thin dark outline.</summary>
+    /// <summary>A dome from (x0, y0) over one cubic curve to (x1, y1), closed along its base.</summary>
+    static SKPath Dome(float x0, float y0, float c1x, float c1y, float c2x, float c2y, float x1, float y1)
+    {
+        var p = new SKPath();
+        p.MoveTo(x0, y0);
+        p.CubicTo(c1x, c1y, c2x, c2y, x1, y1);
+        p.Close();
+        return p;
+    }
+
     static void Solid(SKCanvas c, SKPath p, SKColor colour, float outline = 1.2f)
     {
         var b = p.Bounds;
@@ -247,10 +257,7 @@ public static partial class ArtCatalog
 
     static void SailorFront(SKCanvas c)
     {
-        using var crown = new SKPath();
-        crown.MoveTo(-26, -37);
-        crown.CubicTo(-24, -58, 24, -58, 26, -37);
-        crown.Close();
+        using var crown = Dome(-26, -37, -24, -58, 24, -58, 26, -37);
         Solid(c, crown, Cream);
         using var band = Poly(-28, -40, 28, -40, 27, -33, -27, -33);
         Solid(c, band, NavyCloth);
@@ -547,19 +554,13 @@ public static partial class ArtCatalog
 
     static void BeanieBack(SKCanvas c)
     {
-        using var p = new SKPath();
-        p.MoveTo(-36, -24);
-        p.CubicTo(-36, -66, 36, -66, 36, -24);
-        p.Close();
+        using var p = Dome(-36, -24, -36, -66, 36, -66, 36, -24);
         Solid(c, p, Palette.Mix(Tangerine, Palette.DeepNavy, 0.45f), 0.8f);
     }
 
     static void BeanieFront(SKCanvas c)
     {
-        using var dome = new SKPath();
-        dome.MoveTo(-34, -26);
-        dome.CubicTo(-34, -70, 34, -70, 34, -26);
-        dome.Close();
+        using var dome = Dome(-34, -26, -34, -70, 34, -70, 34, -26);
         Solid(c, dome, Tangerine);
         c.Save();
         c.ClipPath(dome, antialias: true);
@@ -580,10 +581,7 @@ public static partial class ArtCatalog
 
     static void TricornFront(SKCanvas c)
     {
-        using var crown = new SKPath();
-        crown.MoveTo(-22, -38);
-        crown.CubicTo(-20, -60, 20, -60, 22, -38);
-        crown.Close();
+        using var crown = Dome(-22, -38, -20, -60, 20, -60, 22, -38);
         Solid(c, crown, Ink);
         using var brim = new SKPath();
         brim.MoveTo(-44, -44);
@@ -626,19 +624,13 @@ public static partial class ArtCatalog
 
     static void PropellerBack(SKCanvas c)
     {
-        using var p = new SKPath();
-        p.MoveTo(-30, -32);
-        p.CubicTo(-28, -58, 28, -58, 30, -32);
-        p.Close();
+        using var p = Dome(-30, -32, -28, -58, 28, -58, 30, -32);
         Solid(c, p, Palette.Mix(Sky, Palette.DeepNavy, 0.45f), 0.8f);
     }
 
     static void PropellerFront(SKCanvas c)
     {
-        using var cap = new SKPath();
-        cap.MoveTo(-30, -33);
-        cap.CubicTo(-28, -62, 28, -62, 30, -33);
-        cap.Close();
+        using var cap = Dome(-30, -33, -28, -62, 28, -62, 30, -33);
         Solid(c, cap, Sky);
         c.Save();
         c.ClipPath(cap, antialias: true);
@@ -674,10 +666,7 @@ public static partial class ArtCatalog
 
     static void StrawFront(SKCanvas c)
     {
-        using var crown = new SKPath();
-        crown.MoveTo(-20, -36);
-        crown.CubicTo(-20, -60, 20, -60, 20, -36);
-        crown.Close();
+        using var crown = Dome(-20, -36, -20, -60, 20, -60, 20, -36);
         Solid(c, crown, new SKColor(0xF0, 0xCC, 0x70));
         using var ribbon = Poly(-20, -42, 20, -42, 20, -36, -20, -36);
         Solid(c, ribbon, Sky, 0.6f);
@@ -782,10 +771,7 @@ public static partial class ArtCatalog
 
     static void HornedBack(SKCanvas c)
     {
-        using var p = new SKPath();
-        p.MoveTo(-34, -28);
-        p.CubicTo(-34, -62, 34, -62, 34, -28);
-        p.Close();
+        using var p = Dome(-34, -28, -34, -62, 34, -62, 34, -28);
         Solid(c, p, new SKColor(0x5A, 0x66, 0x78), 0.8f);
     }
 
@@ -800,10 +786,7 @@ public static partial class ArtCatalog
             horn.Close();
             Solid(c, horn, new SKColor(0xF4, 0xE8, 0xD0));
         }
-        using var dome = new SKPath();
-        dome.MoveTo(-32, -30);
-        dome.CubicTo(-32, -66, 32, -66, 32, -30);
-        dome.Close();
+        using var dome = Dome(-32, -30, -32, -66, 32, -66, 32, -30);
         Solid(c, dome, new SKColor(0xA8, 0xB4, 0xC4));
         using var band = new SKPath();
         band.AddRoundRect(new SKRect(-34, -36, 34, -28), 3, 3);
@@ -944,10 +927,7 @@ public static partial class ArtCatalog
 
     static void GentlemanFront(SKCanvas c)
     {
-        using var bowler = new SKPath();
-        bowler.MoveTo(-24, -38);
-        bowler.CubicTo(-24, -66, 16, -66, 16, -38);
-        bowler.Close();
+        using var bowler = Dome(-24, -38, -24, -66, 16, -66, 16, -38);
         Solid(c, bowler, new SKColor(0x6A, 0x4C, 0x3A));
         using var band = Poly(-24, -43, 16, -43, 16, -38, -24, -38);
         Flat(c, band, Ink);
