@@ -40,6 +40,17 @@ public static class SceneCatalog
     }
 
     /// <summary>
+    /// Registers the build list on a throwaway host: reads every tuning file registration needs, so that a
+    /// later registration finds them read. Safe on a worker; a file that cannot be read is left for the real
+    /// start to report.
+    /// </summary>
+    public static void Prepare(string contentPath, LaunchOptions options)
+    {
+        try { Register(new GameHost(store: new MemoryKeyValueStore()) { Device = new DeviceInfo { ContentPath = contentPath } }, options); }
+        catch (Exception e) when (e is InvalidOperationException or IOException or System.Text.Json.JsonException) { }
+    }
+
+    /// <summary>
     /// A bot run from a first start plays the whole story: the story bot, kept across scenes, takes the
     /// choices that lead on; each scene's own bot still plays the scene.
     /// </summary>
