@@ -75,7 +75,6 @@ public static class DiscoverScene
     /// </summary>
     static void World(GameHost host, int chapter, Camera cam, TuningFile story)
     {
-        var art = GameArt.Atlas;
         var kept = KeepBgToDiscoverScene.Instance;
         bool carried = kept != null && kept.Host == host;
         if (!carried)
@@ -84,14 +83,7 @@ public static class DiscoverScene
             bg.ConnectWithStageSpeed = false;
             bg.Speed = story.Float("DiscoverBackground", "Speed");
         }
-        else
-        {
-            var ocean = host.CreateObject("OceanBg");
-            var water = ocean.AddComponent<SpriteRenderer>();
-            water.Sprite = art.Sprite("OceanBg_" + chapter);
-            water.SortingLayerName = SortingLayer.FarBg;
-            water.SortingOrder = story.Int("DiscoverBackground", "OceanOrder");
-        }
+        else StageWorld.Backdrop(host, chapter);
         StageWorld.BuildLights(host, chapter, cam.ViewHeight);
         StageWorld.BuildMask(host, cam.ViewWidth, cam.ViewHeight);
     }
