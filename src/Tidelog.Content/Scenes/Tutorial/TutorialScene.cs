@@ -57,7 +57,7 @@ public static class TutorialScene
         var size = new Vector2(t.Float("TitlePanel", "Width"), t.Float("TitlePanel", "Height"));
         var panel = SceneKit.Image(host, "StagePanel", canvas.Transform, StageArt.Game("UI_Panel"), Vector2.Zero, size);
         panel.Type = ImageType.Sliced;
-        panel.GameObject.AddComponent<Animator>().Controller = StageAnimations.StagePanel(t.Float("TitlePanel", "ShowSeconds"));
+        panel.GameObject.AddComponent<Animator>().Controller = StageAnimations.StagePanel(host, t.Float("TitlePanel", "ShowSeconds"));
         float badge = t.Float("TitlePanel", "BadgeSize");
         SceneKit.Image(host, "Badge", panel.Transform, StageArt.Game("Tutorial_Toast"), new Vector2(0, t.Float("TitlePanel", "BadgeY")), new Vector2(badge, badge));
         var title = SceneKit.Label(host, "StageTitleText", panel.Transform, "", t.Int("TitlePanel", "TitleSize"),
