@@ -92,7 +92,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         int w = Math.Max(1, host.Screen.Width), h = Math.Max(1, host.Screen.Height);
         EnsureGameView(w, h);
         Rlgl.DisableBackfaceCulling();
-        res.BeginFrame();
+        res.BeginFrame(host.SceneLoadCount);
 
         retired.Clear();
         host.Rendering.TakeRetiredTargets(retired);

@@ -56,6 +56,8 @@ public sealed class GameHost
     public bool Headless { get; }
 
     public string ActiveSceneName { get; private set; } = "";
+    /// <summary>Scenes loaded so far: tells a scene from a reload of the same one.</summary>
+    public int SceneLoadCount { get; private set; }
     /// <summary>Builds a plain screen for a scene name that the build list lacks; without it such a load is an error.</summary>
     public Action<GameHost, string>? MissingSceneBuilder { get; set; }
 
@@ -215,6 +217,7 @@ public sealed class GameHost
     {
         registry.Unload();
         ActiveSceneName = name;
+        SceneLoadCount++;
         UI.Focus.SceneChanged();
         var builder = Scenes.Get(name);
         Lifecycle.BeginDefer();
