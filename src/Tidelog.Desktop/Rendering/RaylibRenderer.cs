@@ -102,7 +102,8 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         gpu.Clear(RColor.Black);
         gpu.EndTarget();
 
-        foreach (var frame in host.Rendering.Frames) DrawCamera(host, frame, w, h);
+        var frames = host.Rendering.Frames;
+        for (int i = 0; i < frames.Count; i++) DrawCamera(host, frames[i], w, h);
 
         gpu.BeginTarget(gameView);
         gpu.BlendPremultiplied();
@@ -159,7 +160,8 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         gpu.EndBlend();
         gpu.EndTarget();
 
-        foreach (var blit in frame.Blits) RunBlit(blit);
+        var blits = frame.Blits;
+        for (int i = 0; i < blits.Count; i++) RunBlit(blits[i]);
 
         var output = res.Target(frame.Output);
         gpu.BeginTarget(gameView);

@@ -155,7 +155,7 @@ public sealed partial class DManager
         DHit.HitCount += 1;
         if (DState == StateParameters.Ultimate) DUltimate.HitCount += 1;
         // The player's "reduce motion" choice keeps the screen still: no ripple, no shake.
-        bool still = DisplaySettings.Load(Host.Store).ReduceMotion;
+        bool still = DisplaySettings.ReducesMotion(Host.Store);
         if (Host.Physics.Raycast(new Vector2(DInfo.PosX, DInfo.PosY), Vector2.UnitY) is { } hit)
         {
             HitPoint = hit.Point;
