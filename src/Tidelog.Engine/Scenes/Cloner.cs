@@ -88,6 +88,7 @@ internal static class Cloner
     static void AttachChild(Transform parent, Transform child)
     {
         child.parent = parent;
+        child.ParentSetDirectly();
         parent.children.Add(child);
         if (child.GameObject.inScene) child.GameObject.Host.RootRemoved(child.GameObject);
     }
@@ -115,6 +116,7 @@ internal static class Cloner
             if (child.GameObject.markedForDestroy) continue;
             var cc = CopyTree(host, child.GameObject, template, map, isRoot: false);
             cc.Transform.parent = go.Transform;
+            cc.Transform.ParentSetDirectly();
             go.Transform.children.Add(cc.Transform);
             if (cc.inScene) host.RootRemoved(cc);
         }
