@@ -3,7 +3,8 @@ namespace Tidelog.Bench;
 /// <summary>
 /// Bytes allocated a frame in steady play of a windowed stage: Stage54 as a player reaches it (seeded record,
 /// launcher, bot; see <see cref="PlayedStage"/>), paced at 60 FPS so the threads that run by the clock weigh
-/// as they do for a player. After a warm-up, counts <c>GC.GetTotalAllocatedBytes(precise: true)</c> (every
+/// as they do for a player. After a warm-up that lasts until the stage's art pages are all uploaded (the
+/// first sight of a fish kind draws its page: loading, not play), counts <c>GC.GetTotalAllocatedBytes(precise: true)</c> (every
 /// thread of the process) and the main thread's own bytes in blocks of frames, and prints the whole figure
 /// with the blocks' median and spread. No frame is left out: the stage never ends, and a scene load or an
 /// error during the measurement fails the bench. Needs a display (xvfb-run).
@@ -18,8 +19,8 @@ public static class AllocBench
             return;
         }
         using var stage = PlayedStage.Open(540, 960);
-        for (int i = 0; i < warmFrames; i++) stage.PacedFrame();
-        int loads0 = stage.LoadsSinceStage, gc0 = GC.CollectionCount(0);
+        int warmed = stage.WarmUp(warmFrames);
+        int loads0 = stage.LoadsSinceStage, gc0 = GC.CollectionCount(0), uploads0 = stage.Renderer.TextureUploads;
         long all0 = GC.GetTotalAllocatedBytes(precise: true), main0 = GC.GetAllocatedBytesForCurrentThread();
         var perBlock = new List<double>();
         for (int b = 0; b < blocks; b++)
@@ -33,10 +34,11 @@ public static class AllocBench
         double main = (GC.GetAllocatedBytesForCurrentThread() - main0) / (double)frames;
         var sorted = perBlock.Order().ToArray();
         double median = sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
-        output.WriteLine($"alloc: windowed {PlayedStage.Scene} played by the bot, {frames} frames at 60 FPS after {warmFrames} of warm-up: " +
+        output.WriteLine($"alloc: windowed {PlayedStage.Scene} played by the bot, {frames} frames at 60 FPS after {warmed} of warm-up: " +
                          $"{all:F0} bytes a frame on all threads (aim < 512), {main:F0} on the main thread; " +
                          $"blocks of {blockFrames}: median {median:F0}, spread {sorted[0]:F0}-{sorted[^1]:F0}; " +
-                         $"gen0 collections {GC.CollectionCount(0) - gc0}; audio output {(Desktop.AudioHook.IsOpen ? "open" : "none (no sound card)")}");
+                         $"gen0 collections {GC.CollectionCount(0) - gc0}; art pages uploaded meanwhile {stage.Renderer.TextureUploads - uploads0}; " +
+                         $"audio output {(Desktop.AudioHook.IsOpen ? "open" : "none (no sound card)")}");
         if (stage.LoadsSinceStage != loads0) output.WriteLine($"alloc: ERROR {stage.LoadsSinceStage - loads0} scene loads during the measurement");
         foreach (var e in stage.Errors) output.WriteLine("alloc: ERROR " + e);
         if (stage.Errors.Count > 0 || stage.LoadsSinceStage != loads0) throw new InvalidOperationException("alloc: the stage did not play steadily");

@@ -103,6 +103,23 @@ sealed class PlayedStage : IDisposable
         if (frame == settleAt) MemorySettle.Now();
     }
 
+    /// <summary>
+    /// Paced frames of play until at least <paramref name="frames"/> have passed and then as many again
+    /// without a texture upload (each art page is drawn and uploaded when first seen), at most two minutes.
+    /// Returns the frames played.
+    /// </summary>
+    public int WarmUp(int frames)
+    {
+        int played = 0, quietSince = 0, uploads = Renderer.TextureUploads;
+        while (played < 60 * 120 && (played < frames || played - quietSince < frames))
+        {
+            PacedFrame();
+            played++;
+            if (Renderer.TextureUploads != uploads) { uploads = Renderer.TextureUploads; quietSince = played; }
+        }
+        return played;
+    }
+
     /// <summary>A frame, then a wait for the next 1/60 s tick, as a player's window paces itself.</summary>
     public void PacedFrame()
     {

@@ -49,6 +49,8 @@ internal sealed unsafe class NativeResources : IDisposable
     }
 
     public int UploadedCount => uploaded.Count;
+    /// <summary>Textures uploaded so far, each upload counted (benchmarks wait for these to stop before measuring play).</summary>
+    public int Uploads { get; private set; }
 
     /// <summary>
     /// Starts a frame of the scene numbered <paramref name="sceneLoad"/> (the host's load count); every so
@@ -91,6 +93,7 @@ internal sealed unsafe class NativeResources : IDisposable
         Raylib.SetTextureFilter(tex, mip ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         t.NativeHandle = new NativeTexture(tex) { LastUsed = frame };
+        Uploads++;
         uploaded.Add(t);
         // The driver has its own copy now; the pixels can be made again if ever needed.
         t.ReleasePixels();

@@ -84,6 +84,9 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         shaders[name] = list;
     }
 
+    /// <summary>Textures uploaded so far (see <see cref="NativeResources.Uploads"/>).</summary>
+    internal int TextureUploads => res.Uploads;
+
     public void Render(GameHost host)
     {
         Stats = default;

@@ -140,6 +140,14 @@ public sealed class ParticleSystem : Renderer
         if (PlayOnAwake) Play();
     }
 
+    internal override void EngineReuse()
+    {
+        Clear();
+        clock = 0;
+        emitDebt = 0;
+        nextBurst = 0;
+    }
+
     internal void Simulate(float dt)
     {
         if (dt <= 0) return;

@@ -121,7 +121,7 @@ public sealed partial class DManager
         if (!SplashEffectLock)
         {
             if (SplashEffect != null)
-                Splash = Instantiate(SplashEffect, new Vector3(DInfo.PosX, DInfo.PosY, 0), MathUtil.FromEuler(0, 0, DAiming.Angle));
+                Splash = Host.Pool.Get(SplashEffect, new Vector3(DInfo.PosX, DInfo.PosY, 0), MathUtil.FromEuler(0, 0, DAiming.Angle));
             SplashEffectLock = true;
         }
         if (AimingWave)
@@ -162,7 +162,7 @@ public sealed partial class DManager
             if (rippleEffect && !still) rippleEffect.Emit(new Vector3(HitPoint, 0));
         }
         if (HitEffect != null)
-            Hit = Instantiate(HitEffect, new Vector3(HitPoint, 0), MathUtil.FromEuler(0, 0, DAiming.Angle));
+            Hit = Host.Pool.Get(HitEffect, new Vector3(HitPoint, 0), MathUtil.FromEuler(0, 0, DAiming.Angle));
         if (cameraShake && !still) cameraShake.Shake(0.2f, 0.1f);
         TutorialNext(TutorialManager.MainHint.SPRINT);
     }
