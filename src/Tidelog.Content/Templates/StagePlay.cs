@@ -53,7 +53,6 @@ public static class StagePlay
     public static Scene Build(GameHost host, Options o)
     {
         var tables = StageTables.Load(host);
-        StageArt.Prepare(tables, host.Device.ContentPath);
         var core = Tuning.Of(host, "core.json");
         var d = tables.D;
 

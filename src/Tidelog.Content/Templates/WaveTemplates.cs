@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidelog.Content.Art;
 using Tidelog.Engine;
 using Tidelog.Game;
 
@@ -58,7 +59,7 @@ public static class WaveTemplates
         var t = host.CreateTemplate("Trash_" + k.Name);
         t.Tag = "Trash";
         var sr = t.AddComponent<SpriteRenderer>();
-        sr.Sprite = StageArt.Trash(k);
+        sr.Sprite = GameArt.Trash(host, k);
         sr.SortingOrder = look.TrashSortingOrder;
         if (k.Shape == "tyre")
         {
@@ -81,7 +82,7 @@ public static class WaveTemplates
         var look = LookOf(host);
         var f = host.CreateTemplate("Fish_" + k.FishIndex);
         f.Tag = "Fish";
-        var sprite = StageArt.Fish(k);
+        var sprite = GameArt.Fish(host, k);
         if (k.School <= 1)
         {
             var sr = f.AddComponent<SpriteRenderer>();
