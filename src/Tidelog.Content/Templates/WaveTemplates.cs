@@ -77,12 +77,13 @@ public static class WaveTemplates
         return t;
     }
 
-    public static GameObject Fish(GameHost host, FishKind k)
+    /// <summary>A fish template of a kind, drawn as its kind in fish.json unless given a <paramref name="sprite"/> of its own.</summary>
+    public static GameObject Fish(GameHost host, FishKind k, Sprite? sprite = null)
     {
         var look = LookOf(host);
         var f = host.CreateTemplate("Fish_" + k.FishIndex);
         f.Tag = "Fish";
-        var sprite = GameArt.Fish(host, k);
+        sprite ??= GameArt.Fish(host, k);
         if (k.School <= 1)
         {
             var sr = f.AddComponent<SpriteRenderer>();
