@@ -274,7 +274,14 @@ public static class GameArt
 
     public static ArtAtlas Atlas => shared.Value;
 
-    public static void BeginWarm() => ThreadPool.QueueUserWorkItem(_ => { _ = shared.Value; });
+    /// <summary>Lays the atlas out on a worker, with the pictures drawn from the game's own content folder's data.</summary>
+    public static void BeginWarm() => ThreadPool.QueueUserWorkItem(_ =>
+    {
+        _ = shared.Value;
+        // A folder that cannot be read is reported by the scene that needs it, which tries again.
+        try { _ = FromData(new DeviceInfo().ContentPath); }
+        catch (Exception) { }
+    });
 
     public static Sprite Sprite(string name) => Atlas.Sprite(name);
     public static Texture Texture(string name) => Atlas.Texture(name);
