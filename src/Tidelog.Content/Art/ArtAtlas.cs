@@ -1,8 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Numerics;
 using SkiaSharp;
-using Tidelog.Engine;
 
 namespace Tidelog.Content.Art;
 

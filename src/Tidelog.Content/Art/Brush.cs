@@ -72,4 +72,26 @@ internal static class Brush
         path.Close();
         return path;
     }
+
+    /// <summary>A closed outline of quadratic curves over a <paramref name="w"/> × <paramref name="h"/> box: from a point, each curve
+    /// through its control point to its end, all as fractions of the box.</summary>
+    public static SKPath Quads(float w, float h, (float x, float y) from, params (float cx, float cy, float x, float y)[] curves)
+    {
+        var path = new SKPath();
+        path.MoveTo(w * from.x, h * from.y);
+        foreach (var q in curves) path.QuadTo(w * q.cx, h * q.cy, w * q.x, h * q.y);
+        path.Close();
+        return path;
+    }
+
+    /// <summary>An outline of cubic curves over a <paramref name="w"/> × <paramref name="h"/> box, as fractions of the box; closed
+    /// when asked (an open one that ends where it began strokes with caps, not a join).</summary>
+    public static SKPath Cubics(float w, float h, bool close, (float x, float y) from, params (float c1x, float c1y, float c2x, float c2y, float x, float y)[] curves)
+    {
+        var path = new SKPath();
+        path.MoveTo(w * from.x, h * from.y);
+        foreach (var q in curves) path.CubicTo(w * q.c1x, h * q.c1y, w * q.c2x, h * q.c2y, w * q.x, h * q.y);
+        if (close) path.Close();
+        return path;
+    }
 }

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>The stage result dialog of the discover scene: the world blurred and dimmed behind a panel with the plastic earned and the way on.</summary>

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Tidelog.Content.Art;
 using Tidelog.Content.Lang;
-using Tidelog.Engine;
 
 namespace Tidelog.Content;
 
