@@ -8,10 +8,9 @@ internal static class AudioHook
 {
     static AudioOutput? output;
 
-    /// <summary>Opens the sound device (silently nothing without one) and starts rendering the music loops in the background.</summary>
+    /// <summary>Opens the sound device (silently nothing without one); the music loops get ready from the first frame on (<see cref="StartupWarmth.AfterFirstFrame"/>).</summary>
     public static void Open(AudioMixer mixer)
     {
-        SoundBank.Shared.WarmUpMusic();
         output = new AudioOutput();
         output.Open(mixer);
     }

@@ -7,9 +7,21 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        int code = Run(args, out bool trace);
+        StartupTimeline.Mark("main done");
+        if (trace) StartupTimeline.Print(Console.Out);
+        return code;
+    }
+
+    static int Run(string[] args, out bool trace)
+    {
+        trace = false;
+        StartupTimeline.Mark("main");
         MemorySettle.ConfigureNativeHeap();
-        using var session = LaunchSession.Open(args, Console.Out, Console.Error, out int refused);
+        using var session = LaunchSession.Open(args, Console.Out, Console.Error, out int refused, sceneCheckAside: true);
         if (session is null) return refused;
+        trace = session.Options.Trace;
+        StartupTimeline.Mark("session");
         // Errors on other threads (the audio callback) end the process: they reach the log first.
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {

@@ -1,18 +1,24 @@
+using Tidelog.Content;
 using Tidelog.Content.Art;
 using Tidelog.Desktop.Rendering;
+using Tidelog.Desktop.Window;
+using Tidelog.Engine;
 
 namespace Tidelog.Desktop;
 
 /// <summary>
-/// Work that can run on worker threads while the main thread opens the window (about 120 ms here):
-/// the art atlas's layout, the sound bank, the font's glyph pages and one headless run of the engine's
-/// drawing components. The player build is ReadyToRun, so there is no compiling to do ahead; the art's
-/// pages are drawn or read from the cache when the first scene needs them.
+/// Work that runs on worker threads while the main thread opens the window (about 150 ms here), so that the
+/// first frame finds it done: the build list's and the title screen's tuning (the first use of the JSON
+/// reader alone costs tens of milliseconds), the record's cipher and JSON, the window icon and the sound
+/// bank; and what can wait until the first frame is shown. Nothing here touches raylib.
+/// The player build is ReadyToRun, so there is no compiling to do ahead; the art's pages are drawn or read
+/// from the cache when the first scene needs them.
 /// </summary>
 public static class StartupWarmth
 {
     static int started;
     static PreparedGlyphs? glyphs;
+    static Task<byte[]>? icon;
 
     /// <summary>The bundled font beside the executable, if it is there.</summary>
     public static string? FontPath
@@ -27,19 +33,42 @@ public static class StartupWarmth
     /// <summary>The glyph pages rasterized ahead, for the first renderer that asks.</summary>
     internal static PreparedGlyphs? TakeGlyphs() => Interlocked.Exchange(ref glyphs, null);
 
-    public static void Begin()
+    /// <summary>The window icon's pixels, drawn on a worker since <see cref="Begin"/>.</summary>
+    internal static byte[] Icon() => (icon ??= Task.Run(DesktopWindow.IconPixels)).Result;
+
+    /// <param name="options">The run's options; null warms as for a start at the intro.</param>
+    public static void Begin(LaunchOptions? options = null)
     {
         if (Interlocked.Exchange(ref started, 1) == 1) return;
-        GameArt.BeginWarm();
+        icon ??= Task.Run(DesktopWindow.IconPixels);
+        string content = new DeviceInfo().ContentPath;
+        var run = options ?? LaunchOptions.Parse([], out _)!;
+        // A --scene is checked by registering the build list, which reads the same files.
+        if (run.Scene is null) ThreadPool.QueueUserWorkItem(_ => SceneCatalog.Prepare(content, run));
+        ThreadPool.QueueUserWorkItem(_ => IntroScene.Prepare(content));
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            Tidelog.Game.EncryptionAndDecryption.WarmUp();
+            Tidelog.Game.GameData.WarmUp();
+        });
         Tidelog.Content.Audio.SoundBank.Prepare(deferEffects: true);
-        ThreadPool.QueueUserWorkItem(_ => RunEngineScene());
     }
 
     /// <summary>
-    /// What can wait until the first frame is on screen: the sound effects (a clip asked for before it is
-    /// ready sounds as soon as it is). The glyph pages beyond ASCII are not made ahead at all (see WindowRunner).
+    /// What the title screen's first frame does not need, started once it is on screen so that it does not
+    /// compete with the window's opening (a busy process slows the GL driver's loading): the sound effects and
+    /// the music loops (a clip asked for before it is ready sounds as soon as it is), the art atlas's layout
+    /// (the first scene after the title screen waits for it) and the engine's warm-up scene. The glyph pages
+    /// beyond ASCII are not made ahead at all (see WindowRunner).
     /// </summary>
-    public static void AfterFirstFrame() => Tidelog.Content.Audio.SoundBank.Shared.RenderEffectsInBackground();
+    public static void AfterFirstFrame()
+    {
+        GameArt.BeginWarm();
+        var bank = Tidelog.Content.Audio.SoundBank.Shared;
+        bank.WarmUpMusic();
+        bank.RenderEffectsInBackground();
+        ThreadPool.QueueUserWorkItem(_ => RunEngineScene());
+    }
 
     /// <summary>
     /// Starts rasterizing the font's glyph pages on workers. Only once the window is open: raylib's image
@@ -57,22 +86,22 @@ public static class StartupWarmth
     {
         try
         {
-            var host = new Tidelog.Engine.GameHost(headless: true, seed: 1);
+            var host = new GameHost(headless: true, seed: 1);
             host.Scenes.Register("warm", h =>
             {
                 var cam = h.CreateObject("cam");
                 cam.Tag = "MainCamera";
-                cam.AddComponent<Tidelog.Engine.Camera>();
-                cam.AddComponent<Tidelog.Engine.CameraShake>().Shake(0.1f, 0.1f);
-                cam.AddComponent<Tidelog.Engine.ScreenRipple>().Emit(System.Numerics.Vector3.Zero);
-                var sprite = h.CreateObject("s").AddComponent<Tidelog.Engine.SpriteRenderer>();
-                sprite.Material.Shader = Tidelog.Engine.Shader.Find(Tidelog.Engine.Shader.GuiText)!;
-                h.CreateObject("t").AddComponent<Tidelog.Engine.TrailRenderer>();
-                h.CreateObject("p").AddComponent<Tidelog.Engine.ParticleSystem>().Emit(4);
+                cam.AddComponent<Camera>();
+                cam.AddComponent<CameraShake>().Shake(0.1f, 0.1f);
+                cam.AddComponent<ScreenRipple>().Emit(System.Numerics.Vector3.Zero);
+                var sprite = h.CreateObject("s").AddComponent<SpriteRenderer>();
+                sprite.Material.Shader = Shader.Find(Shader.GuiText)!;
+                h.CreateObject("t").AddComponent<TrailRenderer>();
+                h.CreateObject("p").AddComponent<ParticleSystem>().Emit(4);
                 var canvas = h.CreateObject("c", rect: true);
-                canvas.AddComponent<Tidelog.Engine.Canvas>();
-                h.CreateObject("i", canvas.Transform, rect: true).AddComponent<Tidelog.Engine.Image>();
-                h.CreateObject("x", canvas.Transform, rect: true).AddComponent<Tidelog.Engine.Text>();
+                canvas.AddComponent<Canvas>();
+                h.CreateObject("i", canvas.Transform, rect: true).AddComponent<Image>();
+                h.CreateObject("x", canvas.Transform, rect: true).AddComponent<Text>();
                 h.Instantiate(sprite.GameObject);
             });
             host.Start("warm");

@@ -29,9 +29,16 @@ public static class WindowRunner
 
     internal static int Run(LaunchSession session, StopSignals stop, TextWriter output)
     {
-        try { return RunWindow(session, stop, output); }
+        try
+        {
+            int code = RunWindow(session, stop, output);
+            StartupTimeline.Mark("window closed");
+            return code;
+        }
         catch (WindowUnavailableException e)
         {
+            // A mistake in --scene is told first, as it was before the window was tried.
+            if (!session.SceneAccepted(Console.Error, out int refused)) return refused;
             Console.Error.WriteLine($"Tidelog: {e.Message}");
             return ExitNoWindow;
         }
@@ -56,16 +63,21 @@ public static class WindowRunner
     {
         var options = session.Options;
         IKeyValueStore store = session.Store;
-        // The art, its mip levels and the first compiles happen on workers while the window opens.
-        StartupWarmth.Begin();
+        // Tuning, the record's cipher and JSON, the icon and the sound bank get ready on workers while the window opens.
+        StartupWarmth.Begin(options);
         var settings = WindowSettings.Load(store);
-        using var window = new DesktopWindow(settings, options.Windowed, options.Fullscreen);
+        // Hidden until the --scene check beside it has said yes: a refused run shows no window.
+        using var window = new DesktopWindow(settings, options.Windowed, options.Fullscreen, hidden: true, icon: StartupWarmth.Icon);
+        if (!session.SceneAccepted(Console.Error, out int refused)) return refused;
+        window.Show();
+        StartupTimeline.Mark("window shown");
         StartupWarmth.AfterWindow();
         // A screenshot run is a regression check: the same seed every time.
         int seed = GameLauncher.ChooseSeed(options, options.Screenshot is null ? Environment.TickCount : ScreenshotSeed, output);
         var host = new GameHost(headless: false, seed: seed, store: store) { InputSource = window.Input, Window = new WindowControl(window) };
         using var renderer = new RaylibRenderer(StartupWarmth.FontPath, StartupWarmth.TakeGlyphs());
         host.Renderer = renderer;
+        StartupTimeline.Mark("host and renderer");
         // No warming of every language's glyphs: each text rasterizes what it lacks when it first shows (a few
         // milliseconds), which keeps about a hundred megabytes of glyph pages out of a software GL's memory.
         session.Attach(host);
@@ -75,6 +87,7 @@ public static class WindowRunner
         host.SceneLoaded += _ => settleAt = frame + MemorySettle.FramesAfterLoad;
         window.BeginFrame(host);
         launcher.Boot();
+        StartupTimeline.Mark("first scene built");
         AudioHook.Open(host.Audio);
 
         var clock = Stopwatch.StartNew();
@@ -95,6 +108,7 @@ public static class WindowRunner
 
             window.BeginFrame(host);
             host.Frame((float)dt);
+            if (frame == 0) StartupTimeline.Mark("first frame");
             AudioHook.Pump();
             bool keep = launcher.KeepRunning(out code);
             if (!keep && options.Screenshot is { } shot && !renderer.SaveScreenshot(shot))
@@ -103,6 +117,7 @@ public static class WindowRunner
                 code = LaunchSession.ExitScreenshotFailed;
             }
             window.Present(renderer.GameView);
+            if (frame == 0) StartupTimeline.Mark("first present");
             if (!keep) break;
             // A resize or a move is saved once it settles, so a kill later does not lose it.
             window.SaveIfSettled(store, clock.Elapsed.TotalSeconds, SettleSeconds);

@@ -22,7 +22,10 @@ internal sealed class DesktopWindow : IDisposable
     public RaylibInput Input { get; } = new();
     public Letterbox Box { get; private set; }
 
-    public DesktopWindow(WindowSettings settings, (int W, int H)? windowed, bool fullscreen, string title = "Tidelog")
+    /// <param name="hidden">Open without showing it: <see cref="Show"/> shows it once the run is sure to go on.</param>
+    /// <param name="icon">The icon's pixels (<see cref="IconSize"/> px RGBA), made ahead on a worker; drawn here when not given.</param>
+    public DesktopWindow(WindowSettings settings, (int W, int H)? windowed, bool fullscreen, string title = "Tidelog",
+        bool hidden = false, Func<byte[]>? icon = null)
     {
         this.settings = settings;
         int w = windowed?.W ?? settings.Width, h = windowed?.H ?? settings.Height;
@@ -31,11 +34,12 @@ internal sealed class DesktopWindow : IDisposable
         // A size beyond the screen is an X error before the window exists: bring it inside first.
         (w, h) = ClampToScreen(w, h, screenW, screenH);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(hidden ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(w, h, title);
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException();
+        Tidelog.Content.StartupTimeline.Mark("window opened");
         Raylib.SetExitKey(KeyboardKey.Null);
-        SetIcon();
+        SetIcon(icon is null ? IconPixels() : icon());
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         FitToMonitor(ref w, ref h);
         if (windowed is null && settings.X is int x && settings.Y is int y) Raylib.SetWindowPosition(x, y);
@@ -45,13 +49,22 @@ internal sealed class DesktopWindow : IDisposable
         Refresh();
     }
 
-    static unsafe void SetIcon()
+    /// <summary>64 px: the window manager scales it for the title bar and the task switcher.</summary>
+    public const int IconSize = 64;
+
+    /// <summary>The window icon's pixels, drawn from D's recipes (no window needed: a worker may draw them).</summary>
+    public static byte[] IconPixels() => Tidelog.Content.Art.ArtCatalog.IconRgba(IconSize);
+
+    static unsafe void SetIcon(byte[] pixels)
     {
-        // 64 px: the window manager scales it for the title bar and the task switcher.
-        const int size = 64;
-        var pixels = Tidelog.Content.Art.ArtCatalog.IconRgba(size);
         fixed (byte* p = pixels)
-            Raylib.SetWindowIcon(new Raylib_cs.Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            Raylib.SetWindowIcon(new Raylib_cs.Image { Data = p, Width = IconSize, Height = IconSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+    }
+
+    /// <summary>Shows a window opened hidden.</summary>
+    public void Show()
+    {
+        if (Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     /// <summary>The largest size at the asked-for shape that fits the screen (or a sane cap when the screen is unknown).</summary>

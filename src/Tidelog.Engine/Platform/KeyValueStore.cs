@@ -163,7 +163,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     // The backup is only replaced by a main file known to be good: one we read whole or wrote ourselves.
     bool mainIsGood;
     // The file is read by us only, never embedded in a page: keep Base64 and CJK readable.
-    static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    static readonly JsonWriterOptions WriteOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public string FilePath => path;
     public string BackupPath => path + ".bak";
@@ -313,9 +313,26 @@ public sealed class FileKeyValueStore : IKeyValueStore
     public void DeleteKey(string key) { if (values.Remove(key)) Write(); }
     public void Save() => Write();
 
+    /// <summary>
+    /// The file's text: one indented object of strings in insertion order. Written with the plain JSON writer,
+    /// which gives the serializer's bytes without its reflection (whose first use costs tens of milliseconds,
+    /// and the first save comes during the first frame).
+    /// </summary>
+    internal static byte[] FileBytes(IEnumerable<KeyValuePair<string, string>> pairs)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, WriteOptions))
+        {
+            writer.WriteStartObject();
+            foreach (var (k, v) in pairs) writer.WriteString(k, v);
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
     void Write()
     {
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(values, WriteOptions);
+        var bytes = FileBytes(values);
         var tmp = path + ".tmp";
         try
         {

@@ -27,6 +27,12 @@ public static class EncryptionAndDecryption
     /// <summary>Base64 in, plain text out. Throws on bad Base64, a length that is not whole blocks, or bad padding.</summary>
     public static string Decrypt(string input) => Decrypt(input, PassPhrase);
 
+    /// <summary>
+    /// One round trip under a throwaway pass phrase: loads the platform's cipher and digest code, so that a
+    /// worker can pay for it before the record is first read. Touches no state.
+    /// </summary>
+    public static void WarmUp() => _ = Decrypt(Encrypt("warm", "warm-up"), "warm-up");
+
     internal static string Encrypt(string input, string passPhrase)
     {
         using var des = Cipher(passPhrase);

@@ -129,6 +129,16 @@ public sealed class GameData
 
     public void Delete() => store.DeleteKey(GameDataName);
 
+    /// <summary>
+    /// Writes and reads back a fresh record in memory: the JSON serializer's first use for the record costs
+    /// tens of milliseconds, which a worker can pay before the first save. Touches no state.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var record = new GameData("warm-up", new MemoryKeyValueStore());
+        record.Overwrite(record.ToJson());
+    }
+
     /// <summary>The stored JSON: every field in declaration order, no whitespace.</summary>
     public string ToJson() => JsonSerializer.Serialize(this, json);
 

@@ -37,6 +37,26 @@ public sealed class StoreTests : IDisposable
         Assert.Null(s.WriteProblem);
     }
 
+    [Fact]
+    public void The_file_keeps_the_serializer_s_bytes_for_any_text()
+    {
+        // Files written before the store wrote its JSON by hand came from the serializer with these options.
+        var values = new Dictionary<string, string>(StringComparer.Ordinal)
+        {
+            ["TidelogGameData"] = "3zbVZlZF6xrB+/pEGs==",
+            ["中文鍵"] = "繁體與简体 \"quoted\" back\\slash",
+            ["odd"] = "tab\tline\nnul\u0000 <html> & 'x' \u2028 \ud83d\udc1f",
+            [""] = "",
+        };
+        var options = new System.Text.Json.JsonSerializerOptions
+        {
+            WriteIndented = true,
+            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        };
+        Assert.Equal(System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(values, options), FileKeyValueStore.FileBytes(values));
+        Assert.Equal("{}", System.Text.Encoding.UTF8.GetString(FileKeyValueStore.FileBytes([])));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[\"a\"]")]

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>
@@ -12,6 +7,20 @@ namespace Tidelog.Content;
 public static class IntroScene
 {
     public const string Name = "Intro";
+
+    /// <summary>
+    /// Reads the tuning files the title screen reads, so that a worker can read them while the window opens;
+    /// a file that cannot be read is left for the scene to report.
+    /// </summary>
+    public static void Prepare(string contentPath)
+    {
+        try
+        {
+            foreach (var file in new[] { "core.json", "intro.json", "notices.json" }) _ = Tuning.Of(contentPath, file);
+            _ = BuildSettings.Load(contentPath);
+        }
+        catch (InvalidOperationException) { }
+    }
 
     /// <param name="targetScene">A start elsewhere (--scene), or empty for the player's own route.</param>
     public static void Build(GameHost host, string targetScene)
@@ -34,7 +43,7 @@ public static class IntroScene
         host.CreateObject("LocalizationManager").AddComponent<LocalizationManager>();
         AudioRig.Build(host, core, Audio.SoundBank.Shared);
 
-        var sceneManager = SceneKit.SceneManager(host, core);
+        var sceneManager = SceneKit.SceneManager(host);
         var intro = host.CreateObject("IntroManager").AddComponent<IntroManager>();
         intro.TargetScene = targetScene;
         intro.MessageText = message;
