@@ -738,14 +738,7 @@ public static partial class ArtCatalog
     static void DecoyBag(SKCanvas c, float w, float h, SKColor body, SKColor accent)
     {
         using var tent = Brush.Stroke(accent.Alpha(0.7f), 2.5f);
-        for (int i = 0; i < 5; i++)
-        {
-            float x = w * (0.22f + 0.14f * i);
-            using var t = new SKPath();
-            t.MoveTo(x, h * 0.55f);
-            t.CubicTo(x - w * 0.06f, h * 0.7f, x + w * 0.06f, h * 0.82f, x, h * 0.97f);
-            c.DrawPath(t, tent);
-        }
+        Brush.Tentacles(c, tent, w, h, 0.22f, 0.14f, 0.55f, 0.7f, 0.82f);
         using var bag = new SKPath();
         bag.MoveTo(w * 0.3f, h * 0.08f);
         bag.LineTo(w * 0.4f, h * 0.18f);

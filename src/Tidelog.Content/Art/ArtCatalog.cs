@@ -16,6 +16,7 @@ public static partial class ArtCatalog
         AddSea(list);
         AddTrash(list);
         AddUi(list);
+        AddStage(list);
         AddMenuUi(list);
         AddWorkshop(list);
         AddRooms(list);

@@ -48,6 +48,22 @@ internal static class Brush
         c.DrawCircle(cx, cy, r, p);
     }
 
+    /// <summary>
+    /// Five tentacles hanging in gentle S curves (a jelly's, a bag's torn strips): the i-th starts at x = w × (left + step × i),
+    /// y = h × top, bends through h × bend1 and h × bend2 and ends near the bottom.
+    /// </summary>
+    public static void Tentacles(SKCanvas c, SKPaint paint, float w, float h, float left, float step, float top, float bend1, float bend2)
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            float x = w * (left + step * i);
+            using var t = new SKPath();
+            t.MoveTo(x, h * top);
+            t.CubicTo(x - w * 0.06f, h * bend1, x + w * 0.06f, h * bend2, x, h * 0.97f);
+            c.DrawPath(t, paint);
+        }
+    }
+
     public static SKPath Polygon(params (float x, float y)[] pts)
     {
         var path = new SKPath();

@@ -92,7 +92,7 @@ public static class EffectLooks
         var t = host.CreateTemplate("DamageEffect", rect: true);
         ((RectTransform)t.Transform).Stretch();
         var image = t.AddComponent<Image>();
-        image.Sprite = StageArt.Damage();
+        image.Sprite = GameArt.Sprite("Damage");
         image.RaycastTarget = false;
         t.AddComponent<DamageEffect>();
         return t;

@@ -45,9 +45,8 @@ public static class ModeStage
             Speed = k.Speed, Distance = k.Distance, EscapeSpeedRatio = k.EscapeSpeedRatio, SinFrequency = k.SinFrequency,
             Magnitude = k.Magnitude, initPosXType = k.initPosXType, ColliderRadius = k.ColliderRadius,
             Body = k.Body, Pattern = k.Pattern, BodyColor = k.BodyColor, AccentColor = k.AccentColor,
-        });
+        }, sprite);
         f.Name = "Fish_" + name;
-        f.GetComponent<SpriteRenderer>()!.Sprite = sprite;
         return f;
     }
 

@@ -49,7 +49,6 @@ public static class StagePlay
     public static Scene Build(GameHost host, Options o)
     {
         var tables = StageTables.Load(host);
-        StageArt.Prepare(tables, host.Device.ContentPath);
         var d = tables.D;
 
         var cam = SceneKit.Camera(host);

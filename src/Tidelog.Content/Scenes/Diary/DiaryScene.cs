@@ -83,7 +83,7 @@ public static class DiaryScene
             t.Transform.LocalScale = new Vector3(s, s, 1);
             foreach (var sr in t.GetComponentsInChildren<SpriteRenderer>(true)) sr.SortingOrder = order;
             manager.Fish[k.FishIndex] = t;
-            manager.FishThumbnail[k.FishIndex] = StageArt.Fish(k);
+            manager.FishThumbnail[k.FishIndex] = GameArt.Fish(host, k);
         }
         return manager;
     }

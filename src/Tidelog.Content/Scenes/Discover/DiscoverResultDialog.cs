@@ -27,7 +27,7 @@ public static class DiscoverResultDialog
         float icon = story.Float(s, "IconSize");
         // The plastic icon left of the centre, the amount beside it, both in icon sizes.
         float iconX = story.Float(s, "IconX"), valueX = story.Float(s, "ValueX"), valueWidth = story.Float(s, "ValueWidth");
-        SceneKit.Image(host, "PlasticIcon", panel.Transform, StageArt.Icon("plastic"), new Vector2(-icon * iconX, story.Float(s, "IconY")), new Vector2(icon, icon));
+        SceneKit.Image(host, "PlasticIcon", panel.Transform, GameArt.Sprite("Icon_plastic"), new Vector2(-icon * iconX, story.Float(s, "IconY")), new Vector2(icon, icon));
         var value = SceneKit.Label(host, "PlasticText", panel.Transform, "0", story.Int(s, "ValueSize"), new Vector2(icon * valueX, story.Float(s, "IconY")), new Vector2(icon * valueWidth, icon));
         value.Color = ink;
         value.Bold = true;
@@ -41,7 +41,7 @@ public static class DiscoverResultDialog
         ok.Type = ImageType.Sliced;
         ok.RaycastTarget = true;
         float okIcon = story.Float(s, "ButtonHeight") * story.Float(s, "ButtonIconScale");
-        SceneKit.Image(host, "Icon", ok.Transform, StageArt.Icon("ok"), Vector2.Zero, new Vector2(okIcon, okIcon)).Color = Palette.DeepNavy.ToColor();
+        SceneKit.Image(host, "Icon", ok.Transform, GameArt.Sprite("Icon_ok"), Vector2.Zero, new Vector2(okIcon, okIcon)).Color = Palette.DeepNavy.ToColor();
         var button = ok.GameObject.AddComponent<Button>();
         button.TargetGraphic = ok;
         button.OnClick.AddPersistentListener(dialog, nameof(GameResultDialog.OkAndGotoMenu));
