@@ -4,7 +4,7 @@ using Tidelog.Bench;
 if (args.Length > 0 && args[0] == LeanBench.BareMode)
     return LeanBench.BareWindow(args.Length > 1 && int.TryParse(args[1], out var bareFrames) ? bareFrames : 1);
 
-// Benchmarks print one line per figure; pass names to run a subset (core, store, physics, audio, render, stage, lean).
+// Benchmarks print one line per figure; pass names to run a subset (core, store, physics, audio, render, stage, alloc, lean).
 // "lean" is left out of a run of all of them (it publishes the player build and takes a few minutes);
 // "--player DIR" gives it a player build already published.
 string? player = null;
@@ -24,5 +24,7 @@ if (Want("audio")) AudioBench.Run();
 // Needs a display (xvfb-run); prints "skipped" without one.
 if (Want("render")) RenderBench.Run(Console.Out);
 if (Want("stage")) StageBench.Run(Console.Out);
+// Windowed, paced at 60 FPS: about a minute and a half.
+if (Want("alloc")) AllocBench.Run(Console.Out);
 if (only.Contains("lean")) LeanBench.Run(Console.Out, player);
 return 0;

@@ -15,6 +15,9 @@ internal static class AudioHook
         output.Open(mixer);
     }
 
+    /// <summary>True while a sound device takes the mix (false on a machine without one).</summary>
+    public static bool IsOpen => output?.IsOpen == true;
+
     public static void Pump() => output?.Pump();
 
     public static void Close()

@@ -1,7 +1,6 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Numerics;
 using SkiaSharp;
-using Tidelog.Engine;
 
 namespace Tidelog.Content.Art;
 
@@ -26,6 +25,11 @@ public sealed class ArtRecipe
     public Action<SKCanvas, ArtRecipe>? Draw { get; init; }
     /// <summary>Alternative to <see cref="Draw"/>: premultiplied RGBA8 pixels, top row first.</summary>
     public Func<ArtRecipe, byte[]>? Pixels { get; init; }
+    /// <summary>
+    /// What the picture is drawn from besides code (an entry of a data file, a font), as text: part of the cache
+    /// key of the page that holds it, and what tells it from a picture of the same name drawn from other data.
+    /// </summary>
+    public string Inputs { get; init; } = "";
 }
 
 /// <summary>
@@ -44,10 +48,16 @@ public sealed class ArtAtlas
     const float UnshrunkPixelsPerUnit = 64f;
     readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     readonly Dictionary<string, Texture> standalone = new(StringComparer.Ordinal);
+    /// <summary>Pictures drawn from data, by everything that sets their pixels (<see cref="Identity"/>).</summary>
+    readonly Dictionary<string, Sprite> fromData = new(StringComparer.Ordinal);
     readonly List<Texture> pages = new();
+    readonly object gate = new();
     int pagesDrawn;
+    int pageSize;
+    ArtPageCache? cache;
+    string atlasName = "";
 
-    public IReadOnlyList<Texture> Pages => pages;
+    public IReadOnlyList<Texture> Pages { get { lock (gate) return pages.ToArray(); } }
     public IEnumerable<string> Names => sprites.Keys;
     /// <summary>Wall time the layout took (pages are drawn later, when first needed).</summary>
     public TimeSpan BuildTime { get; private set; }
@@ -67,34 +77,70 @@ public sealed class ArtAtlas
 
     /// <param name="cache">Keeps drawn pages between runs; null draws them every time.</param>
     /// <param name="name">Tells this atlas's cached pages from another's.</param>
-    /// <param name="version">What else the recipes draw from (data files, a font): part of the cache key.</param>
-    public static ArtAtlas Build(IReadOnlyList<ArtRecipe> recipes, int pageSize = DefaultPageSize, ArtPageCache? cache = null, string name = "atlas", string version = "")
+    public static ArtAtlas Build(IReadOnlyList<ArtRecipe> recipes, int pageSize = DefaultPageSize, ArtPageCache? cache = null, string name = "atlas")
     {
         var clock = Stopwatch.StartNew();
+        CheckNames(recipes);
+        var atlas = new ArtAtlas { pageSize = pageSize, cache = cache, atlasName = name };
+        lock (atlas.gate) atlas.Place(recipes, atlas.sprites);
+        atlas.BuildTime = clock.Elapsed;
+        return atlas;
+    }
+
+    /// <summary>
+    /// Adds pictures drawn from data (a content folder's tables, its font) on pages after the catalogue's, so that
+    /// a change to the data redraws only the pages holding what changed; one already here with the same name,
+    /// size and inputs is shared, so content folders with the same data share their pictures. Returns the
+    /// sprites by name; they are not among <see cref="Names"/>, which another folder's data could shadow.
+    /// </summary>
+    public IReadOnlyDictionary<string, Sprite> Add(IReadOnlyList<ArtRecipe> recipes)
+    {
+        CheckNames(recipes);
+        lock (gate)
+        {
+            var fresh = recipes.Where(r => !fromData.ContainsKey(Identity(r))).ToList();
+            if (fresh.Count > 0)
+            {
+                var placed = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+                Place(fresh, placed);
+                foreach (var r in fresh) fromData[Identity(r)] = placed[r.Name];
+            }
+            return recipes.ToDictionary(r => r.Name, r => fromData[Identity(r)], StringComparer.Ordinal);
+        }
+    }
+
+    static string Identity(ArtRecipe r) => $"{r.Name}|{r.Width}x{r.Height}|{r.PixelsPerUnit}|{r.Pivot}|{r.Border}|{r.Standalone}|{r.Repeat}|{r.Inputs}";
+
+    static void CheckNames(IReadOnlyList<ArtRecipe> recipes)
+    {
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var r in recipes)
         {
             if (!names.Add(r.Name)) throw new ArgumentException($"Two recipes are named \"{r.Name}\".");
             if (r.Width <= 0 || r.Height <= 0) throw new ArgumentException($"Recipe \"{r.Name}\" has no size.");
         }
-        var atlas = new ArtAtlas();
+    }
+
+    /// <summary>Gives standalone recipes their own textures and packs the others onto new pages (under the gate).</summary>
+    void Place(IReadOnlyList<ArtRecipe> recipes, Dictionary<string, Sprite> into)
+    {
         var packed = new List<ArtRecipe>();
         foreach (var r in recipes)
         {
             if (!r.Standalone) { packed.Add(r); continue; }
             var recipe = r;
-            byte[] Draw() => Render(recipe);
-            var tex = new Texture(r.Name, r.Width, r.Height, () => atlas.Made(cache is null ? Draw()
-                : cache.LoadOrRender(name + "-" + recipe.Name, $"{version}|{recipe.Name}:{recipe.Width}x{recipe.Height}", recipe.Width, recipe.Height, Draw)))
+            var cache = this.cache;
+            string file = atlasName + "-" + r.Name;
+            string key = $"{r.Name}:{r.Width}x{r.Height}" + (r.Inputs.Length > 0 ? "#" + r.Inputs : "");
+            var tex = new Texture(r.Name, r.Width, r.Height,
+                () => Made(cache is null ? Render(recipe) : cache.LoadOrRender(file, key, recipe.Width, recipe.Height, () => Render(recipe))))
             {
                 Premultiplied = true, Repeat = r.Repeat, Mipmapped = r.PixelsPerUnit > UnshrunkPixelsPerUnit,
             };
-            atlas.standalone[r.Name] = tex;
-            atlas.sprites[r.Name] = new Sprite(r.Name, tex, new Rect(0, 0, r.Width, r.Height), r.Pivot, r.PixelsPerUnit) { Border = r.Border };
+            if (ReferenceEquals(into, sprites)) standalone[r.Name] = tex;
+            into[r.Name] = new Sprite(r.Name, tex, new Rect(0, 0, r.Width, r.Height), r.Pivot, r.PixelsPerUnit) { Border = r.Border };
         }
-        atlas.Pack(packed, pageSize, cache, name, version);
-        atlas.BuildTime = clock.Elapsed;
-        return atlas;
+        Pack(packed, into);
     }
 
     byte[] Made(byte[] pixels)
@@ -136,7 +182,7 @@ public sealed class ArtAtlas
     /// with a transparent margin round every picture so filtering never bleeds; what does not fit moves on.
     /// A picture larger than a page gets a page of its own.
     /// </summary>
-    void Pack(List<ArtRecipe> order, int pageSize, ArtPageCache? cache, string atlasName, string version)
+    void Pack(List<ArtRecipe> order, Dictionary<string, Sprite> into)
     {
         int next = 0;
         while (next < order.Count)
@@ -145,7 +191,7 @@ public sealed class ArtAtlas
             if (first.Width + 2 * Padding > pageSize || first.Height + 2 * Padding > pageSize)
             {
                 // Too big to share a page: a page of its own, just its size.
-                AddPage([new Placement(first, Padding, Padding)], first.Width + 2 * Padding, (first.Height + 2 * Padding + 3) & ~3, cache, atlasName, version);
+                AddPage([new Placement(first, Padding, Padding)], first.Width + 2 * Padding, (first.Height + 2 * Padding + 3) & ~3, into);
                 next++;
                 continue;
             }
@@ -180,14 +226,16 @@ public sealed class ArtAtlas
             order.RemoveRange(next, end - next);
             order.InsertRange(next, placed.Select(p => p.Recipe).Concat(rest));
             next += placed.Count;
-            AddPage(placed, pageSize, Math.Max(4, (used + 3) & ~3), cache, atlasName, version);
+            AddPage(placed, pageSize, Math.Max(4, (used + 3) & ~3), into);
         }
     }
 
-    void AddPage(List<Placement> placed, int width, int height, ArtPageCache? cache, string atlasName, string version)
+    void AddPage(List<Placement> placed, int width, int height, Dictionary<string, Sprite> into)
     {
         string name = $"ArtPage{pages.Count}";
-        var layout = version + "|" + string.Join(";", placed.Select(p => $"{p.Recipe.Name}:{p.Recipe.Width}x{p.Recipe.Height}@{p.X},{p.Y}"));
+        // What a page's pixels come from: where each picture sits and, for pictures drawn from data, that data.
+        var layout = string.Join(";", placed.Select(p => $"{p.Recipe.Name}:{p.Recipe.Width}x{p.Recipe.Height}@{p.X},{p.Y}"
+            + (p.Recipe.Inputs.Length > 0 ? "#" + p.Recipe.Inputs : "")));
         byte[] Draw()
         {
             var buffer = new byte[width * height * 4];
@@ -200,31 +248,54 @@ public sealed class ArtAtlas
             });
             return buffer;
         }
+        var cache = this.cache;
+        string file = atlasName + "-" + name;
         var page = new Texture(name, width, height,
-            () => Made(cache is null ? Draw() : cache.LoadOrRender(atlasName + "-" + name, layout, width, height, Draw)))
+            () => Made(cache is null ? Draw() : cache.LoadOrRender(file, layout, width, height, Draw)))
         {
             Premultiplied = true,
             Mipmapped = placed.Any(p => p.Recipe.PixelsPerUnit > UnshrunkPixelsPerUnit),
         };
         pages.Add(page);
         foreach (var p in placed)
-            sprites[p.Recipe.Name] = new Sprite(p.Recipe.Name, page, new Rect(p.X, p.Y, p.Recipe.Width, p.Recipe.Height), p.Recipe.Pivot, p.Recipe.PixelsPerUnit) { Border = p.Recipe.Border };
+            into[p.Recipe.Name] = new Sprite(p.Recipe.Name, page, new Rect(p.X, p.Y, p.Recipe.Width, p.Recipe.Height), p.Recipe.Pivot, p.Recipe.PixelsPerUnit) { Border = p.Recipe.Border };
     }
 }
 
 /// <summary>
 /// The game's art from <see cref="ArtCatalog"/>, laid out once per process; pages are drawn (or read from
 /// the cache folder) when first needed. <see cref="BeginWarm"/> lays it out on a worker so it overlaps
-/// window creation; the first use waits for it.
+/// window creation; the first use waits for it. The pictures drawn from a content folder's data (its fish,
+/// trash and font) join the same atlas the first time a scene of that folder asks for them.
 /// </summary>
 public static class GameArt
 {
     static readonly Lazy<ArtAtlas> shared = new(() => ArtAtlas.Build(ArtCatalog.All(), cache: ArtPageCache.Default, name: "game"), LazyThreadSafetyMode.ExecutionAndPublication);
+    // By content folder; a folder whose files cannot be read is tried again (publication-only keeps no failure).
+    static readonly ConcurrentDictionary<string, Lazy<IReadOnlyDictionary<string, Sprite>>> fromData = new();
 
     public static ArtAtlas Atlas => shared.Value;
 
-    public static void BeginWarm() => ThreadPool.QueueUserWorkItem(_ => { _ = shared.Value; });
+    /// <summary>Lays the atlas out on a worker, with the pictures drawn from the game's own content folder's data.</summary>
+    public static void BeginWarm() => ThreadPool.QueueUserWorkItem(_ =>
+    {
+        _ = shared.Value;
+        // A folder that cannot be read is reported by the scene that needs it, which tries again.
+        try { _ = FromData(new DeviceInfo().ContentPath); }
+        catch (Exception) { }
+    });
 
     public static Sprite Sprite(string name) => Atlas.Sprite(name);
     public static Texture Texture(string name) => Atlas.Texture(name);
+
+    /// <summary>The pictures drawn from the folder's data, by name; laid out the first time (a play scene asks while it is built).</summary>
+    public static IReadOnlyDictionary<string, Sprite> FromData(string contentPath) =>
+        fromData.GetOrAdd(contentPath, path => new Lazy<IReadOnlyDictionary<string, Sprite>>(
+            () => Atlas.Add(ArtCatalog.FromData(StageTables.Load(path), ArtCatalog.FontIn(path))), LazyThreadSafetyMode.PublicationOnly)).Value;
+
+    /// <summary>A fish kind of the host's tables, facing left, sized as its kind says.</summary>
+    public static Sprite Fish(GameHost host, FishKind k) => FromData(host.Device.ContentPath)[ArtCatalog.FishName(k)];
+    public static Sprite Trash(GameHost host, TrashKind k) => FromData(host.Device.ContentPath)[ArtCatalog.TrashName(k)];
+    /// <summary>A digit 0–9 in the content's typeface.</summary>
+    public static Sprite Digit(GameHost host, int d) => FromData(host.Device.ContentPath)[ArtCatalog.DigitName(d)];
 }

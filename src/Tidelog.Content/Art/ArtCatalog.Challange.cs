@@ -1,4 +1,3 @@
-using System.Numerics;
 using SkiaSharp;
 
 namespace Tidelog.Content.Art;
@@ -702,12 +701,24 @@ public static partial class ArtCatalog
         bottle.QuadTo(w * 0.3f, h * 0.88f, w * 0.2f, h * 0.62f);
         bottle.LineTo(w * 0.04f, h * 0.6f);
         bottle.Close();
-        using (var p = Brush.Linear(0, 0, 0, h, new[] { Palette.Mix(body, SKColors.White, 0.45f), body, Palette.Mix(body, Palette.Abyss, 0.3f) })) c.DrawPath(bottle, p);
-        using var label = Brush.Fill(accent.Alpha(0.7f));
-        c.DrawRect(w * 0.5f, h * 0.2f, w * 0.2f, h * 0.6f, label);
+        DecoyShade(c, bottle, 0, h, body, 0.45f);
+        using (var label = Brush.Fill(accent.Alpha(0.7f))) c.DrawRect(w * 0.5f, h * 0.2f, w * 0.2f, h * 0.6f, label);
+        DecoyFinish(c, bottle, h, accent, w * 0.32f);
+    }
+
+    /// <summary>A decoy's body lit from above: lighter at <paramref name="top"/>, its own colour, darker toward the deep at <paramref name="bottom"/>.</summary>
+    static void DecoyShade(SKCanvas c, SKPath shape, float top, float bottom, SKColor body, float light)
+    {
+        using var p = Brush.Linear(0, top, 0, bottom, new[] { Palette.Mix(body, SKColors.White, light), body, Palette.Mix(body, Palette.Abyss, 0.3f) });
+        c.DrawPath(shape, p);
+    }
+
+    /// <summary>A decoy's rim in its accent and the fish eye that gives the disguise away.</summary>
+    static void DecoyFinish(SKCanvas c, SKPath shape, float h, SKColor accent, float eyeX)
+    {
         using var rim = Brush.Stroke(accent, Math.Max(1.5f, h * 0.04f));
-        c.DrawPath(bottle, rim);
-        FishEye(c, w * 0.32f, h * 0.4f, h * 0.12f, accent);
+        c.DrawPath(shape, rim);
+        FishEye(c, eyeX, h * 0.4f, h * 0.12f, accent);
     }
 
     static void DecoyCan(SKCanvas c, float w, float h, SKColor body, SKColor accent)
@@ -715,28 +726,19 @@ public static partial class ArtCatalog
         Fins(c, w, h, accent, w * 0.82f);
         using var can = new SKPath();
         can.AddRoundRect(new SKRect(w * 0.08f, h * 0.14f, w * 0.82f, h * 0.86f), w * 0.08f, h * 0.1f);
-        using (var p = Brush.Linear(0, h * 0.14f, 0, h * 0.86f, new[] { Palette.Mix(body, SKColors.White, 0.4f), body, Palette.Mix(body, Palette.Abyss, 0.3f) })) c.DrawPath(can, p);
+        DecoyShade(c, can, h * 0.14f, h * 0.86f, body, 0.4f);
         using var ring = Brush.Stroke(accent, 3);
         c.DrawLine(w * 0.16f, h * 0.14f, w * 0.16f, h * 0.86f, ring);
         c.DrawLine(w * 0.74f, h * 0.14f, w * 0.74f, h * 0.86f, ring);
         using var band = Brush.Fill(accent.Alpha(0.6f));
         c.DrawRect(w * 0.36f, h * 0.14f, w * 0.14f, h * 0.72f, band);
-        using var rim = Brush.Stroke(accent, Math.Max(1.5f, h * 0.04f));
-        c.DrawPath(can, rim);
-        FishEye(c, w * 0.26f, h * 0.4f, h * 0.12f, accent);
+        DecoyFinish(c, can, h, accent, w * 0.26f);
     }
 
     static void DecoyBag(SKCanvas c, float w, float h, SKColor body, SKColor accent)
     {
         using var tent = Brush.Stroke(accent.Alpha(0.7f), 2.5f);
-        for (int i = 0; i < 5; i++)
-        {
-            float x = w * (0.22f + 0.14f * i);
-            using var t = new SKPath();
-            t.MoveTo(x, h * 0.55f);
-            t.CubicTo(x - w * 0.06f, h * 0.7f, x + w * 0.06f, h * 0.82f, x, h * 0.97f);
-            c.DrawPath(t, tent);
-        }
+        Brush.Tentacles(c, tent, w, h, 0.22f, 0.14f, 0.55f, 0.7f, 0.82f);
         using var bag = new SKPath();
         bag.MoveTo(w * 0.3f, h * 0.08f);
         bag.LineTo(w * 0.4f, h * 0.18f);
@@ -757,7 +759,7 @@ public static partial class ArtCatalog
     {
         Fins(c, w, h, accent, w * 0.8f);
         using var cup = Brush.Polygon((w * 0.1f, h * 0.2f), (w * 0.8f, h * 0.1f), (w * 0.8f, h * 0.9f), (w * 0.1f, h * 0.8f));
-        using (var p = Brush.Linear(0, 0, 0, h, new[] { Palette.Mix(body, SKColors.White, 0.4f), body, Palette.Mix(body, Palette.Abyss, 0.3f) })) c.DrawPath(cup, p);
+        DecoyShade(c, cup, 0, h, body, 0.4f);
         using var lid = Brush.Fill(accent);
         c.DrawRoundRect(w * 0.04f, h * 0.16f, w * 0.1f, h * 0.68f, 4, 4, lid);
         using var spike = Brush.Stroke(accent, 2.5f);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using SkiaSharp;
 
 namespace Tidelog.Content.Art;
@@ -586,13 +585,8 @@ public static partial class ArtCatalog
 
     static void Manta(SKCanvas c, float w, float h, SKColor colour)
     {
-        using var body = new SKPath();
-        body.MoveTo(w * 0.12f, h * 0.5f);
-        body.QuadTo(w * 0.3f, h * 0.05f, w * 0.62f, h * 0.02f);
-        body.QuadTo(w * 0.5f, h * 0.35f, w * 0.7f, h * 0.5f);
-        body.QuadTo(w * 0.5f, h * 0.65f, w * 0.62f, h * 0.98f);
-        body.QuadTo(w * 0.3f, h * 0.95f, w * 0.12f, h * 0.5f);
-        body.Close();
+        using var body = Brush.Quads(w, h, (0.12f, 0.5f),
+            (0.3f, 0.05f, 0.62f, 0.02f), (0.5f, 0.35f, 0.7f, 0.5f), (0.5f, 0.65f, 0.62f, 0.98f), (0.3f, 0.95f, 0.12f, 0.5f));
         using var p = Brush.Fill(colour);
         c.DrawPath(body, p);
         using var tail = Brush.Stroke(colour, 3);
@@ -743,13 +737,8 @@ public static partial class ArtCatalog
     static void Otter(SKCanvas c, float w, float h, SKColor colour)
     {
         using var p = Brush.Fill(colour);
-        using var body = new SKPath();
-        body.MoveTo(w * 0.08f, h * 0.45f);
-        body.QuadTo(w * 0.3f, h * 0.15f, w * 0.7f, h * 0.4f);
-        body.QuadTo(w * 0.95f, h * 0.55f, w * 0.98f, h * 0.5f);
-        body.QuadTo(w * 0.8f, h * 0.8f, w * 0.5f, h * 0.7f);
-        body.QuadTo(w * 0.2f, h * 0.75f, w * 0.08f, h * 0.45f);
-        body.Close();
+        using var body = Brush.Quads(w, h, (0.08f, 0.45f),
+            (0.3f, 0.15f, 0.7f, 0.4f), (0.95f, 0.55f, 0.98f, 0.5f), (0.8f, 0.8f, 0.5f, 0.7f), (0.2f, 0.75f, 0.08f, 0.45f));
         c.DrawPath(body, p);
         c.DrawCircle(w * 0.12f, h * 0.42f, h * 0.16f, p);
         c.DrawOval(w * 0.35f, h * 0.74f, w * 0.06f, h * 0.1f, p);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using SkiaSharp;
 
 namespace Tidelog.Content.Art;
@@ -481,15 +480,10 @@ public static partial class ArtCatalog
     {
         Kelp(c, s * 0.72f, s, s * 0.9f, s * 0.03f, new SKColor(0x3C, 0xA0, 0x60));
         var gold = new SKColor(0xFF, 0xA8, 0x3A);
-        using var body = new SKPath();
-        body.MoveTo(s * 0.42f, s * 0.18f);
-        body.CubicTo(s * 0.58f, s * 0.18f, s * 0.6f, s * 0.34f, s * 0.52f, s * 0.42f);
-        body.CubicTo(s * 0.62f, s * 0.52f, s * 0.6f, s * 0.68f, s * 0.5f, s * 0.74f);
-        body.CubicTo(s * 0.48f, s * 0.86f, s * 0.62f, s * 0.9f, s * 0.7f, s * 0.82f);
-        body.CubicTo(s * 0.6f, s * 0.96f, s * 0.4f, s * 0.9f, s * 0.42f, s * 0.74f);
-        body.CubicTo(s * 0.36f, s * 0.6f, s * 0.4f, s * 0.5f, s * 0.42f, s * 0.42f);
-        body.CubicTo(s * 0.34f, s * 0.38f, s * 0.3f, s * 0.3f, s * 0.22f, s * 0.3f);
-        body.CubicTo(s * 0.26f, s * 0.22f, s * 0.34f, s * 0.18f, s * 0.42f, s * 0.18f);
+        using var body = Brush.Cubics(s, s, close: false, (0.42f, 0.18f),
+            (0.58f, 0.18f, 0.6f, 0.34f, 0.52f, 0.42f), (0.62f, 0.52f, 0.6f, 0.68f, 0.5f, 0.74f), (0.48f, 0.86f, 0.62f, 0.9f, 0.7f, 0.82f),
+            (0.6f, 0.96f, 0.4f, 0.9f, 0.42f, 0.74f), (0.36f, 0.6f, 0.4f, 0.5f, 0.42f, 0.42f), (0.34f, 0.38f, 0.3f, 0.3f, 0.22f, 0.3f),
+            (0.26f, 0.22f, 0.34f, 0.18f, 0.42f, 0.18f));
         using (var p = Brush.Linear(s * 0.3f, 0, s * 0.6f, 0, new[] { Palette.Mix(gold, SKColors.White, 0.4f), gold }))
             c.DrawPath(body, p);
         using (var rings = Brush.Stroke(Palette.Mix(gold, Palette.Navy, 0.3f).Alpha(0.6f), 2f))

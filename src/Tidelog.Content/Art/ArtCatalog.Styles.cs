@@ -1,4 +1,3 @@
-using System.Numerics;
 using SkiaSharp;
 
 namespace Tidelog.Content.Art;
@@ -135,6 +134,45 @@ public static partial class ArtCatalog
     }
 
     /// <summary>A shaded fill from a light top to a darker bottom, with a thin dark outline.</summary>
+    /// <summary>A shape in <paramref name="colour"/>, then what <paramref name="paint"/> draws inside its outline.</summary>
+    static void Painted(SKCanvas c, SKPath p, SKColor colour, Action paint)
+    {
+        Solid(c, p, colour);
+        c.Save();
+        c.ClipPath(p, antialias: true);
+        paint();
+        c.Restore();
+    }
+
+    /// <summary>The part of a hat behind D's head, in a darker colour and a thinner outline (the shape is disposed after).</summary>
+    static void Behind(SKCanvas c, SKPath shape, SKColor colour)
+    {
+        using (shape) Solid(c, shape, colour, 0.8f);
+    }
+
+    /// <summary>The part behind D's head in the hat's own colour, shaded.</summary>
+    static void Back(SKCanvas c, SKPath shape, SKColor colour) => Behind(c, shape, Palette.Mix(colour, Palette.DeepNavy, 0.45f));
+
+    /// <summary>A strap behind D's head: one curve from side to side, through (0, <paramref name="peak"/>).</summary>
+    static void Strap(SKCanvas c, float halfWidth, float y, float peak, SKColor colour, float width)
+    {
+        using var strap = new SKPath();
+        strap.MoveTo(-halfWidth, y);
+        strap.QuadTo(0, peak, halfWidth, y);
+        using var s = Brush.Stroke(colour, width);
+        c.DrawPath(strap, s);
+    }
+
+    /// <summary>A dome from (x0, y0) over one cubic curve to (x1, y1), closed along its base.</summary>
+    static SKPath Dome(float x0, float y0, float c1x, float c1y, float c2x, float c2y, float x1, float y1)
+    {
+        var p = new SKPath();
+        p.MoveTo(x0, y0);
+        p.CubicTo(c1x, c1y, c2x, c2y, x1, y1);
+        p.Close();
+        return p;
+    }
+
     static void Solid(SKCanvas c, SKPath p, SKColor colour, float outline = 1.2f)
     {
         var b = p.Bounds;
@@ -248,10 +286,7 @@ public static partial class ArtCatalog
 
     static void SailorFront(SKCanvas c)
     {
-        using var crown = new SKPath();
-        crown.MoveTo(-26, -37);
-        crown.CubicTo(-24, -58, 24, -58, 26, -37);
-        crown.Close();
+        using var crown = Dome(-26, -37, -24, -58, 24, -58, 26, -37);
         Solid(c, crown, Cream);
         using var band = Poly(-28, -40, 28, -40, 27, -33, -27, -33);
         Solid(c, band, NavyCloth);
@@ -279,11 +314,7 @@ public static partial class ArtCatalog
 
     static void GogglesBack(SKCanvas c)
     {
-        using var strap = new SKPath();
-        strap.MoveTo(-46, -10);
-        strap.QuadTo(0, -26, 46, -10);
-        using var s = Brush.Stroke(Palette.Mix(Tangerine, Palette.DeepNavy, 0.45f), 6f);
-        c.DrawPath(strap, s);
+        Strap(c, 46, -10, -26, Palette.Mix(Tangerine, Palette.DeepNavy, 0.45f), 6f);
     }
 
     static void GogglesFront(SKCanvas c)
@@ -374,11 +405,7 @@ public static partial class ArtCatalog
 
     static void SnorkelBack(SKCanvas c)
     {
-        using var strap = new SKPath();
-        strap.MoveTo(-46, -9);
-        strap.QuadTo(0, -24, 46, -9);
-        using var s = Brush.Stroke(Palette.Mix(Sky, Palette.DeepNavy, 0.5f), 5f);
-        c.DrawPath(strap, s);
+        Strap(c, 46, -9, -24, Palette.Mix(Sky, Palette.DeepNavy, 0.5f), 5f);
     }
 
     static void SnorkelFront(SKCanvas c)
@@ -390,21 +417,14 @@ public static partial class ArtCatalog
         using var glass = Brush.Radial(-6, -16, 22, new[] { new SKColor(0xE0, 0xFA, 0xFF, 110), new SKColor(0x60, 0xC8, 0xF0, 70) });
         c.DrawRoundRect(new SKRect(-20, -20, 20, -7), 6, 6, glass);
         Shine(c, -12, -17, 4, 1.5f, 0.8f);
-        using (var tube = Brush.Stroke(Ink, 6.5f))
+        // The tube: its dark edge, then its colour inside.
+        using (var tube = new SKPath())
         {
-            using var p = new SKPath();
-            p.MoveTo(26, -6);
-            p.QuadTo(40, -6, 40, -24);
-            p.LineTo(40, -66);
-            c.DrawPath(p, tube);
-        }
-        using (var tube = Brush.Stroke(Tangerine, 4f))
-        {
-            using var p = new SKPath();
-            p.MoveTo(26, -6);
-            p.QuadTo(40, -6, 40, -24);
-            p.LineTo(40, -66);
-            c.DrawPath(p, tube);
+            tube.MoveTo(26, -6);
+            tube.QuadTo(40, -6, 40, -24);
+            tube.LineTo(40, -66);
+            using (var edge = Brush.Stroke(Ink, 6.5f)) c.DrawPath(tube, edge);
+            using (var inside = Brush.Stroke(Tangerine, 4f)) c.DrawPath(tube, inside);
         }
         using var top = Poly(36, -66, 44, -66, 45, -72, 35, -72);
         Solid(c, top, Scarlet, 0.8f);
@@ -457,15 +477,14 @@ public static partial class ArtCatalog
     static void LighthouseFront(SKCanvas c)
     {
         using var tower = Poly(-10, -36, -7, -72, 7, -72, 10, -36);
-        Solid(c, tower, Cream);
-        c.Save();
-        c.ClipPath(tower, antialias: true);
-        foreach (float y in new[] { -44f, -58f })
+        Painted(c, tower, Cream, () =>
         {
-            using var band = Poly(-12, y, 12, y, 12, y - 7, -12, y - 7);
-            Flat(c, band, Scarlet);
-        }
-        c.Restore();
+            foreach (float y in new[] { -44f, -58f })
+            {
+                using var band = Poly(-12, y, 12, y, 12, y - 7, -12, y - 7);
+                Flat(c, band, Scarlet);
+            }
+        });
         using var gallery = Poly(-11, -72, 11, -72, 11, -75, -11, -75);
         Solid(c, gallery, Ink, 0.6f);
         Brush.Glow(c, 0, -80, 10, new SKColor(0xFF, 0xF0, 0x90));
@@ -479,11 +498,7 @@ public static partial class ArtCatalog
         Flat(c, door, Ink);
     }
 
-    static void TopHatBack(SKCanvas c)
-    {
-        using var brim = HalfEllipse(0, -36, 32, 6, near: false);
-        Solid(c, brim, Palette.Mix(Ink, Palette.Navy, 0.5f), 0.8f);
-    }
+    static void TopHatBack(SKCanvas c) => Behind(c, HalfEllipse(0, -36, 32, 6, near: false), Palette.Mix(Ink, Palette.Navy, 0.5f));
 
     static void TopHatFront(SKCanvas c)
     {
@@ -498,11 +513,7 @@ public static partial class ArtCatalog
         Shine(c, -11, -66, 2.5f, 12, 0.25f);
     }
 
-    static void WizardBack(SKCanvas c)
-    {
-        using var brim = HalfEllipse(0, -35, 34, 7, near: false);
-        Solid(c, brim, Palette.Mix(Violet, Palette.DeepNavy, 0.55f), 0.8f);
-    }
+    static void WizardBack(SKCanvas c) => Behind(c, HalfEllipse(0, -35, 34, 7, near: false), Palette.Mix(Violet, Palette.DeepNavy, 0.55f));
 
     static void WizardFront(SKCanvas c)
     {
@@ -530,42 +541,30 @@ public static partial class ArtCatalog
     static void PartyFront(SKCanvas c)
     {
         using var cone = Poly(-17, -37, 0, -84, 17, -37);
-        Solid(c, cone, Blossom);
-        c.Save();
-        c.ClipPath(cone, antialias: true);
-        for (int i = 0; i < 4; i++)
+        Painted(c, cone, Blossom, () =>
         {
-            float y = -44 - i * 11;
-            using var stripe = Poly(-30, y + 6, 30, y - 6, 30, y - 10, -30, y + 2);
-            Flat(c, stripe, Gold);
-        }
-        c.Restore();
+            for (int i = 0; i < 4; i++)
+            {
+                float y = -44 - i * 11;
+                using var stripe = Poly(-30, y + 6, 30, y - 6, 30, y - 10, -30, y + 2);
+                Flat(c, stripe, Gold);
+            }
+        });
         using var o = Brush.Stroke(Palette.Mix(Blossom, Palette.Abyss, 0.6f), 1.2f);
         c.DrawPath(cone, o);
         Ball(c, 0, -86, 5, Sky);
         Ball(c, -3, -88, 2, Cream);
     }
 
-    static void BeanieBack(SKCanvas c)
-    {
-        using var p = new SKPath();
-        p.MoveTo(-36, -24);
-        p.CubicTo(-36, -66, 36, -66, 36, -24);
-        p.Close();
-        Solid(c, p, Palette.Mix(Tangerine, Palette.DeepNavy, 0.45f), 0.8f);
-    }
+    static void BeanieBack(SKCanvas c) => Back(c, Dome(-36, -24, -36, -66, 36, -66, 36, -24), Tangerine);
 
     static void BeanieFront(SKCanvas c)
     {
-        using var dome = new SKPath();
-        dome.MoveTo(-34, -26);
-        dome.CubicTo(-34, -70, 34, -70, 34, -26);
-        dome.Close();
-        Solid(c, dome, Tangerine);
-        c.Save();
-        c.ClipPath(dome, antialias: true);
-        for (int x = -30; x <= 30; x += 7) Curve(c, Palette.Mix(Tangerine, Palette.DeepNavy, 0.3f).Alpha(0.6f), 1.2f, x * 0.5f, -60, x * 0.9f, -44, x, -26);
-        c.Restore();
+        using var dome = Dome(-34, -26, -34, -70, 34, -70, 34, -26);
+        Painted(c, dome, Tangerine, () =>
+        {
+            for (int x = -30; x <= 30; x += 7) Curve(c, Palette.Mix(Tangerine, Palette.DeepNavy, 0.3f).Alpha(0.6f), 1.2f, x * 0.5f, -60, x * 0.9f, -44, x, -26);
+        });
         using var cuff = new SKPath();
         cuff.AddRoundRect(new SKRect(-37, -32, 37, -22), 5, 5);
         Solid(c, cuff, Palette.Mix(Tangerine, Cream, 0.35f));
@@ -573,18 +572,11 @@ public static partial class ArtCatalog
         Ball(c, 0, -61, 7, Cream);
     }
 
-    static void TricornBack(SKCanvas c)
-    {
-        using var p = Poly(-40, -34, 0, -46, 40, -34, 0, -40);
-        Solid(c, p, Palette.Mix(Ink, Palette.Navy, 0.5f), 0.8f);
-    }
+    static void TricornBack(SKCanvas c) => Behind(c, Poly(-40, -34, 0, -46, 40, -34, 0, -40), Palette.Mix(Ink, Palette.Navy, 0.5f));
 
     static void TricornFront(SKCanvas c)
     {
-        using var crown = new SKPath();
-        crown.MoveTo(-22, -38);
-        crown.CubicTo(-20, -60, 20, -60, 22, -38);
-        crown.Close();
+        using var crown = Dome(-22, -38, -20, -60, 20, -60, 22, -38);
         Solid(c, crown, Ink);
         using var brim = new SKPath();
         brim.MoveTo(-44, -44);
@@ -625,28 +617,17 @@ public static partial class ArtCatalog
         Brush.Glow(c, 0, -50, 8, new SKColor(0xFF, 0xF4, 0xC0));
     }
 
-    static void PropellerBack(SKCanvas c)
-    {
-        using var p = new SKPath();
-        p.MoveTo(-30, -32);
-        p.CubicTo(-28, -58, 28, -58, 30, -32);
-        p.Close();
-        Solid(c, p, Palette.Mix(Sky, Palette.DeepNavy, 0.45f), 0.8f);
-    }
+    static void PropellerBack(SKCanvas c) => Back(c, Dome(-30, -32, -28, -58, 28, -58, 30, -32), Sky);
 
     static void PropellerFront(SKCanvas c)
     {
-        using var cap = new SKPath();
-        cap.MoveTo(-30, -33);
-        cap.CubicTo(-28, -62, 28, -62, 30, -33);
-        cap.Close();
-        Solid(c, cap, Sky);
-        c.Save();
-        c.ClipPath(cap, antialias: true);
-        using (var seg = Poly(-8, -60, 8, -60, 14, -30, -14, -30)) Flat(c, seg, Scarlet);
-        using (var seg = Poly(-40, -40, -26, -60, -20, -30, -40, -30)) Flat(c, seg, Gold);
-        using (var seg = Poly(40, -40, 26, -60, 20, -30, 40, -30)) Flat(c, seg, Gold);
-        c.Restore();
+        using var cap = Dome(-30, -33, -28, -62, 28, -62, 30, -33);
+        Painted(c, cap, Sky, () =>
+        {
+            using (var seg = Poly(-8, -60, 8, -60, 14, -30, -14, -30)) Flat(c, seg, Scarlet);
+            using (var seg = Poly(-40, -40, -26, -60, -20, -30, -40, -30)) Flat(c, seg, Gold);
+            using (var seg = Poly(40, -40, 26, -60, 20, -30, 40, -30)) Flat(c, seg, Gold);
+        });
         using (var visor = HalfEllipse(-16, -33, 22, 5, near: true)) Solid(c, visor, Scarlet, 0.8f);
         Line(c, 0, -55, 0, -64, Ink, 2f);
         using (var blade = Oval(-11, -65, 11, 3)) Solid(c, blade, Gold, 0.8f);
@@ -667,18 +648,11 @@ public static partial class ArtCatalog
         for (int i = -2; i <= 2; i++) Line(c, i * 7, -50, i * 7, -38, new SKColor(0xC8, 0xD0, 0xE0), 1f);
     }
 
-    static void StrawBack(SKCanvas c)
-    {
-        using var brim = HalfEllipse(0, -34, 50, 10, near: false);
-        Solid(c, brim, new SKColor(0xC8, 0xA0, 0x50), 0.8f);
-    }
+    static void StrawBack(SKCanvas c) => Behind(c, HalfEllipse(0, -34, 50, 10, near: false), new SKColor(0xC8, 0xA0, 0x50));
 
     static void StrawFront(SKCanvas c)
     {
-        using var crown = new SKPath();
-        crown.MoveTo(-20, -36);
-        crown.CubicTo(-20, -60, 20, -60, 20, -36);
-        crown.Close();
+        using var crown = Dome(-20, -36, -20, -60, 20, -60, 20, -36);
         Solid(c, crown, new SKColor(0xF0, 0xCC, 0x70));
         using var ribbon = Poly(-20, -42, 20, -42, 20, -36, -20, -36);
         Solid(c, ribbon, Sky, 0.6f);
@@ -754,11 +728,7 @@ public static partial class ArtCatalog
         c.DrawPath(band, s);
     }
 
-    static void CaptainBack(SKCanvas c)
-    {
-        using var p = Oval(0, -52, 30, 9);
-        Solid(c, p, Palette.Mix(Cream, Palette.SeaBlue, 0.35f), 0.8f);
-    }
+    static void CaptainBack(SKCanvas c) => Behind(c, Oval(0, -52, 30, 9), Palette.Mix(Cream, Palette.SeaBlue, 0.35f));
 
     static void CaptainFront(SKCanvas c)
     {
@@ -781,14 +751,7 @@ public static partial class ArtCatalog
         Curve(c, NavyCloth, 1.1f, -3, -50, 0, -47, 3, -50);
     }
 
-    static void HornedBack(SKCanvas c)
-    {
-        using var p = new SKPath();
-        p.MoveTo(-34, -28);
-        p.CubicTo(-34, -62, 34, -62, 34, -28);
-        p.Close();
-        Solid(c, p, new SKColor(0x5A, 0x66, 0x78), 0.8f);
-    }
+    static void HornedBack(SKCanvas c) => Behind(c, Dome(-34, -28, -34, -62, 34, -62, 34, -28), new SKColor(0x5A, 0x66, 0x78));
 
     static void HornedFront(SKCanvas c)
     {
@@ -801,10 +764,7 @@ public static partial class ArtCatalog
             horn.Close();
             Solid(c, horn, new SKColor(0xF4, 0xE8, 0xD0));
         }
-        using var dome = new SKPath();
-        dome.MoveTo(-32, -30);
-        dome.CubicTo(-32, -66, 32, -66, 32, -30);
-        dome.Close();
+        using var dome = Dome(-32, -30, -32, -66, 32, -66, 32, -30);
         Solid(c, dome, new SKColor(0xA8, 0xB4, 0xC4));
         using var band = new SKPath();
         band.AddRoundRect(new SKRect(-34, -36, 34, -28), 3, 3);
@@ -937,18 +897,11 @@ public static partial class ArtCatalog
         foreach (float x in new[] { -40f, -20f, 0f, 20f, 40f }) Ball(c, x, 29, 1.6f, Cream);
     }
 
-    static void GentlemanBack(SKCanvas c)
-    {
-        using var brim = HalfEllipse(-4, -36, 28, 6, near: false);
-        Solid(c, brim, new SKColor(0x4A, 0x36, 0x2A), 0.8f);
-    }
+    static void GentlemanBack(SKCanvas c) => Behind(c, HalfEllipse(-4, -36, 28, 6, near: false), new SKColor(0x4A, 0x36, 0x2A));
 
     static void GentlemanFront(SKCanvas c)
     {
-        using var bowler = new SKPath();
-        bowler.MoveTo(-24, -38);
-        bowler.CubicTo(-24, -66, 16, -66, 16, -38);
-        bowler.Close();
+        using var bowler = Dome(-24, -38, -24, -66, 16, -66, 16, -38);
         Solid(c, bowler, new SKColor(0x6A, 0x4C, 0x3A));
         using var band = Poly(-24, -43, 16, -43, 16, -38, -24, -38);
         Flat(c, band, Ink);
@@ -1035,11 +988,7 @@ public static partial class ArtCatalog
         Ball(c, 18, -76, 5.5f, new SKColor(0xFF, 0xF8, 0xC8));
     }
 
-    static void BottleCapBack(SKCanvas c)
-    {
-        using var p = HalfEllipse(0, -42, 26, 5, near: false);
-        Solid(c, p, Palette.Mix(Scarlet, Palette.DeepNavy, 0.45f), 0.8f);
-    }
+    static void BottleCapBack(SKCanvas c) => Back(c, HalfEllipse(0, -42, 26, 5, near: false), Scarlet);
 
     static void BottleCapFront(SKCanvas c)
     {
@@ -1081,11 +1030,7 @@ public static partial class ArtCatalog
         Curve(c, Palette.Mix(Leaf, Palette.Kelp, 0.4f), 1.6f, 22, -74, 26, -50, 34, -44);
     }
 
-    static void MortarBack(SKCanvas c)
-    {
-        using var board = Poly(-34, -54, 0, -64, 34, -54, 0, -46);
-        Solid(c, board, Palette.Mix(Ink, Palette.Navy, 0.5f), 0.8f);
-    }
+    static void MortarBack(SKCanvas c) => Behind(c, Poly(-34, -54, 0, -64, 34, -54, 0, -46), Palette.Mix(Ink, Palette.Navy, 0.5f));
 
     static void MortarFront(SKCanvas c)
     {

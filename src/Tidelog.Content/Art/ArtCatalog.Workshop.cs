@@ -1,4 +1,3 @@
-using System.Numerics;
 using SkiaSharp;
 
 namespace Tidelog.Content.Art;
@@ -218,14 +217,21 @@ public static partial class ArtCatalog
         c.DrawPath(pincer, rim);
     }
 
-    static void DrawHubEelBody(SKCanvas c, ArtRecipe r)
+    /// <summary>A hub machine's cabinet: its floor shadow, then a rounded box standing on the floor, shaded across.</summary>
+    static SKRect HubCabinet(SKCanvas c, ArtRecipe r, float shadowWidth, float halfWidth, float top, float corner, SKColor[] shades)
     {
         float w = r.Width, h = r.Height, cx = w / 2;
-        HubFloorShadow(c, cx, h - 12, w * 0.48f);
+        HubFloorShadow(c, cx, h - 12, w * shadowWidth);
+        var box = new SKRect(cx - halfWidth, h * top, cx + halfWidth, h - 16);
+        using (var fill = Brush.Linear(box.Left, 0, box.Right, 0, shades)) c.DrawRoundRect(box, corner, corner, fill);
+        return box;
+    }
+
+    static void DrawHubEelBody(SKCanvas c, ArtRecipe r)
+    {
+        float h = r.Height, cx = r.Width / 2;
         var wood = Palette.FishTeal;
-        var box = new SKRect(cx - 100, h * 0.14f, cx + 100, h - 16);
-        using (var fill = Brush.Linear(box.Left, 0, box.Right, 0, new[] { Palette.Mix(wood, Palette.Navy, 0.55f), Palette.Mix(wood, Palette.Navy, 0.2f), Palette.Mix(wood, Palette.Navy, 0.6f) }))
-            c.DrawRoundRect(box, 18, 18, fill);
+        var box = HubCabinet(c, r, 0.48f, 100, 0.14f, 18, [Palette.Mix(wood, Palette.Navy, 0.55f), Palette.Mix(wood, Palette.Navy, 0.2f), Palette.Mix(wood, Palette.Navy, 0.6f)]);
         using (var door = Brush.Stroke(Palette.Mix(wood, SKColors.White, 0.4f).Alpha(0.7f), 3))
         {
             c.DrawRoundRect(new SKRect(box.Left + 14, box.Top + 30, cx - 4, box.Bottom - 40), 10, 10, door);
@@ -244,13 +250,9 @@ public static partial class ArtCatalog
     {
         float w = r.Width, h = r.Height;
         var skin = Palette.Mix(Palette.FishTeal, Palette.FishYellow, 0.35f);
-        using var body = new SKPath();
-        body.MoveTo(w * 0.12f, h * 0.95f);
-        body.CubicTo(w * 0.05f, h * 0.5f, w * 0.3f, h * 0.15f, w * 0.62f, h * 0.22f);
-        body.CubicTo(w * 0.85f, h * 0.27f, w * 0.98f, h * 0.38f, w * 0.92f, h * 0.5f);
-        body.CubicTo(w * 0.8f, h * 0.6f, w * 0.55f, h * 0.48f, w * 0.42f, h * 0.55f);
-        body.CubicTo(w * 0.3f, h * 0.62f, w * 0.3f, h * 0.8f, w * 0.32f, h * 0.95f);
-        body.Close();
+        using var body = Brush.Cubics(w, h, close: true, (0.12f, 0.95f),
+            (0.05f, 0.5f, 0.3f, 0.15f, 0.62f, 0.22f), (0.85f, 0.27f, 0.98f, 0.38f, 0.92f, 0.5f),
+            (0.8f, 0.6f, 0.55f, 0.48f, 0.42f, 0.55f), (0.3f, 0.62f, 0.3f, 0.8f, 0.32f, 0.95f));
         using (var fill = Brush.Linear(0, h * 0.2f, 0, h, new[] { Palette.Mix(skin, SKColors.White, 0.35f), skin, Palette.Mix(skin, Palette.Navy, 0.45f) }))
             c.DrawPath(body, fill);
         using (var fin = Brush.Stroke(Palette.Mix(skin, SKColors.White, 0.55f).Alpha(0.75f), 2.5f)) c.DrawPath(body, fin);
@@ -320,11 +322,8 @@ public static partial class ArtCatalog
     static void DrawHubPowerBody(SKCanvas c, ArtRecipe r)
     {
         float w = r.Width, h = r.Height, cx = w / 2;
-        HubFloorShadow(c, cx, h - 12, w * 0.46f);
         var metal = Palette.TrashGrey;
-        var box = new SKRect(cx - 110, h * 0.3f, cx + 110, h - 16);
-        using (var fill = Brush.Linear(box.Left, 0, box.Right, 0, new[] { Palette.Mix(metal, Palette.Navy, 0.5f), Palette.Mix(metal, SKColors.White, 0.15f), Palette.Mix(metal, Palette.Navy, 0.55f) }))
-            c.DrawRoundRect(box, 16, 16, fill);
+        var box = HubCabinet(c, r, 0.46f, 110, 0.3f, 16, [Palette.Mix(metal, Palette.Navy, 0.5f), Palette.Mix(metal, SKColors.White, 0.15f), Palette.Mix(metal, Palette.Navy, 0.55f)]);
         using (var rim = Brush.Stroke(Palette.TrashOutline.Alpha(0.8f), 3)) c.DrawRoundRect(box, 16, 16, rim);
         // Two glass coils on top where the current hums.
         foreach (float s in new[] { -1f, 1f })

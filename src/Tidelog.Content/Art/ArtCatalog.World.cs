@@ -1,4 +1,3 @@
-using System.Numerics;
 using SkiaSharp;
 
 namespace Tidelog.Content.Art;
@@ -112,9 +111,9 @@ public static partial class ArtCatalog
     // The story screens' trash is the stage's, drawn by its painter in the palette's muted colours.
     static void AddTrash(List<ArtRecipe> list)
     {
-        list.Add(new ArtRecipe { Name = "Trash_Bottle", Width = 80, Height = 200, PixelsPerUnit = 200f, Draw = (c, r) => StageArt.PaintTrash(c, "bottle", Palette.TrashPlastic, r.Width, r.Height) });
-        list.Add(new ArtRecipe { Name = "Trash_Can", Width = 110, Height = 150, PixelsPerUnit = 200f, Draw = (c, r) => StageArt.PaintTrash(c, "can", Palette.TrashGrey, r.Width, r.Height) });
+        list.Add(new ArtRecipe { Name = "Trash_Bottle", Width = 80, Height = 200, PixelsPerUnit = 200f, Draw = (c, r) => PaintTrash(c, "bottle", Palette.TrashPlastic, r.Width, r.Height) });
+        list.Add(new ArtRecipe { Name = "Trash_Can", Width = 110, Height = 150, PixelsPerUnit = 200f, Draw = (c, r) => PaintTrash(c, "can", Palette.TrashGrey, r.Width, r.Height) });
         list.Add(new ArtRecipe { Name = "Trash_Bag", Width = 170, Height = 170, PixelsPerUnit = 200f,
-            Draw = (c, r) => StageArt.PaintTrash(c, "bag", Palette.Mix(Palette.TrashGrey, SKColors.White, 0.35f), r.Width, r.Height) });
+            Draw = (c, r) => PaintTrash(c, "bag", Palette.Mix(Palette.TrashGrey, SKColors.White, 0.35f), r.Width, r.Height) });
     }
 }

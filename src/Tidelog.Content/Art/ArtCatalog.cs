@@ -1,4 +1,3 @@
-using System.Numerics;
 using SkiaSharp;
 
 namespace Tidelog.Content.Art;
@@ -17,6 +16,7 @@ public static partial class ArtCatalog
         AddSea(list);
         AddTrash(list);
         AddUi(list);
+        AddStage(list);
         AddMenuUi(list);
         AddWorkshop(list);
         AddRooms(list);

@@ -48,12 +48,50 @@ internal static class Brush
         c.DrawCircle(cx, cy, r, p);
     }
 
+    /// <summary>
+    /// Five tentacles hanging in gentle S curves (a jelly's, a bag's torn strips): the i-th starts at x = w × (left + step × i),
+    /// y = h × top, bends through h × bend1 and h × bend2 and ends near the bottom.
+    /// </summary>
+    public static void Tentacles(SKCanvas c, SKPaint paint, float w, float h, float left, float step, float top, float bend1, float bend2)
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            float x = w * (left + step * i);
+            using var t = new SKPath();
+            t.MoveTo(x, h * top);
+            t.CubicTo(x - w * 0.06f, h * bend1, x + w * 0.06f, h * bend2, x, h * 0.97f);
+            c.DrawPath(t, paint);
+        }
+    }
+
     public static SKPath Polygon(params (float x, float y)[] pts)
     {
         var path = new SKPath();
         path.MoveTo(pts[0].x, pts[0].y);
         for (int i = 1; i < pts.Length; i++) path.LineTo(pts[i].x, pts[i].y);
         path.Close();
+        return path;
+    }
+
+    /// <summary>A closed outline of quadratic curves over a <paramref name="w"/> × <paramref name="h"/> box: from a point, each curve
+    /// through its control point to its end, all as fractions of the box.</summary>
+    public static SKPath Quads(float w, float h, (float x, float y) from, params (float cx, float cy, float x, float y)[] curves)
+    {
+        var path = new SKPath();
+        path.MoveTo(w * from.x, h * from.y);
+        foreach (var q in curves) path.QuadTo(w * q.cx, h * q.cy, w * q.x, h * q.y);
+        path.Close();
+        return path;
+    }
+
+    /// <summary>An outline of cubic curves over a <paramref name="w"/> × <paramref name="h"/> box, as fractions of the box; closed
+    /// when asked (an open one that ends where it began strokes with caps, not a join).</summary>
+    public static SKPath Cubics(float w, float h, bool close, (float x, float y) from, params (float c1x, float c1y, float c2x, float c2y, float x, float y)[] curves)
+    {
+        var path = new SKPath();
+        path.MoveTo(w * from.x, h * from.y);
+        foreach (var q in curves) path.CubicTo(w * q.c1x, h * q.c1y, w * q.c2x, h * q.c2y, w * q.x, h * q.y);
+        if (close) path.Close();
         return path;
     }
 }

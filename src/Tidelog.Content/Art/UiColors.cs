@@ -1,5 +1,4 @@
 using SkiaSharp;
-using Tidelog.Engine;
 
 namespace Tidelog.Content.Art;
 

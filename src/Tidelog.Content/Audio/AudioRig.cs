@@ -1,6 +1,4 @@
 using Tidelog.Content.Audio;
-using Tidelog.Engine;
-using Tidelog.Game;
 
 namespace Tidelog.Content;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Tidelog.Engine;
 
 namespace Tidelog.Content.Audio;
 

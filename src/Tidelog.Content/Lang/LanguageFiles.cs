@@ -1,5 +1,3 @@
-using Tidelog.Game;
-
 namespace Tidelog.Content.Lang;
 
 /// <summary>Direct reads of the language files for the pipelines: the glyph set of the font, sample lines of the Gallery.</summary>

@@ -1,6 +1,3 @@
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>content/tuning/controls.json: the keys of stage play, what each gamepad button stands for, the menu focus's look.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tidelog.Engine;
 
 namespace Tidelog.Content;
 

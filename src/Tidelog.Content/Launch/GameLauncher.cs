@@ -1,5 +1,3 @@
-using Tidelog.Engine;
-
 namespace Tidelog.Content;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-
 namespace Tidelog.Content;
 
 /// <summary>What a load of a scene that is not built yet shows: a plain screen that says so.</summary>
@@ -10,7 +6,6 @@ public static class MissingScene
     public static void Build(GameHost host, string name)
     {
         host.Trace($"missing scene: {name}");
-        var core = Tuning.Of(host, "core.json");
         var layout = Tuning.Of(host, "intro.json");
         SceneKit.Camera(host);
         var canvas = SceneKit.Canvas(host);
@@ -19,6 +14,6 @@ public static class MissingScene
             layout.Int("MissingScene", "FontSize"), Vector2.Zero,
             new Vector2(layout.Float("MissingScene", "Width"), layout.Float("MissingScene", "Height")));
         label.Color = Palette.Foam.ToColor();
-        SceneKit.SceneManager(host, core);
+        SceneKit.SceneManager(host);
     }
 }

@@ -1,6 +1,3 @@
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>The build list: every scene the game can load, by name.</summary>
@@ -35,9 +32,9 @@ public static class SceneCatalog
         host.Scenes.Register(LockerRoomScene.Name, h => LockerRoomScene.Build(h, options.Autoplay));
         host.Scenes.Register(MapScene.Name, h => MapScene.Build(h, options.Autoplay));
         host.Scenes.Register(RecycleScene.Name, h => RecycleScene.Build(h, options.Autoplay));
-        DiscoverScene.Register(host, options.Autoplay);
+        host.Scenes.Register(DiscoverScene.Name, h => DiscoverScene.Build(h, options.Autoplay));
         MovieScene.RegisterAll(host, options.Autoplay);
-        DiaryScene.Register(host, options.Autoplay);
+        host.Scenes.Register(DiaryScene.Name, h => DiaryScene.Build(h, options.Autoplay));
         host.MissingSceneBuilder = MissingScene.Build;
         if (options.Autoplay && options.Scene is null) AddStoryBot(host);
     }

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>The pieces every screen is made of: camera, canvas, scene manager, images and labels.</summary>
@@ -17,6 +12,19 @@ public static class SceneKit
         return cam;
     }
 
+    /// <summary>How far the camera stands in front of the picture plane: an orthographic view sees the same at any negative z.</summary>
+    public const float CameraZ = -10;
+
+    /// <summary>The scene's camera with its tuning section applied, in front of the picture plane; with the dialogs' blur when asked.</summary>
+    public static Camera Camera(GameHost host, TuningFile tuning, string section, bool blur)
+    {
+        var cam = Camera(host);
+        tuning.Apply(cam, section);
+        cam.Transform.Position = new Vector3(0, 0, CameraZ);
+        if (blur) cam.GameObject.AddComponent<BlurCamera>().Radius = 0;
+        return cam;
+    }
+
     public static Canvas Canvas(GameHost host)
     {
         var go = host.CreateObject("Canvas", rect: true);
@@ -24,11 +32,11 @@ public static class SceneKit
     }
 
     /// <summary>The scene's scene manager: a black fade and a full-screen, fully transparent block mask.</summary>
-    public static TheSceneManager SceneManager(GameHost host, TuningFile core)
+    public static TheSceneManager SceneManager(GameHost host)
     {
         var go = host.CreateObject("TheSceneManager");
         var manager = go.AddComponent<TheSceneManager>();
-        core.Apply(manager, "TheSceneManager");
+        Tuning.Of(host, "core.json").Apply(manager, "TheSceneManager");
         // One opaque black pixel, stretched over the screen.
         manager.fadeOutTexture = new Texture("Fade", 1, 1, [0, 0, 0, 255]);
         var mask = host.CreateTemplate("BlockMask", rect: true);

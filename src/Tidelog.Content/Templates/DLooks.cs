@@ -1,8 +1,3 @@
-using System.Numerics;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>
@@ -137,9 +132,9 @@ public static class DLooks
             var (name, at) = layout[i];
             var sprite = name switch
             {
-                "Style" => StageArt.Game(ArtCatalog.StyleFront(0)),
-                "Style_" => StageArt.Game(ArtCatalog.StyleBack(0)),
-                _ => StageArt.Game(name),
+                "Style" => GameArt.Sprite(ArtCatalog.StyleFront(0)),
+                "Style_" => GameArt.Sprite(ArtCatalog.StyleBack(0)),
+                _ => GameArt.Sprite(name),
             };
             var go = Part(host, d, name, sprite, at * size, size, look.FirstPartOrder + i);
             if (name.StartsWith("Style", StringComparison.Ordinal)) go.AddComponent<ChangeDStyle>();
@@ -149,8 +144,8 @@ public static class DLooks
         var wink = d.AddComponent<DEyesWink>();
         wink.Eyes = parts["DEyes"];
         tuning.Apply(wink, "DEyesWink");
-        parts["Shock"] = Part(host, d, "Shock", StageArt.Shock(), new Vector3(look.ShockX, look.ShockY, 0) * size, size, look.MarkOrder);
-        parts["OverloadLock"] = Part(host, d, "OverloadLock", StageArt.Padlock(), new Vector3(0, look.PadlockY, 0) * size, size * look.PadlockScale, look.MarkOrder);
+        parts["Shock"] = Part(host, d, "Shock", GameArt.Sprite("Shock"), new Vector3(look.ShockX, look.ShockY, 0) * size, size, look.MarkOrder);
+        parts["OverloadLock"] = Part(host, d, "OverloadLock", GameArt.Sprite("OverloadLock"), new Vector3(0, look.PadlockY, 0) * size, size * look.PadlockScale, look.MarkOrder);
         parts["Shock"].SetActive(false);
         parts["OverloadLock"].SetActive(false);
         return parts;

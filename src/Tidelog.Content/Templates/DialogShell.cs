@@ -1,8 +1,3 @@
-using System.Numerics;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>
@@ -71,12 +66,12 @@ public static class DialogShell
     public static GameObject IconButton(GameHost host, Transform parent, string name, string icon, Vector2 at, EngineObject target, string method, string? caption = null)
     {
         var l = Layout<ButtonLayout>(host, "DialogButton");
-        var btn = SceneKit.Image(host, name, parent, StageArt.Game("UI_Button"), at, new Vector2(l.Width, l.Height));
+        var btn = SceneKit.Image(host, name, parent, GameArt.Sprite("UI_Button"), at, new Vector2(l.Width, l.Height));
         btn.Type = ImageType.Sliced;
         btn.RaycastTarget = true;
         // Dark icons on the light pill, so they read at a glance.
         var ink = Palette.IconInk.ToColor();
-        SceneKit.Image(host, "Icon", btn.Transform, StageArt.Icon(icon), new Vector2(0, caption is null ? 0 : l.IconY), new Vector2(l.IconSize, l.IconSize)).Color = ink;
+        SceneKit.Image(host, "Icon", btn.Transform, GameArt.Sprite("Icon_" + icon), new Vector2(0, caption is null ? 0 : l.IconY), new Vector2(l.IconSize, l.IconSize)).Color = ink;
         if (caption is not null)
         {
             var word = SceneKit.Label(host, "Caption", btn.Transform, "", l.CaptionSize, new Vector2(0, l.CaptionY), new Vector2(l.Width, l.CaptionHeight));
@@ -97,7 +92,7 @@ public static class DialogShell
         var (root, panel) = Frame(host, name, size, dimAlpha);
         root.AddComponent<DialogController>();
         var dialog = root.AddComponent<T>();
-        SceneKit.Image(host, "Title", panel, StageArt.Icon(titleIcon), new Vector2(0, titleY), new Vector2(titleSize, titleSize));
+        SceneKit.Image(host, "Title", panel, GameArt.Sprite("Icon_" + titleIcon), new Vector2(0, titleY), new Vector2(titleSize, titleSize));
         return (root, panel, dialog);
     }
 
@@ -116,7 +111,7 @@ public static class DialogShell
         var l = Layout<GameOverLayout>(host, "GameOverDialog");
         var (root, panel, dialog) = Titled<GameOverDialog>(host, "GameOverDialog", new Vector2(l.Width, l.Height), l.DimAlpha, "brokenheart", l.TitleY, l.TitleSize);
         var plastic = SceneKit.Rect(host, "PlasticPanel", panel, new Vector2(0, l.PlasticY), new Vector2(l.PlasticWidth, l.PlasticHeight));
-        SceneKit.Image(host, "PlasticIcon", plastic, StageArt.Icon("plastic"), new Vector2(l.PlasticIconX, 0), new Vector2(l.PlasticIconSize, l.PlasticIconSize));
+        SceneKit.Image(host, "PlasticIcon", plastic, GameArt.Sprite("Icon_plastic"), new Vector2(l.PlasticIconX, 0), new Vector2(l.PlasticIconSize, l.PlasticIconSize));
         var text = SceneKit.Label(host, "PlasticText", plastic, "0", l.PlasticTextSize, new Vector2(l.PlasticTextX, 0), new Vector2(l.PlasticTextWidth, l.PlasticTextHeight));
         text.Color = Ink;
         text.Bold = true;
@@ -128,7 +123,7 @@ public static class DialogShell
         ask.Color = Ink with { A = l.QuestionOpacity };
         ask.GameObject.AddComponent<LocalizedText>().key = "Dialog_Game_Reborn";
         dialog.OKForCheck = IconButton(host, panel, "OKBtn", "ok", new Vector2(0, l.OkY), dialog, nameof(GameOverDialog.OkAndGotoMenu), "Dialog_Btn_OK");
-        var mask = SceneKit.Image(host, "BlockMask", root.Transform, StageArt.White(), Vector2.Zero, Vector2.Zero);
+        var mask = SceneKit.Image(host, "BlockMask", root.Transform, GameArt.Sprite("White"), Vector2.Zero, Vector2.Zero);
         ((RectTransform)mask.Transform).Stretch();
         mask.Color = Color.Clear;
         mask.RaycastTarget = true;

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>
@@ -98,7 +93,7 @@ public static class EffectLooks
         var t = host.CreateTemplate("DamageEffect", rect: true);
         ((RectTransform)t.Transform).Stretch();
         var image = t.AddComponent<Image>();
-        image.Sprite = StageArt.Damage();
+        image.Sprite = GameArt.Sprite("Damage");
         image.RaycastTarget = false;
         t.AddComponent<DamageEffect>();
         return t;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>
@@ -49,9 +45,8 @@ public static class ModeStage
             Speed = k.Speed, Distance = k.Distance, EscapeSpeedRatio = k.EscapeSpeedRatio, SinFrequency = k.SinFrequency,
             Magnitude = k.Magnitude, initPosXType = k.initPosXType, ColliderRadius = k.ColliderRadius,
             Body = k.Body, Pattern = k.Pattern, BodyColor = k.BodyColor, AccentColor = k.AccentColor,
-        });
+        }, sprite);
         f.Name = "Fish_" + name;
-        f.GetComponent<SpriteRenderer>()!.Sprite = sprite;
         return f;
     }
 

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>
@@ -24,7 +19,7 @@ public static class Notices
         rt.AnchoredPosition = new Vector2(0, t.Float("Panel", "Y"));
         rt.SizeDelta = new Vector2(t.Float("Panel", "Width"), t.Float("Panel", "Height"));
         var bg = panel.AddComponent<Image>();
-        bg.Sprite = StageArt.Game("UI_Panel");
+        bg.Sprite = GameArt.Sprite("UI_Panel");
         bg.Type = ImageType.Sliced;
         bg.Color = Color.White.WithAlpha(t.Float("Panel", "Opacity"));
         bg.RaycastTarget = true;

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>
@@ -17,13 +12,65 @@ public static class Rooms
 
     public static TuningFile Tuning(GameHost host) => Content.Tuning.Of(host, File);
 
-    /// <summary>The root of a room's machine, placed and scaled in the world.</summary>
-    public static GameObject Machine(GameHost host, string name, float x, float y, float scale)
+    /// <summary>One sprite of a machine: its place and scale in the machine's frame, its sorting order and how it starts.</summary>
+    public readonly record struct Part(string Name, string Sprite, Vector3 At, float Scale, int Order, float Alpha = 1, bool Hidden = false, bool FlipX = false);
+
+    /// <summary>A room's machine: its root placed and scaled in the world, its sprites in the order given.</summary>
+    public static GameObject Machine(GameHost host, string name, float x, float y, float scale, params Part[] parts)
     {
         var machine = host.CreateObject(name);
         machine.Transform.Position = new Vector3(x, y, 0);
         machine.Transform.LocalScale = new Vector3(scale, scale, 1);
+        foreach (var p in parts)
+        {
+            var sr = Sprite(host, p.Name, machine.Transform, p.Sprite, p.At, p.Scale, p.Order);
+            if (p.Alpha != 1) sr.Color = Color.White with { A = p.Alpha };
+            sr.FlipX = p.FlipX;
+            if (p.Hidden) sr.GameObject.SetActive(false);
+        }
         return machine;
+    }
+
+    /// <summary>How many sparkles a machine's burst throws; its animations show them by turns.</summary>
+    public const int SparkleCount = 3;
+
+    /// <summary>Where a machine's sparkles sit around a point: side by side, every other one raised by the stagger.</summary>
+    public sealed class SparkleLayout
+    {
+        public float Spacing, Rise, Stagger, Scale;
+        public int Order;
+    }
+
+    /// <summary>The machine's sparkles around <paramref name="centre"/> (in its frame), hidden until its animation shows them.</summary>
+    public static void Sparkles(GameHost host, Transform machine, Vector3 centre, SparkleLayout s)
+    {
+        for (int i = 0; i < SparkleCount; i++)
+        {
+            var at = centre + new Vector3((i - 1) * s.Spacing, s.Rise + (i % 2) * s.Stagger, 0);
+            Sprite(host, "Sparkle" + i, machine, "Room_Sparkle", at, s.Scale, s.Order).GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>A machine's animator: idle until <paramref name="parameter"/> is set, then at work; the caller adds the way back.</summary>
+    public static (AnimatorController controller, AnimatorLayer layer, AnimatorState idle, AnimatorState work) MachineController(
+        string name, string parameter, AnimationClip idle, string workState, AnimationClip work)
+    {
+        var c = new AnimatorController(name);
+        c.AddBool(parameter);
+        var layer = c.AddLayer();
+        var idleState = layer.AddState(name, idle);
+        var workingState = layer.AddState(workState, work);
+        idleState.AddTransition(workingState).When(parameter);
+        return (c, layer, idleState, workingState);
+    }
+
+    /// <summary>A room with a machine that dresses D: its layout (the rooms.json section named as the scene), its frame over its backdrop and D's catalogues.</summary>
+    public static (T layout, Shell shell) Open<T>(GameHost host, string sceneName) where T : new()
+    {
+        var layout = Layout<T>(host, sceneName);
+        var shell = Build(host, sceneName, sceneName + "_Bg");
+        DLooks.BuildCatalogues(host);
+        return (layout, shell);
     }
 
     /// <summary>A room's section of rooms.json read into its layout; a key that names no field is an error.</summary>
@@ -39,14 +86,11 @@ public static class Rooms
     /// <summary>The room's frame. <paramref name="backdrop"/> is a picture of the atlas drawn behind everything, or none.</summary>
     public static Shell Build(GameHost host, string sceneName, string? backdrop)
     {
-        var core = Content.Tuning.Of(host, "core.json");
         var rooms = Tuning(host);
-        var cam = SceneKit.Camera(host);
-        cam.OrthographicSize = rooms.Float("Room", "CameraSize");
-        cam.Transform.Position = new Vector3(0, 0, -10);
+        var cam = SceneKit.Camera(host, rooms, "RoomCamera", blur: false);
         if (backdrop is not null) Sprite(host, "RoomBg", null, backdrop, Vector3.Zero, 1f, rooms.Int("Room", "BackdropOrder"));
         var canvas = SceneKit.Canvas(host);
-        var sceneManager = SceneKit.SceneManager(host, core);
+        var sceneManager = SceneKit.SceneManager(host);
         var bar = TopBar.Build(host, canvas, sceneName);
         var esc = host.CreateObject("EscapeKey").AddComponent<EscapeKey>();
         esc.OnBack.AddPersistentListener(bar, nameof(FixedUI.GotoMenu));

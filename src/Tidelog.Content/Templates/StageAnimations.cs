@@ -1,6 +1,3 @@
-using System.Numerics;
-using Tidelog.Engine;
-
 namespace Tidelog.Content;
 
 /// <summary>The stage's animator controllers: D's body moves by its "AnimatorState", the opening panel pops in and out.</summary>

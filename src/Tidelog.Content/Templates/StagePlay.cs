@@ -1,7 +1,3 @@
-using System.Numerics;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>
@@ -53,8 +49,6 @@ public static class StagePlay
     public static Scene Build(GameHost host, Options o)
     {
         var tables = StageTables.Load(host);
-        StageArt.Prepare(tables, host.Device.ContentPath);
-        var core = Tuning.Of(host, "core.json");
         var d = tables.D;
 
         var cam = SceneKit.Camera(host);
@@ -75,7 +69,7 @@ public static class StagePlay
         DLooks.BuildCatalogues(host);
 
         var canvas = SceneKit.Canvas(host);
-        SceneKit.SceneManager(host, core);
+        SceneKit.SceneManager(host);
 
         var stageManager = host.CreateObject("StageManager").AddComponent<StageManager>();
         stageManager.GameMode = o.Mode;

@@ -1,8 +1,4 @@
-using System.Numerics;
 using SkiaSharp;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-using Tidelog.Game;
 
 namespace Tidelog.Content;
 

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>
@@ -58,7 +54,7 @@ public static class WaveTemplates
         var t = host.CreateTemplate("Trash_" + k.Name);
         t.Tag = "Trash";
         var sr = t.AddComponent<SpriteRenderer>();
-        sr.Sprite = StageArt.Trash(k);
+        sr.Sprite = GameArt.Trash(host, k);
         sr.SortingOrder = look.TrashSortingOrder;
         if (k.Shape == "tyre")
         {
@@ -76,12 +72,13 @@ public static class WaveTemplates
         return t;
     }
 
-    public static GameObject Fish(GameHost host, FishKind k)
+    /// <summary>A fish template of a kind, drawn as its kind in fish.json unless given a <paramref name="sprite"/> of its own.</summary>
+    public static GameObject Fish(GameHost host, FishKind k, Sprite? sprite = null)
     {
         var look = LookOf(host);
         var f = host.CreateTemplate("Fish_" + k.FishIndex);
         f.Tag = "Fish";
-        var sprite = StageArt.Fish(k);
+        sprite ??= GameArt.Fish(host, k);
         if (k.School <= 1)
         {
             var sr = f.AddComponent<SpriteRenderer>();

@@ -23,15 +23,17 @@ internal sealed class NativeTarget(RenderTexture2D target)
 
 /// <summary>
 /// Uploads engine textures on first use and creates render targets; frees what the model retires. A texture
-/// that can make its pixels again gives up its CPU copy once uploaded, and its GPU copy when no frame drew it
-/// for <see cref="IdleFramesBeforeUnload"/> frames (another scene's atlas pages): under a software GL both
-/// live in the game's own memory.
+/// that can make its pixels again gives up its CPU copy once uploaded, and its GPU copy once no frame of the
+/// current scene drew it and none drew it for <see cref="IdleFramesBeforeUnload"/> frames (another scene's
+/// atlas pages): under a software GL both live in the game's own memory. A page the current scene has drawn
+/// stays, however rarely it shows (a fish kind, an effect): making it again would read, mip and upload
+/// megabytes in the middle of play.
 /// </summary>
 internal sealed unsafe class NativeResources : IDisposable
 {
     public const int IdleFramesBeforeUnload = 300;
     readonly List<EngineTexture> uploaded = new();
-    int frame;
+    int frame, scene = -1, sceneStart;
     readonly List<EngineRenderTexture> targets = new();
     public Texture2D White { get; }
     public Texture2D SoftDot { get; }
@@ -47,16 +49,23 @@ internal sealed unsafe class NativeResources : IDisposable
     }
 
     public int UploadedCount => uploaded.Count;
+    /// <summary>Textures uploaded so far, each upload counted (benchmarks wait for these to stop before measuring play).</summary>
+    public int Uploads { get; private set; }
 
-    /// <summary>Starts a frame; every so often unloads what has not been drawn for a while.</summary>
-    public void BeginFrame()
+    /// <summary>
+    /// Starts a frame of the scene numbered <paramref name="sceneLoad"/> (the host's load count); every so
+    /// often unloads what neither this scene nor the last few seconds drew.
+    /// </summary>
+    public void BeginFrame(int sceneLoad)
     {
         frame++;
+        if (sceneLoad != scene) { scene = sceneLoad; sceneStart = frame; }
         if (frame % 60 != 0) return;
         for (int i = uploaded.Count - 1; i >= 0; i--)
         {
             var t = uploaded[i];
-            if (!t.CanReleasePixels || t.NativeHandle is not NativeTexture n || frame - n.LastUsed < IdleFramesBeforeUnload) continue;
+            if (!t.CanReleasePixels || t.NativeHandle is not NativeTexture n) continue;
+            if (n.LastUsed >= sceneStart || frame - n.LastUsed < IdleFramesBeforeUnload) continue;
             Raylib.UnloadTexture(n.Texture);
             t.NativeHandle = null;
             uploaded.RemoveAt(i);
@@ -84,6 +93,7 @@ internal sealed unsafe class NativeResources : IDisposable
         Raylib.SetTextureFilter(tex, mip ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         t.NativeHandle = new NativeTexture(tex) { LastUsed = frame };
+        Uploads++;
         uploaded.Add(t);
         // The driver has its own copy now; the pixels can be made again if ever needed.
         t.ReleasePixels();

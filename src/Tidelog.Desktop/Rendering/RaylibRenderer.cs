@@ -84,6 +84,9 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         shaders[name] = list;
     }
 
+    /// <summary>Textures uploaded so far (see <see cref="NativeResources.Uploads"/>).</summary>
+    internal int TextureUploads => res.Uploads;
+
     public void Render(GameHost host)
     {
         Stats = default;
@@ -92,7 +95,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         int w = Math.Max(1, host.Screen.Width), h = Math.Max(1, host.Screen.Height);
         EnsureGameView(w, h);
         Rlgl.DisableBackfaceCulling();
-        res.BeginFrame();
+        res.BeginFrame(host.SceneLoadCount);
 
         retired.Clear();
         host.Rendering.TakeRetiredTargets(retired);
@@ -102,7 +105,8 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         gpu.Clear(RColor.Black);
         gpu.EndTarget();
 
-        foreach (var frame in host.Rendering.Frames) DrawCamera(host, frame, w, h);
+        var frames = host.Rendering.Frames;
+        for (int i = 0; i < frames.Count; i++) DrawCamera(host, frames[i], w, h);
 
         gpu.BeginTarget(gameView);
         gpu.BlendPremultiplied();
@@ -159,7 +163,8 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         gpu.EndBlend();
         gpu.EndTarget();
 
-        foreach (var blit in frame.Blits) RunBlit(blit);
+        var blits = frame.Blits;
+        for (int i = 0; i < blits.Count; i++) RunBlit(blits[i]);
 
         var output = res.Target(frame.Output);
         gpu.BeginTarget(gameView);

@@ -27,6 +27,8 @@ public abstract class Component : EngineObject
     internal virtual void EngineEnable() { }
     internal virtual void EngineDisable() { }
     internal virtual void EngineDestroy() { }
+    /// <summary>A pooled copy is about to be used again: drop what its last use left (see <see cref="ObjectPool"/>).</summary>
+    internal virtual void EngineReuse() { }
 
     /// <summary>Called on the copy after Instantiate copied fields, before creation calls.</summary>
     protected internal virtual void OnCopied(Component source) { }

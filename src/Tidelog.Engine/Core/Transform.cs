@@ -20,9 +20,31 @@ public class Transform : Component
     public IReadOnlyList<Transform> Children => children;
     public Transform Root { get { var t = this; while (t.parent is not null) t = t.parent; return t; } }
 
-    public virtual Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public virtual Vector3 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Touch(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Touch(); } }
+
+    // Pose stamps: every change of a local pose or of the parent takes the next number of one process-wide
+    // clock, so "did this or an ancestor change since stamp S" is a walk up the parents, with no matrix
+    // math. Physics syncs only the colliders that moved this way.
+    static long stampClock;
+    long stamp;
+
+    void Touch() => stamp = Interlocked.Increment(ref stampClock);
+
+    /// <summary>The pose clock now: a later change of any transform gets a larger stamp.</summary>
+    internal static long StampNow => Volatile.Read(ref stampClock);
+
+    /// <summary>
+    /// Whether this transform's world pose may have changed since <paramref name="since"/> (a value of
+    /// <see cref="StampNow"/>): it or an ancestor changed. UI rectangles lay themselves out, so they always may.
+    /// </summary>
+    internal bool MovedSince(long since)
+    {
+        for (var t = this; t is not null; t = t.parent)
+            if (t.stamp > since || t is RectTransform) return true;
+        return false;
+    }
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
@@ -56,6 +78,7 @@ public class Transform : Component
         {
             var v = Quaternion.Normalize(value);
             localRotation = parent is null ? v : Quaternion.Normalize(Quaternion.Concatenate(v, Quaternion.Inverse(parent.Rotation)));
+            Touch();
         }
     }
 
@@ -103,12 +126,14 @@ public class Transform : Component
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        Touch();
         if (worldPositionStays)
         {
             Position = wp;
             Rotation = wr;
             var ps = newParent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
+            Touch();
         }
         GameObject.Host.Reparented(GameObject, wasActive);
         OnParentChanged();
@@ -157,5 +182,9 @@ public class Transform : Component
         localPosition = src.localPosition;
         localRotation = src.localRotation;
         localScale = src.localScale;
+        Touch();
     }
+
+    /// <summary>The copier set <see cref="parent"/> directly: the new chain counts as a move.</summary>
+    internal void ParentSetDirectly() => Touch();
 }

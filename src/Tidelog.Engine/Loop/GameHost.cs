@@ -47,6 +47,8 @@ public sealed class GameHost
     public EventSystem UI { get; }
     public AudioMixer Audio { get; }
     public RenderWorld Rendering { get; }
+    /// <summary>Template copies kept for reuse (one-shot effects and sounds).</summary>
+    public ObjectPool Pool { get; }
     public IKeyValueStore Store { get; set; }
     public DeviceInfo Device { get; set; } = new();
     public IHaptics Haptics { get; set; } = new RecordingHaptics();
@@ -56,6 +58,8 @@ public sealed class GameHost
     public bool Headless { get; }
 
     public string ActiveSceneName { get; private set; } = "";
+    /// <summary>Scenes loaded so far: tells a scene from a reload of the same one.</summary>
+    public int SceneLoadCount { get; private set; }
     /// <summary>Builds a plain screen for a scene name that the build list lacks; without it such a load is an error.</summary>
     public Action<GameHost, string>? MissingSceneBuilder { get; set; }
 
@@ -77,6 +81,7 @@ public sealed class GameHost
         Routines = new RoutineScheduler(this);
         Lifecycle = new Lifecycle(this);
         registry = new ObjectRegistry(this);
+        Pool = new ObjectPool(this);
         InputSource = new ScriptedInput();
         Store = store ?? new MemoryKeyValueStore();
         Physics = new Physics2D(this);
@@ -214,7 +219,9 @@ public sealed class GameHost
     void LoadNow(string name)
     {
         registry.Unload();
+        Pool.SceneUnloaded();
         ActiveSceneName = name;
+        SceneLoadCount++;
         UI.Focus.SceneChanged();
         var builder = Scenes.Get(name);
         Lifecycle.BeginDefer();
@@ -282,6 +289,7 @@ public sealed class GameHost
         Renderer?.Render(this);
         Audio.Advance(realDelta);
 
+        Pool.ProcessReleases();
         registry.ProcessDestroys();
         if (pendingScene is not null)
         {

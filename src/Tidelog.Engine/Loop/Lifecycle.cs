@@ -52,6 +52,9 @@ internal sealed class Lifecycle
         }
     }
 
+    // Sorting through an IComparer makes a delegate of it on every call; this one is made once.
+    static readonly Comparison<Behaviour> byOrder = OrderComparer.Instance.Compare;
+
     [Flags]
     enum Phases { None = 0, Fixed = 1, Update = 2, Late = 4, Overlay = 8 }
 
@@ -111,10 +114,11 @@ internal sealed class Lifecycle
         if (--deferDepth > 0) return;
         while (pendingAwake.Count > 0)
         {
-            var batch = pendingAwake.ToArray();
+            var batch = Scratch<GameObject>.Copy(pendingAwake);
             pendingAwake.Clear();
             foreach (var go in batch)
                 if (!go.IsDestroyed && go.inScene && go.ActiveInHierarchy) AwakeObject(go);
+            Scratch<GameObject>.Return(batch);
         }
     }
 
@@ -147,14 +151,14 @@ internal sealed class Lifecycle
     {
         if (c.awoken) return;
         c.awoken = true;
-        Guard(c, "EngineAwake", c.EngineAwake);
+        Guard(c, Call.EngineAwake);
         if (c is Behaviour b)
         {
-            Guard(b, "Awake", b.Awake);
+            Guard(b, Call.Awake);
             if (b.IsDestroyed || b.removed || !b.GameObject.ActiveInHierarchy) return;
             if (b.Enabled) EnableBehaviour(b);
         }
-        else if (!c.removed) Guard(c, "EngineEnable", c.EngineEnable);
+        else if (!c.removed) Guard(c, Call.EngineEnable);
     }
 
     // Activation -------------------------------------------------------------------------------
@@ -168,8 +172,8 @@ internal sealed class Lifecycle
         if ((p & Phases.Update) != 0) updateList.Add(b);
         if ((p & Phases.Late) != 0) lateList.Add(b);
         if ((p & Phases.Overlay) != 0) overlayList.Add(b);
-        Guard(b, "EngineEnable", b.EngineEnable);
-        Guard(b, "OnEnable", b.OnEnable);
+        Guard(b, Call.EngineEnable);
+        Guard(b, Call.OnEnable);
         if (!b.started) pendingStart.Add(b);
     }
 
@@ -182,8 +186,8 @@ internal sealed class Lifecycle
         if ((p & Phases.Update) != 0) updateList.Remove(b);
         if ((p & Phases.Late) != 0) lateList.Remove(b);
         if ((p & Phases.Overlay) != 0) overlayList.Remove(b);
-        Guard(b, "OnDisable", b.OnDisable);
-        Guard(b, "EngineDisable", b.EngineDisable);
+        Guard(b, Call.OnDisable);
+        Guard(b, Call.EngineDisable);
     }
 
     public void OnBecameActive(GameObject go)
@@ -196,24 +200,30 @@ internal sealed class Lifecycle
             if (c.removed) continue;
             if (!c.awoken) { if (deferDepth == 0) AwakeComponent(c); }
             else if (c is Behaviour b) { if (b.Enabled) EnableBehaviour(b); }
-            else Guard(c, "EngineEnable", c.EngineEnable);
+            else Guard(c, Call.EngineEnable);
             if (!go.activeSelf || go.IsDestroyed) return;
         }
-        foreach (var child in go.Transform.children.ToArray())
+        var children = Scratch<Transform>.Copy(go.Transform.children);
+        foreach (var child in children)
             if (child.GameObject.activeSelf) OnBecameActive(child.GameObject);
+        Scratch<Transform>.Return(children);
     }
 
     public void OnBecameInactive(GameObject go)
     {
         host.Routines.StopAllOn(go);
-        foreach (var c in go.components.ToArray())
+        var components = Scratch<Component>.Copy(go.components);
+        foreach (var c in components)
         {
             if (!c.awoken || c.removed) continue;
             if (c is Behaviour b) DisableBehaviour(b);
-            else Guard(c, "EngineDisable", c.EngineDisable);
+            else Guard(c, Call.EngineDisable);
         }
-        foreach (var child in go.Transform.children.ToArray())
+        Scratch<Component>.Return(components);
+        var children = Scratch<Transform>.Copy(go.Transform.children);
+        foreach (var child in children)
             if (child.GameObject.activeSelf) OnBecameInactive(child.GameObject);
+        Scratch<Transform>.Return(children);
     }
 
     public void OnReparented(GameObject go, bool wasActive)
@@ -235,11 +245,11 @@ internal sealed class Lifecycle
             if (c is Behaviour b)
             {
                 if (b.enabledCalled) DisableBehaviour(b);
-                Guard(b, "OnDestroy", b.OnDestroy);
+                Guard(b, Call.OnDestroy);
                 host.Routines.StopAll(b);
             }
-            else if (c.GameObject.ActiveInHierarchy) Guard(c, "EngineDisable", c.EngineDisable);
-            Guard(c, "EngineDestroy", c.EngineDestroy);
+            else if (c.GameObject.ActiveInHierarchy) Guard(c, Call.EngineDisable);
+            Guard(c, Call.EngineDestroy);
         }
         c.removed = true;
         pendingStart.Remove(c as Behaviour ?? null!);
@@ -255,14 +265,14 @@ internal sealed class Lifecycle
             startBatch.Clear();
             startBatch.AddRange(pendingStart);
             pendingStart.Clear();
-            if (startBatch.Count > 1) startBatch.Sort(OrderComparer.Instance);
+            if (startBatch.Count > 1) startBatch.Sort(byOrder);
             foreach (var b in startBatch)
             {
                 if (b.started || b.IsDestroyed || b.removed) continue;
                 if (b.GameObject.markedForDestroy) continue; // marked before its first frame: never starts
                 if (!b.enabledCalled) continue; // starts when enabled again
                 b.started = true;
-                Guard(b, "Start", b.Start);
+                Guard(b, Call.Start);
             }
         }
         startBatch.Clear();
@@ -322,9 +332,27 @@ internal sealed class Lifecycle
         }
     }
 
-    void Guard(Component c, string what, Action a)
+    enum Call { EngineAwake, Awake, EngineEnable, OnEnable, Start, OnDisable, EngineDisable, OnDestroy, EngineDestroy }
+
+    // A switch rather than a delegate: a delegate over a virtual method is a new object at every call,
+    // and these run for every object a stage creates and removes.
+    void Guard(Component c, Call call)
     {
-        try { a(); }
-        catch (Exception e) { host.ReportError(e, $"{what} of {c}"); }
+        try
+        {
+            switch (call)
+            {
+                case Call.EngineAwake: c.EngineAwake(); break;
+                case Call.Awake: ((Behaviour)c).Awake(); break;
+                case Call.EngineEnable: c.EngineEnable(); break;
+                case Call.OnEnable: ((Behaviour)c).OnEnable(); break;
+                case Call.Start: ((Behaviour)c).Start(); break;
+                case Call.OnDisable: ((Behaviour)c).OnDisable(); break;
+                case Call.EngineDisable: c.EngineDisable(); break;
+                case Call.OnDestroy: ((Behaviour)c).OnDestroy(); break;
+                case Call.EngineDestroy: c.EngineDestroy(); break;
+            }
+        }
+        catch (Exception e) { host.ReportError(e, $"{call} of {c}"); }
     }
 }

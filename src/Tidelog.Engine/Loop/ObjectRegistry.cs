@@ -80,7 +80,9 @@ internal sealed class ObjectRegistry
     void DestroyNow(GameObject go)
     {
         if (go.IsDestroyed) return;
-        foreach (var child in go.Transform.children.ToArray()) DestroyNow(child.GameObject);
+        var children = Scratch<Transform>.Copy(go.Transform.children);
+        foreach (var child in children) DestroyNow(child.GameObject);
+        Scratch<Transform>.Return(children);
         bool wasActive = go.ActiveInHierarchy;
         if (wasActive) host.Routines.StopAllOn(go);
         for (int i = go.components.Count - 1; i >= 0; i--)
@@ -112,7 +114,7 @@ internal sealed class ObjectRegistry
             if (timedComponentDestroys[i].at <= now) { componentDestroyQueue.Add(timedComponentDestroys[i].c); timedComponentDestroys.RemoveAt(i); }
         while (componentDestroyQueue.Count > 0)
         {
-            var batch = componentDestroyQueue.ToArray();
+            var batch = Scratch<Component>.Copy(componentDestroyQueue);
             componentDestroyQueue.Clear();
             foreach (var c in batch)
             {
@@ -121,6 +123,7 @@ internal sealed class ObjectRegistry
                 c.GameObject.components.Remove(c);
                 c.IsDestroyed = true;
             }
+            Scratch<Component>.Return(batch);
         }
         DestroyQueued();
     }
@@ -139,9 +142,10 @@ internal sealed class ObjectRegistry
     {
         while (destroyQueue.Count > 0)
         {
-            var batch = destroyQueue.ToArray();
+            var batch = Scratch<GameObject>.Copy(destroyQueue);
             destroyQueue.Clear();
             foreach (var go in batch) DestroyNow(go);
+            Scratch<GameObject>.Return(batch);
         }
         if (!objectsDirty) return;
         objects.RemoveAll(o => o.IsDestroyed);

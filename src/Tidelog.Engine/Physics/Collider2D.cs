@@ -74,6 +74,8 @@ public abstract class Collider2D : Behaviour
     internal bool hasShape;
     internal Affine2 pose;
     internal bool poseValid;
+    /// <summary>The pose clock when the pose was last taken from the transform (see <see cref="Transform.MovedSince"/>).</summary>
+    long poseStamp;
     /// <summary>Counts pose or shape changes, so a pair of unchanged colliders skips its shape test.</summary>
     internal int poseVersion;
     /// <summary>Union of the proxies' fattened boxes: pairs stay candidates while these overlap.</summary>
@@ -129,8 +131,12 @@ public abstract class Collider2D : Behaviour
     /// </summary>
     internal bool SyncPose(DynamicTree<Collider2D>? tree)
     {
+        // Nothing on the way to the root moved since the last sync: the world matrix is the one already taken.
+        bool current = poseValid && builtVersion == geometryVersion;
+        if (current && !Transform.MovedSince(poseStamp)) return false;
+        poseStamp = Transform.StampNow;
         var a = Affine2.FromMatrix(Transform.LocalToWorld);
-        if (poseValid && builtVersion == geometryVersion && a == pose) return false;
+        if (current && a == pose) return false;
         pose = a;
         poseValid = true;
         poseVersion++;

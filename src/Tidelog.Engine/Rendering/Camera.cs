@@ -37,8 +37,10 @@ public sealed class Camera : Behaviour
     public void GetImageEffects(List<ImageEffect> effects)
     {
         effects.Clear();
-        foreach (var c in GameObject.Components)
-            if (c is ImageEffect e && e.IsActiveAndEnabled) effects.Add(e);
+        // Indexed: every frame, and an interface's enumerator would be an object each time.
+        var components = GameObject.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ImageEffect e && e.IsActiveAndEnabled) effects.Add(e);
     }
 
     /// <summary>Whether this camera draws objects of that layer.</summary>

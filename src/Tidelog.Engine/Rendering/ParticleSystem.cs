@@ -84,7 +84,8 @@ public sealed class ParticleSystem : Renderer
     public Sprite? Sprite;
 
     static readonly Comparison<ParticleBurst> byTime = (a, b) => a.Time.CompareTo(b.Time);
-    Particle[] particles = new Particle[16];
+    // Grown on the first emission: many copies (trash, fish, effects) are made and dropped by the dozen.
+    Particle[] particles = [];
     int count;
     bool playing;
     float clock;
@@ -127,6 +128,9 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Spawns <paramref name="n"/> particles now, whether playing or not.</summary>
     public void Emit(int n)
     {
+        // One array for a whole burst, rather than one per doubling on the way to it.
+        int want = Math.Min(MaxParticles, count + n);
+        if (want > particles.Length) Array.Resize(ref particles, Math.Min(MaxParticles, Math.Max(want, particles.Length * 2)));
         for (int i = 0; i < n; i++) Spawn();
     }
 
@@ -134,6 +138,14 @@ public sealed class ParticleSystem : Renderer
     {
         base.EngineEnable();
         if (PlayOnAwake) Play();
+    }
+
+    internal override void EngineReuse()
+    {
+        Clear();
+        clock = 0;
+        emitDebt = 0;
+        nextBurst = 0;
     }
 
     internal void Simulate(float dt)
@@ -189,7 +201,7 @@ public sealed class ParticleSystem : Renderer
     void Spawn()
     {
         if (count >= MaxParticles) return;
-        if (count == particles.Length) Array.Resize(ref particles, Math.Min(MaxParticles, particles.Length * 2));
+        if (count == particles.Length) Array.Resize(ref particles, Math.Min(MaxParticles, Math.Max(16, particles.Length * 2)));
         var r = Host.Rendering.Random;
         Vector2 pos, dir;
         switch (Shape)

@@ -60,6 +60,8 @@ public sealed class TrailRenderer : Renderer
         now = Host.Time.TimeAsDouble;
     }
 
+    internal override void EngineReuse() => points.Clear();
+
     public override Bounds Bounds
     {
         get

@@ -39,7 +39,31 @@ internal static class Cloner
 
     public static GameObject Clone(GameHost host, GameObject src, Transform? parent, bool worldPositionStays)
     {
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var map = RentMap();
+        try { return Clone(host, src, parent, worldPositionStays, map); }
+        finally { ReturnMap(map); }
+    }
+
+    // The copy's map of originals to copies is kept for the next Instantiate: a stage copies waves, trash,
+    // fish and effects all the time. A stack, since a copy's OnCopied may itself instantiate.
+    [ThreadStatic] static Stack<Dictionary<EngineObject, EngineObject>>? freeMaps;
+
+    static Dictionary<EngineObject, EngineObject> RentMap()
+    {
+        var free = freeMaps ??= new();
+        return free.Count > 0 ? free.Pop() : new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+    }
+
+    static void ReturnMap(Dictionary<EngineObject, EngineObject> map)
+    {
+        // A map grown by a whole scene's copy is let go rather than kept at that size.
+        if (map.Count > 256) return;
+        map.Clear();
+        (freeMaps ??= new()).Push(map);
+    }
+
+    static GameObject Clone(GameHost host, GameObject src, Transform? parent, bool worldPositionStays, Dictionary<EngineObject, EngineObject> map)
+    {
         bool template = parent is not null && parent.GameObject.isTemplate;
         var root = CopyTree(host, src, template, map, isRoot: true);
         foreach (var (from, to) in map)
@@ -64,6 +88,7 @@ internal static class Cloner
     static void AttachChild(Transform parent, Transform child)
     {
         child.parent = parent;
+        child.ParentSetDirectly();
         parent.children.Add(child);
         if (child.GameObject.inScene) child.GameObject.Host.RootRemoved(child.GameObject);
     }
@@ -91,6 +116,7 @@ internal static class Cloner
             if (child.GameObject.markedForDestroy) continue;
             var cc = CopyTree(host, child.GameObject, template, map, isRoot: false);
             cc.Transform.parent = go.Transform;
+            cc.Transform.ParentSetDirectly();
             go.Transform.children.Add(cc.Transform);
             if (cc.inScene) host.RootRemoved(cc);
         }

@@ -13,6 +13,6 @@ public sealed class DisposableController : Behaviour
     IEnumerator DestroyLater()
     {
         yield return new WaitForSecondsRealtime(AliveTime);
-        Destroy(GameObject);
+        Host.Pool.Release(GameObject);
     }
 }

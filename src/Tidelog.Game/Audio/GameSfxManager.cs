@@ -53,8 +53,11 @@ public sealed class GameSfxManager : Behaviour
         foreach (var s in AudioSources_Menu) s.Stop();
     }
 
-    /// <summary>Copies a one-shot template under <paramref name="parent"/>; the copy sounds on creation and removes itself.</summary>
-    public GameObject InitAndPlay(GameObject template, Transform parent) => Instantiate(template, parent);
+    /// <summary>
+    /// Copies a one-shot template under <paramref name="parent"/>; the copy sounds on creation and removes
+    /// itself. Copies come from the host's pool, so a stage's sprints and hits reuse a few.
+    /// </summary>
+    public GameObject InitAndPlay(GameObject template, Transform parent) => Host.Pool.Get(template, parent);
 
     public void NewAndPlaySprintSfx()
     {

@@ -24,5 +24,22 @@ public sealed class DisplaySettings
         catch (JsonException) { return new DisplaySettings(); }
     }
 
+    sealed record Read(IKeyValueStore Store, string? Text, bool ReduceMotion);
+    static Read? lastRead;
+
+    /// <summary>
+    /// <see cref="ReduceMotion"/> as stored now, for the hits of a sprint: read again only when the stored
+    /// text changed, so a hit parses nothing.
+    /// </summary>
+    public static bool ReducesMotion(IKeyValueStore store)
+    {
+        var text = store.GetString(StoreKey);
+        var last = Volatile.Read(ref lastRead);
+        if (last is not null && ReferenceEquals(last.Store, store) && last.Text == text) return last.ReduceMotion;
+        bool reduce = Load(store).ReduceMotion;
+        Volatile.Write(ref lastRead, new Read(store, text, reduce));
+        return reduce;
+    }
+
     public void Save(IKeyValueStore store) => store.SetString(StoreKey, JsonSerializer.Serialize(this));
 }

@@ -121,7 +121,7 @@ public sealed partial class DManager
         if (!SplashEffectLock)
         {
             if (SplashEffect != null)
-                Splash = Instantiate(SplashEffect, new Vector3(DInfo.PosX, DInfo.PosY, 0), MathUtil.FromEuler(0, 0, DAiming.Angle));
+                Splash = Host.Pool.Get(SplashEffect, new Vector3(DInfo.PosX, DInfo.PosY, 0), MathUtil.FromEuler(0, 0, DAiming.Angle));
             SplashEffectLock = true;
         }
         if (AimingWave)
@@ -155,14 +155,14 @@ public sealed partial class DManager
         DHit.HitCount += 1;
         if (DState == StateParameters.Ultimate) DUltimate.HitCount += 1;
         // The player's "reduce motion" choice keeps the screen still: no ripple, no shake.
-        bool still = DisplaySettings.Load(Host.Store).ReduceMotion;
+        bool still = DisplaySettings.ReducesMotion(Host.Store);
         if (Host.Physics.Raycast(new Vector2(DInfo.PosX, DInfo.PosY), Vector2.UnitY) is { } hit)
         {
             HitPoint = hit.Point;
             if (rippleEffect && !still) rippleEffect.Emit(new Vector3(HitPoint, 0));
         }
         if (HitEffect != null)
-            Hit = Instantiate(HitEffect, new Vector3(HitPoint, 0), MathUtil.FromEuler(0, 0, DAiming.Angle));
+            Hit = Host.Pool.Get(HitEffect, new Vector3(HitPoint, 0), MathUtil.FromEuler(0, 0, DAiming.Angle));
         if (cameraShake && !still) cameraShake.Shake(0.2f, 0.1f);
         TutorialNext(TutorialManager.MainHint.SPRINT);
     }

@@ -2,7 +2,7 @@ using Tidelog.Engine;
 
 namespace Tidelog.Game;
 
-/// <summary>A burst where D strikes trash; removes itself after 1.5 s.</summary>
+/// <summary>A burst where D strikes trash; removes itself after 1.5 s (back to the host's pool for the next hit).</summary>
 public sealed class HitEffect : Behaviour
 {
     ParticleSystem? effect;
@@ -11,6 +11,6 @@ public sealed class HitEffect : Behaviour
     {
         effect = Transform.Find("HitEffectParticleSystem") is var t && t ? t.GetComponent<ParticleSystem>() : null;
         if (effect) effect.Play();
-        Destroy(GameObject, 1.5f);
+        Host.Pool.Release(GameObject, 1.5f);
     }
 }

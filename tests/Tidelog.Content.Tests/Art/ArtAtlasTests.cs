@@ -36,6 +36,12 @@ public class ArtAtlasTests
             Assert.True(Coverage(s) > 0.01f, $"{r.Name} is empty");
             regions.Add((s.Texture, s.Region, r.Name));
         }
+        // The pictures drawn from the content's data: fish, trash and digits, on pages after the catalogue's.
+        foreach (var (name, s) in GameArt.FromData(ContentKit.Content()))
+        {
+            Assert.True(Coverage(s) > 0.01f, $"{name} is empty");
+            regions.Add((s.Texture, s.Region, name));
+        }
         foreach (var a in regions)
             foreach (var b in regions)
                 if (!ReferenceEquals(a.name, b.name) && ReferenceEquals(a.page, b.page))

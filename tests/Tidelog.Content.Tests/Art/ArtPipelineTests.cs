@@ -8,9 +8,9 @@ public class ArtPipelineTests
 {
     static int draws;
 
-    static ArtRecipe Box(string name, int size, byte alpha = 255) => new()
+    static ArtRecipe Box(string name, int size, byte alpha = 255, string inputs = "") => new()
     {
-        Name = name, Width = size, Height = size,
+        Name = name, Width = size, Height = size, Inputs = inputs,
         Draw = (c, r) =>
         {
             Interlocked.Increment(ref draws);
@@ -62,6 +62,37 @@ public class ArtPipelineTests
         Assert.Empty(Directory.GetFiles(dir.Path, "art-build1-*"));
         Assert.NotEmpty(Directory.GetFiles(dir.Path, "art-build2-*"));
         Assert.NotEmpty(Directory.GetFiles(dir.Path, "art-build4-*"));
+    }
+
+    [Fact]
+    public void Pictures_drawn_from_data_take_pages_of_their_own_and_a_change_of_data_redraws_only_the_pages_that_show_it()
+    {
+        using var dir = new TempDir();
+        var cache = new ArtPageCache(dir.Path, "build1");
+        ArtRecipe[] Data(string colour) => [Box("fish", 40, inputs: colour), Box("can", 40, inputs: "grey")];
+        var code = new[] { Box("panel", 20) };
+        var atlas = ArtAtlas.Build(code, pageSize: 64, cache: cache);
+        var red = atlas.Add(Data("red"));
+        Assert.NotSame(atlas.Sprite("panel").Texture, red["can"].Texture);
+        foreach (var page in atlas.Pages) _ = page.Pixels;
+        // The same data again is the same pictures.
+        int pages = atlas.Pages.Count;
+        Assert.Same(red["fish"], atlas.Add(Data("red"))["fish"]);
+        Assert.Equal(pages, atlas.Pages.Count);
+
+        // Next start, the fish's data changed: its page is drawn anew, the code's and the can's are read back.
+        var next = ArtAtlas.Build(code, pageSize: 64, cache: cache);
+        var blue = next.Add(Data("blue"));
+        int before = Volatile.Read(ref draws);
+        _ = next.Sprite("panel").Texture.Pixels;
+        _ = blue["can"].Texture.Pixels;
+        Assert.Equal(before, Volatile.Read(ref draws));
+        _ = blue["fish"].Texture.Pixels;
+        Assert.Equal(before + 1, Volatile.Read(ref draws));
+        // Both data in one process: they share the can, each has its own fish.
+        var both = next.Add(Data("red"));
+        Assert.Same(blue["can"], both["can"]);
+        Assert.NotSame(blue["fish"], both["fish"]);
     }
 
     [Fact]

@@ -64,6 +64,27 @@ public class InstantiateTests
     }
 
     [Fact]
+    public void A_copy_remaps_only_its_own_tree_whatever_was_copied_before()
+    {
+        // The original-to-copy map is reused between copies: an earlier copy's entries must not leak into a
+        // later one, even for a reference to an object that the earlier copy did copy.
+        var host = Kit.Host();
+        var first = host.CreateTemplate("First");
+        var firstChild = host.CreateObject("Part", first.Transform);
+        first.AddComponent<Carrier>().Child = firstChild;
+        var second = host.CreateTemplate("Second");
+        second.AddComponent<Carrier>().Outside = firstChild;
+
+        var a = host.Instantiate(first).GetComponent<Carrier>()!;
+        var b = host.Instantiate(second).GetComponent<Carrier>()!;
+        var a2 = host.Instantiate(first).GetComponent<Carrier>()!;
+        Assert.Same(firstChild, b.Outside);
+        Assert.Same(a.Transform.GetChild(0).GameObject, a.Child);
+        Assert.Same(a2.Transform.GetChild(0).GameObject, a2.Child);
+        Assert.NotSame(a.Child, a2.Child);
+    }
+
+    [Fact]
     public void Nested_copies_made_during_creation_finish_before_instantiate_returns()
     {
         var host = Kit.Host();

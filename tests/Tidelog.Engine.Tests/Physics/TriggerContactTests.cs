@@ -146,4 +146,47 @@ public class TriggerContactTests
 
         Assert.Equal(["3:Zone:Enter:Body"], log);
     }
+
+    public enum Carried { GrandparentMoved, Reparented, ParentRotated, ParentScaled }
+
+    // Poses are taken again only from colliders whose transform or an ancestor changed: every way a parent
+    // can carry a collider must count as a change.
+    [Theory]
+    [InlineData(Carried.GrandparentMoved)]
+    [InlineData(Carried.Reparented)]
+    [InlineData(Carried.ParentRotated)]
+    [InlineData(Carried.ParentScaled)]
+    public void A_collider_carried_into_a_trigger_by_its_parents_enters_at_the_next_step(Carried how)
+    {
+        var host = Host();
+        var log = new List<string>();
+        var zone = Collider(host, "Zone", Shape.Box, Vector2.Zero);
+        Record(zone, log);
+        var grandparent = host.CreateObject("Grandparent");
+        var parent = host.CreateObject("Parent", grandparent.Transform);
+        grandparent.Transform.Position = how == Carried.GrandparentMoved ? new Vector3(20f, 0f, 0f) : Vector3.Zero;
+        parent.Transform.LocalPosition = how == Carried.ParentRotated ? new Vector3(10f, 0f, 0f) : Vector3.Zero;
+        var holder = host.CreateObject("Holder");
+        holder.Transform.Position = new Vector3(-20f, 0f, 0f);
+        var body = Collider(host, "Body", Shape.Circle, Vector2.Zero, parent: parent.Transform);
+        body.Transform.LocalPosition = how switch
+        {
+            Carried.ParentRotated => new Vector3(10f, 0f, 0f),
+            Carried.ParentScaled or Carried.Reparented => new Vector3(20f, 0f, 0f),
+            _ => Vector3.Zero,
+        };
+        host.RunFrames(3);
+        Assert.Empty(log);
+
+        switch (how)
+        {
+            case Carried.GrandparentMoved: grandparent.Transform.Position = Vector3.Zero; break;
+            case Carried.Reparented: body.Transform.SetParent(holder.Transform, worldPositionStays: false); break;
+            case Carried.ParentRotated: parent.Transform.LocalRotation = MathUtil.FromEuler(0f, 0f, 180f); break;
+            case Carried.ParentScaled: parent.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f); break;
+        }
+        host.RunFrames(1);
+        Assert.Equal(["4:Zone:Enter:Body"], log);
+        Assert.True(zone.OverlapPoint(new Vector2(body.Bounds.Center.X, body.Bounds.Center.Y)));
+    }
 }

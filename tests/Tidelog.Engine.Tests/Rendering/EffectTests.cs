@@ -88,6 +88,12 @@ public class ParticleTests
         f.Host.RunSeconds(0.55f);
         Assert.Equal(0, ps.ParticleCount);
         Assert.True(ps.IsStopped);
+
+        // Bursts stop at the cap, however they add up.
+        ps.MaxParticles = 150;
+        ps.Emit(100);
+        ps.Emit(100);
+        Assert.Equal(150, ps.ParticleCount);
     }
 
     [Fact]

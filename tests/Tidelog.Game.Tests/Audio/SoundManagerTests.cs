@@ -122,10 +122,26 @@ public class SoundManagerTests
         Assert.All(spawned, go => Assert.True(go.GetComponent<AudioSource>()!.IsPlaying));
         Assert.All(spawned, go => Assert.Matches("^Sprint[0-2]\\(Clone\\)$", go.Name));
         host.RunSeconds(1.1f);
-        Assert.Equal(1, game.Sprint_Disposable.ChildCount);
+        Assert.Equal(1, Sounding(game.Sprint_Disposable));
         host.RunSeconds(0.5f);
-        Assert.Equal(0, game.Sprint_Disposable.ChildCount);
+        Assert.Equal(0, Sounding(game.Sprint_Disposable));
+
+        // Gone copies wait in the pool: later sprints sound from them (one per sound at most), from the start.
+        for (int i = 0; i < 12; i++)
+        {
+            game.NewAndPlaySprintSfx();
+            var last = game.Sprint_Disposable.GetChild(game.Sprint_Disposable.ChildCount - 1).GameObject;
+            Assert.True(last.ActiveSelf);
+            Assert.True(last.GetComponent<AudioSource>()!.IsPlaying);
+            Assert.Equal(0f, last.GetComponent<AudioSource>()!.Time);
+            Assert.Equal(1, Sounding(game.Sprint_Disposable));
+            host.RunSeconds(1.6f);
+            Assert.Equal(0, Sounding(game.Sprint_Disposable));
+        }
+        Assert.InRange(game.Sprint_Disposable.ChildCount, 2, 4); // one per sound, and the two that overlapped above
     }
+
+    static int Sounding(Transform parent) => parent.Children.Count(c => c.GameObject.ActiveSelf);
 
     [Theory]
     [InlineData(true)]

@@ -1,5 +1,3 @@
-using Tidelog.Engine;
-
 namespace Tidelog.Content.Audio;
 
 /// <summary>Oscillator shapes of the synth.</summary>

@@ -51,6 +51,26 @@ public sealed class SfxBuilder
         return this;
     }
 
+    /// <summary>
+    /// What a layer rendered sample by sample starts from: its writer, how many frames it sounds (its gate plus the
+    /// envelope's release, within the render), the frames its sweeps run over, its envelope and its own noise.
+    /// </summary>
+    (NoteWriter w, int n, float sweepFrames, EnvState e, WhiteNoise rnd) Begin(Env env, float gain, float start, float length, float pan)
+    {
+        var w = Writer(start, gain, pan);
+        float gate = length > 0f ? length : seconds - start;
+        int n = Math.Min(w.Room, Dsp.Frames(env.Length(gate)));
+        float sweepFrames = Math.Max(1f, length > 0f ? Dsp.Frames(length) : n);
+        return (w, n, sweepFrames, new EnvState(env, gate), new WhiteNoise(NextSeed()));
+    }
+
+    /// <summary>A sample dipped by a tremolo of <paramref name="depth"/> at <paramref name="hz"/>, its phase carried along.</summary>
+    static float Tremolo(float v, ref double phase, float hz, float depth)
+    {
+        phase += hz / Dsp.Rate;
+        return v * (1f - depth * (0.5f + 0.5f * Dsp.Sin01(phase)));
+    }
+
     /// <summary>Frames of the finished clip.</summary>
     public int Frames => loopSeconds > 0f ? Dsp.Frames(loopSeconds) : buf.Frames;
 
@@ -68,12 +88,7 @@ public sealed class SfxBuilder
     {
         return Layer(pan, () =>
         {
-            var w = Writer(start, gain, pan);
-            float gate = length > 0f ? length : seconds - start;
-            int n = Math.Min(w.Room, Dsp.Frames(env.Length(gate)));
-            float sweepFrames = Math.Max(1f, length > 0f ? Dsp.Frames(length) : n);
-            var e = new EnvState(env, gate);
-            var rnd = new WhiteNoise(NextSeed());
+            var (w, n, sweepFrames, e, rnd) = Begin(env, gain, start, length, pan);
             Osc a = new(0, NextSeed()), b = new(rnd.Unit(), NextSeed());
             Svf lp = default, hp = default;
             double fmPhase = 0, carrier = 0, vibPhase = 0, tremPhase = 0;
@@ -110,11 +125,7 @@ public sealed class SfxBuilder
                     v = a.Next(wave, fv, pulseWidth);
                     if (detuneCents != 0f) v = 0.5f * (v + b.Next(wave, fv * detune, pulseWidth));
                 }
-                if (tremoloDepth > 0f)
-                {
-                    tremPhase += trem / Dsp.Rate;
-                    v *= 1f - tremoloDepth * (0.5f + 0.5f * Dsp.Sin01(tremPhase));
-                }
+                if (tremoloDepth > 0f) v = Tremolo(v, ref tremPhase, trem, tremoloDepth);
                 if (drive > 0f) v = Dsp.Soft(v * (1f + drive));
                 if (highpass is not null) v = hp.High(v);
                 if (lowpass is not null) v = lp.Low(v);
@@ -132,12 +143,7 @@ public sealed class SfxBuilder
     {
         return Layer(pan, () =>
         {
-            var w = Writer(start, gain, pan);
-            float gate = length > 0f ? length : seconds - start;
-            int n = Math.Min(w.Room, Dsp.Frames(env.Length(gate)));
-            float sweepFrames = Math.Max(1f, length > 0f ? Dsp.Frames(length) : n);
-            var e = new EnvState(env, gate);
-            var rnd = new WhiteNoise(NextSeed());
+            var (w, n, sweepFrames, e, rnd) = Begin(env, gain, start, length, pan);
             Svf lp = default, hp = default, bp = default;
             int gateEvery = gateHz > 0f ? Math.Max(1, (int)(Dsp.Rate / gateHz)) : int.MaxValue;
             float open = 1f, openTarget = 1f, trem = tremoloHz?.From ?? 0f;
@@ -159,11 +165,7 @@ public sealed class SfxBuilder
                 if (highpass is not null) v = hp.High(v);
                 if (lowpass is not null) v = lp.Low(v);
                 if (band is not null) v = bp.Band(v) * 2f;
-                if (tremoloDepth > 0f)
-                {
-                    tremPhase += trem / Dsp.Rate;
-                    v *= 1f - tremoloDepth * (0.5f + 0.5f * Dsp.Sin01(tremPhase));
-                }
+                if (tremoloDepth > 0f) v = Tremolo(v, ref tremPhase, trem, tremoloDepth);
                 w.Write(i, v * open * e.Next());
             }
         });

@@ -1,7 +1,3 @@
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>

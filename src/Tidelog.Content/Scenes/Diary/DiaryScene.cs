@@ -1,8 +1,3 @@
-using System.Numerics;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>
@@ -15,18 +10,12 @@ public static class DiaryScene
 {
     public const string Name = "Diary";
 
-    public static void Register(GameHost host, bool autoplay) => host.Scenes.Register(Name, h => Build(h, autoplay));
-
     public static void Build(GameHost host, bool autoplay = false)
     {
-        var core = Tuning.Of(host, "core.json");
         var story = Tuning.Of(host, StoryFigures.File);
         var art = GameArt.Atlas;
 
-        var cam = SceneKit.Camera(host);
-        story.Apply(cam, "DiaryCamera");
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.GameObject.AddComponent<BlurCamera>().Radius = 0;
+        SceneKit.Camera(host, story, "DiaryCamera", blur: true);
         var room = host.CreateObject("Workshop").AddComponent<SpriteRenderer>();
         room.Sprite = art.Sprite("Story_Workshop");
         room.SortingOrder = -100;
@@ -38,7 +27,7 @@ public static class DiaryScene
         _ = fish;
 
         var canvas = SceneKit.Canvas(host);
-        SceneKit.SceneManager(host, core);
+        SceneKit.SceneManager(host);
         var fixedUI = TopBar.Build(host, canvas, Name);
 
         var screen = Crab(host, story);
@@ -94,7 +83,7 @@ public static class DiaryScene
             t.Transform.LocalScale = new Vector3(s, s, 1);
             foreach (var sr in t.GetComponentsInChildren<SpriteRenderer>(true)) sr.SortingOrder = order;
             manager.Fish[k.FishIndex] = t;
-            manager.FishThumbnail[k.FishIndex] = StageArt.Fish(k);
+            manager.FishThumbnail[k.FishIndex] = GameArt.Fish(host, k);
         }
         return manager;
     }

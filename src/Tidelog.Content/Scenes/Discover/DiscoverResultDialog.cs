@@ -1,8 +1,3 @@
-using System.Numerics;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>The stage result dialog of the discover scene: the world blurred and dimmed behind a panel with the plastic earned and the way on.</summary>
@@ -30,7 +25,7 @@ public static class DiscoverResultDialog
         title.Bold = true;
         title.GameObject.AddComponent<LocalizedText>().key = "Dialog_Result_Title";
         float icon = story.Float(s, "IconSize");
-        SceneKit.Image(host, "PlasticIcon", panel.Transform, StageArt.Icon("plastic"), new Vector2(-icon * 0.9f, story.Float(s, "IconY")), new Vector2(icon, icon));
+        SceneKit.Image(host, "PlasticIcon", panel.Transform, GameArt.Sprite("Icon_plastic"), new Vector2(-icon * 0.9f, story.Float(s, "IconY")), new Vector2(icon, icon));
         var value = SceneKit.Label(host, "PlasticText", panel.Transform, "0", story.Int(s, "ValueSize"), new Vector2(icon * 0.7f, story.Float(s, "IconY")), new Vector2(icon * 2.4f, icon));
         value.Color = ink;
         value.Bold = true;
@@ -44,7 +39,7 @@ public static class DiscoverResultDialog
         ok.Type = ImageType.Sliced;
         ok.RaycastTarget = true;
         float okIcon = story.Float(s, "ButtonHeight") * 0.62f;
-        SceneKit.Image(host, "Icon", ok.Transform, StageArt.Icon("ok"), Vector2.Zero, new Vector2(okIcon, okIcon)).Color = Palette.DeepNavy.ToColor();
+        SceneKit.Image(host, "Icon", ok.Transform, GameArt.Sprite("Icon_ok"), Vector2.Zero, new Vector2(okIcon, okIcon)).Color = Palette.DeepNavy.ToColor();
         var button = ok.GameObject.AddComponent<Button>();
         button.TargetGraphic = ok;
         button.OnClick.AddPersistentListener(dialog, nameof(GameResultDialog.OkAndGotoMenu));

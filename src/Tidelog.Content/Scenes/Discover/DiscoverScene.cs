@@ -1,8 +1,3 @@
-using System.Numerics;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>
@@ -14,27 +9,21 @@ public static class DiscoverScene
 {
     public const string Name = "Discover";
 
-    public static void Register(GameHost host, bool autoplay) => host.Scenes.Register(Name, h => Build(h, autoplay));
-
     public static void Build(GameHost host, bool autoplay = false)
     {
-        var core = Tuning.Of(host, "core.json");
         var story = Tuning.Of(host, StoryFigures.File);
         var record = host.FindObjectOfType<GameManager>() is { } gm && gm ? gm.gameData : null;
         int stage = record?.CurrentStage ?? 11;
         int chapter = Math.Clamp(StageWorld.ChapterOf(stage), 1, ArtCatalog.ChapterCount);
 
-        var cam = SceneKit.Camera(host);
-        story.Apply(cam, "DiscoverCamera");
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.GameObject.AddComponent<BlurCamera>().Radius = 0;
+        var cam = SceneKit.Camera(host, story, "DiscoverCamera", blur: true);
         World(host, chapter, cam, story);
 
         DLooks.BuildCatalogues(host);
         var characters = StoryFigures.Characters(host, story);
         _ = characters;
         var canvas = SceneKit.Canvas(host);
-        SceneKit.SceneManager(host, core);
+        SceneKit.SceneManager(host);
 
         var d = StoryFigures.D(host, "D", null);
         float ds = story.Float("DiscoverD", "Scale");

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Tidelog.Engine;
-
 namespace Tidelog.Content;
 
 /// <summary>

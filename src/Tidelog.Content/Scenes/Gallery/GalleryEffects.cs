@@ -1,6 +1,3 @@
-using System.Numerics;
-using Tidelog.Engine;
-
 namespace Tidelog.Content;
 
 /// <summary>The full-screen blur behind dialogs: "_TimeX", "_Radius", "_Factor", "_ScreenResolution", through a down-scaled target.</summary>

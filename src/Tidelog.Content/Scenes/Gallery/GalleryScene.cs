@@ -1,7 +1,4 @@
-using System.Numerics;
-using Tidelog.Content.Art;
 using Tidelog.Content.Lang;
-using Tidelog.Engine;
 
 namespace Tidelog.Content;
 
@@ -98,12 +95,11 @@ public static class GalleryScene
         // Fish, mirrored by 3D turns, and trash -----------------------------------------------------
         // The stage's own fish and trash, so the screen shows what players meet.
         var tables = StageTables.Load(host);
-        StageArt.Prepare(tables, host.Device.ContentPath);
         var fish = new List<Transform>();
         var speeds = new List<float>();
         void AddFish(int kind, Vector3 at, Vector3 euler, float speed, float scale)
         {
-            var f = SpriteObject(host, "Fish", StageArt.Fish(tables.Fish[kind]), SortingLayer.Default, 2, at);
+            var f = SpriteObject(host, "Fish", GameArt.Fish(host, tables.Fish[kind]), SortingLayer.Default, 2, at);
             f.Transform.EulerAngles = euler;
             f.Transform.LocalScale = new Vector3(scale, scale, 1);
             fish.Add(f.Transform);
@@ -117,7 +113,7 @@ public static class GalleryScene
         var trash = new List<Transform>();
         void AddTrash(string kind, Vector3 at, float angle)
         {
-            var t = SpriteObject(host, "Trash", StageArt.Trash(tables.Trash.First(k => k.Name == kind)), SortingLayer.Default, 1, at);
+            var t = SpriteObject(host, "Trash", GameArt.Trash(host, tables.Trash.First(k => k.Name == kind)), SortingLayer.Default, 1, at);
             t.Transform.EulerAngles = new Vector3(0, 0, angle);
             t.GameObject.Tag = "Untagged";
             trash.Add(t.Transform);

@@ -1,5 +1,4 @@
 using Tidelog.Content.Audio;
-using Tidelog.Engine;
 
 namespace Tidelog.Content;
 

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>
@@ -53,7 +48,7 @@ public static class IntroScene
         host.CreateObject("LocalizationManager").AddComponent<LocalizationManager>();
         AudioRig.Build(host, core, Audio.SoundBank.Shared);
 
-        var sceneManager = SceneKit.SceneManager(host, core);
+        var sceneManager = SceneKit.SceneManager(host);
         var intro = host.CreateObject("IntroManager").AddComponent<IntroManager>();
         intro.TargetScene = targetScene;
         intro.MessageText = message;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>
@@ -13,33 +9,24 @@ public static class LockerRoomAnimations
 {
     public static GameObject BuildMachine(GameHost host, LockerRoomLayout l)
     {
-        var eel = Rooms.Machine(host, "EelMachine", l.EelX, l.EelY, l.EelScale);
         int o = l.EelOrder;
-        Rooms.Sprite(host, "Cabinet", eel.Transform, "Eel_Cabinet", Vector3.Zero, 1f, o);
-        Rooms.Sprite(host, "DoorLight", eel.Transform, "Eel_DoorLight", new Vector3(0, l.DoorLightY, 0), 1f, o + 1).Color = Color.White with { A = 0 };
-        Rooms.Sprite(host, "Body", eel.Transform, "Eel_Body", Vector3.Zero, 1f, o + 2);
-        Rooms.Sprite(host, "Head", eel.Transform, "Eel_Head", new Vector3(l.HeadX, l.HeadY, 0), 1f, o + 3);
         // The burst lands on the figure, in the machine's own frame.
         var onFigure = new Vector3((l.FigureX - l.EelX) / l.EelScale, (l.FigureY - l.EelY) / l.EelScale, 0);
-        Rooms.Sprite(host, "Burst", eel.Transform, "Room_Burst", onFigure, l.BurstScale, l.FigureOrder + 40).Color = Color.White with { A = 0 };
-        for (int i = 0; i < 3; i++)
-        {
-            var at = onFigure + new Vector3((i - 1) * 1.1f, 0.9f - (i % 2) * 1.4f, 0);
-            Rooms.Sprite(host, "Sparkle" + i, eel.Transform, "Room_Sparkle", at, 0.9f, l.FigureOrder + 41).GameObject.SetActive(false);
-        }
+        var eel = Rooms.Machine(host, "EelMachine", l.EelX, l.EelY, l.EelScale,
+            new("Cabinet", "Eel_Cabinet", Vector3.Zero, 1f, o),
+            new("DoorLight", "Eel_DoorLight", new Vector3(0, l.DoorLightY, 0), 1f, o + 1, Alpha: 0),
+            new("Body", "Eel_Body", Vector3.Zero, 1f, o + 2),
+            new("Head", "Eel_Head", new Vector3(l.HeadX, l.HeadY, 0), 1f, o + 3),
+            new("Burst", "Room_Burst", onFigure, l.BurstScale, l.BurstOrder, Alpha: 0));
+        Rooms.Sparkles(host, eel.Transform, onFigure, l.Sparkles);
         eel.AddComponent<Animator>().Controller = Controller(l);
         return eel;
     }
 
     public static AnimatorController Controller(LockerRoomLayout l)
     {
-        var c = new AnimatorController("EelMachine");
-        c.AddBool(LockerRoomManager.ActiveParameter);
-        var layer = c.AddLayer();
-        var idle = layer.AddState("EelMachine", Idle(l));
-        var active = layer.AddState("EelMachineActive", Active(l));
-        idle.AddTransition(active).When(LockerRoomManager.ActiveParameter);
-        active.AddTransition(idle).When(LockerRoomManager.ActiveParameter, false).WithDuration(0.2f);
+        var (c, _, idle, active) = Rooms.MachineController("EelMachine", LockerRoomManager.ActiveParameter, Idle(l), "EelMachineActive", Active(l));
+        active.AddTransition(idle).When(LockerRoomManager.ActiveParameter, false).WithDuration(l.SettleSeconds);
         return c;
     }
 

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>The locker room's numbers (rooms.json "LockerRoom").</summary>
@@ -12,6 +7,10 @@ public sealed class LockerRoomLayout
     public int EelOrder, FigureOrder;
     public float FigureX, FigureY, FigureScale, PedestalY, PedestalScale, SpotlightY;
     public float IdleSeconds, ActiveSeconds, HeadSwing, BurstScale;
+    public int BurstOrder;
+    /// <summary>How long the wardrobe takes to settle back to idle once the change is done.</summary>
+    public float SettleSeconds;
+    public Rooms.SparkleLayout Sparkles = new();
     public float InfoY, InfoWidth, InfoHeight, InfoIconSize;
     public int InfoFontSize, HintFontSize;
     public float TabY, TabWidth, TabHeight, TabGap, TabIconSize;
@@ -29,13 +28,9 @@ public static class LockerRoomScene
 {
     public const string Name = "LockerRoom";
 
-    public static LockerRoomLayout Layout(GameHost host) => Rooms.Layout<LockerRoomLayout>(host, "LockerRoom");
-
     public static void Build(GameHost host, bool autoplay)
     {
-        var l = Layout(host);
-        var shell = Rooms.Build(host, Name, "LockerRoom_Bg");
-        DLooks.BuildCatalogues(host);
+        var (l, shell) = Rooms.Open<LockerRoomLayout>(host, Name);
         var canvas = shell.Canvas.Transform;
 
         var eel = LockerRoomAnimations.BuildMachine(host, l);

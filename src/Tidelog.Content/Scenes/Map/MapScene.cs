@@ -1,8 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-using Tidelog.Game;
 
 namespace Tidelog.Content;
 

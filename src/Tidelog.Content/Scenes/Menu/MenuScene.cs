@@ -1,8 +1,3 @@
-using System.Numerics;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>
@@ -17,13 +12,10 @@ public static class MenuScene
 
     public static void Build(GameHost host, bool autoplay)
     {
-        var core = Content.Tuning.Of(host, "core.json");
         var menu = Content.Tuning.Of(host, "menu.json");
 
-        var cam = SceneKit.Camera(host);
-        menu.Apply(cam, "Camera");
+        var cam = SceneKit.Camera(host, menu, "Camera", blur: true);
         cam.Transform.Position = new Vector3(0, 0, menu.Float("CameraPosition", "Z"));
-        cam.GameObject.AddComponent<BlurCamera>().Radius = 0;
         DLooks.BuildCatalogues(host);
 
         // Creation order is hit order for taps on the world: machines first, then the drag plane, then the rest.
@@ -38,7 +30,7 @@ public static class MenuScene
         var d = BuildD(host, menu);
 
         var canvas = SceneKit.Canvas(host);
-        SceneKit.SceneManager(host, core);
+        SceneKit.SceneManager(host);
 
         var manager = host.CreateObject("MenuManager").AddComponent<MenuManager>();
         (manager.CrabMachine, manager.EelMachine, manager.TacoMachine, manager.PowerSystem) = machines;

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>
@@ -27,16 +22,12 @@ public static class MovieScene
     public static void Build(GameHost host, string scene, bool autoplay = false)
     {
         var movie = MovieTables.Load(host.Device.ContentPath).Movie(scene);
-        var core = Tuning.Of(host, "core.json");
         var story = Tuning.Of(host, StoryFigures.File);
 
-        var cam = SceneKit.Camera(host);
-        story.Apply(cam, "MovieCamera");
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.BackgroundColor = Palette.Abyss.ToColor();
+        var cam = SceneKit.Camera(host, story, "MovieCamera", blur: false);
         DLooks.BuildCatalogues(host);
         var canvas = SceneKit.Canvas(host);
-        SceneKit.SceneManager(host, core);
+        SceneKit.SceneManager(host);
 
         var stage = host.CreateObject("StageManager").AddComponent<StageManager>();
         // No opening panel: the stage manager only carries the movie's track here.

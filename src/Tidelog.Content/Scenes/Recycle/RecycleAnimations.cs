@@ -1,7 +1,3 @@
-using System.Numerics;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>
@@ -13,34 +9,25 @@ public static class RecycleAnimations
 {
     public static GameObject BuildMachine(GameHost host, RecycleLayout l)
     {
-        var machine = Rooms.Machine(host, "TacoMachine", l.MachineX, l.MachineY, l.MachineScale);
         int o = l.MachineOrder;
-        Rooms.Sprite(host, "Glow", machine.Transform, "Room_Burst", Vector3.Zero, l.GlowScale, o - 2).Color = Color.White with { A = 0.2f };
-        Rooms.Sprite(host, "ArmL", machine.Transform, "Taco_Arm", new Vector3(-l.ArmX, l.ArmY, 0), l.ArmScale, o - 1);
-        var right = Rooms.Sprite(host, "ArmR", machine.Transform, "Taco_Arm", new Vector3(l.ArmX, l.ArmY, 0), l.ArmScale, o - 1);
-        right.FlipX = true;
-        Rooms.Sprite(host, "Body", machine.Transform, "Taco_Body", Vector3.Zero, 1f, o);
-        Rooms.Sprite(host, "Swirl", machine.Transform, "Taco_Swirl", new Vector3(0, l.SwirlY, 0), 1f, o + 1);
-        Rooms.Sprite(host, "Lids", machine.Transform, "Taco_Lids", new Vector3(0, l.LidsY, 0), 1f, o + 2).GameObject.SetActive(false);
-        Rooms.Sprite(host, "Capsule", machine.Transform, "Taco_Capsule", new Vector3(0, l.CapsuleY, 0), l.CapsuleScale, o + 3).GameObject.SetActive(false);
-        for (int i = 0; i < 3; i++)
-        {
-            var at = new Vector3((i - 1) * 0.7f, l.CapsuleY + l.CapsuleDrop + 0.4f + (i % 2) * 0.3f, 0);
-            Rooms.Sprite(host, "Sparkle" + i, machine.Transform, "Room_Sparkle", at, 0.8f, o + 4).GameObject.SetActive(false);
-        }
+        var machine = Rooms.Machine(host, "TacoMachine", l.MachineX, l.MachineY, l.MachineScale,
+            new("Glow", "Room_Burst", Vector3.Zero, l.GlowScale, o - 2, Alpha: l.GlowAlpha),
+            new("ArmL", "Taco_Arm", new Vector3(-l.ArmX, l.ArmY, 0), l.ArmScale, o - 1),
+            new("ArmR", "Taco_Arm", new Vector3(l.ArmX, l.ArmY, 0), l.ArmScale, o - 1, FlipX: true),
+            new("Body", "Taco_Body", Vector3.Zero, 1f, o),
+            new("Swirl", "Taco_Swirl", new Vector3(0, l.SwirlY, 0), 1f, o + 1),
+            new("Lids", "Taco_Lids", new Vector3(0, l.LidsY, 0), 1f, o + 2, Hidden: true),
+            new("Capsule", "Taco_Capsule", new Vector3(0, l.CapsuleY, 0), l.CapsuleScale, o + 3, Hidden: true));
+        // The sparkles greet the capsule where it comes to rest.
+        Rooms.Sparkles(host, machine.Transform, new Vector3(0, l.CapsuleY + l.CapsuleDrop, 0), l.Sparkles);
         machine.AddComponent<Animator>().Controller = Controller(l);
         return machine;
     }
 
     public static AnimatorController Controller(RecycleLayout l)
     {
-        var c = new AnimatorController("TacoMachine");
-        c.AddBool(RecycleManager.ActiveParameter);
-        var layer = c.AddLayer();
-        var idle = layer.AddState("TacoMachine", Idle(l));
-        var run = layer.AddState("TacoMachineRun", Run(l));
+        var (c, layer, idle, run) = Rooms.MachineController("TacoMachine", RecycleManager.ActiveParameter, Idle(l), "TacoMachineRun", Run(l));
         var stop = layer.AddState("TacoMachineStop", Stop(l));
-        idle.AddTransition(run).When(RecycleManager.ActiveParameter);
         run.AddTransition(stop).WithExitTime(1f);
         stop.AddTransition(idle).When(RecycleManager.ActiveParameter, false);
         return c;

@@ -1,8 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-using Tidelog.Game;
 
 namespace Tidelog.Content;
 
@@ -11,6 +7,8 @@ public sealed class RecycleLayout
 {
     public float MachineX, MachineY, MachineScale, ArmX, ArmY, ArmScale, ArmTilt, SwirlY, LidsY, CapsuleY, CapsuleDrop, CapsuleScale, GlowScale;
     public int MachineOrder;
+    public float GlowAlpha;
+    public Rooms.SparkleLayout Sparkles = new();
     public float IdleSeconds, BlinkAt, BlinkSeconds, RunSeconds, ShakeDegrees, SwirlIdleTurns, SwirlRunTurns;
     public float ButtonY, ButtonSize, PriceY, PriceIconSize, PriceWidth, HintY, HintWidth, HintHeight;
     public int PriceFontSize, HintFontSize;
@@ -26,13 +24,9 @@ public static class RecycleScene
 {
     public const string Name = "Recycle";
 
-    public static RecycleLayout Layout(GameHost host) => Rooms.Layout<RecycleLayout>(host, "Recycle");
-
     public static void Build(GameHost host, bool autoplay)
     {
-        var l = Layout(host);
-        var shell = Rooms.Build(host, Name, "Recycle_Bg");
-        DLooks.BuildCatalogues(host);
+        var (l, shell) = Rooms.Open<RecycleLayout>(host, Name);
         var canvas = shell.Canvas;
 
         var machine = RecycleAnimations.BuildMachine(host, l);

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>
@@ -36,7 +31,7 @@ public static class StageHud
         var ui = canvas.GameObject.AddComponent<GameUI>();
         hud.Apply(ui, "GameUI");
         ui.canvas = canvas.GameObject;
-        var white = StageArt.White();
+        var white = GameArt.Sprite("White");
         var cyan = Palette.CyanGlow.ToColor();
 
         // Aiming masks at the four edges, under everything else.
@@ -46,8 +41,8 @@ public static class StageHud
         ui.AimingMask4 = Mask(host, root, "AimingMask4", "bottom", new Vector2(0, 0), new Vector2(1, l.AimingMaskBottom));
 
         float gx = l.GaugeX, icon = l.IconSize, top = l.GaugeTop;
-        ui.TimeIcon = SceneKit.Image(host, "TimeIcon", root, StageArt.Icon("time"), new Vector2(-gx, top), new Vector2(icon, icon)).GameObject;
-        ui.HealthIcon = SceneKit.Image(host, "HealthIcon", root, StageArt.Icon("health"), new Vector2(gx, top), new Vector2(icon, icon)).GameObject;
+        ui.TimeIcon = SceneKit.Image(host, "TimeIcon", root, GameArt.Sprite("Icon_time"), new Vector2(-gx, top), new Vector2(icon, icon)).GameObject;
+        ui.HealthIcon = SceneKit.Image(host, "HealthIcon", root, GameArt.Sprite("Icon_health"), new Vector2(gx, top), new Vector2(icon, icon)).GameObject;
         ui.TimePointUI = SegmentTemplate(host, root, "TimePointUI", cyan, l);
         // A deep red against the bright cyan: the two gauges differ in lightness too, for players who cannot tell the hues apart.
         ui.HealthPointUI = SegmentTemplate(host, root, "HealthPointUI", Palette.Health.ToColor(), l);
@@ -58,32 +53,32 @@ public static class StageHud
         line.GameObject.SetActive(false);
         ui.AimingLine = line.GameObject;
         float ps = l.PointerSize;
-        var pointer = SceneKit.Image(host, "AimingPointer", root, StageArt.Icon("pointer"), Vector2.Zero, new Vector2(ps, ps));
+        var pointer = SceneKit.Image(host, "AimingPointer", root, GameArt.Sprite("Icon_pointer"), Vector2.Zero, new Vector2(ps, ps));
         pointer.GameObject.SetActive(false);
         ui.AimingPointer = pointer.GameObject;
 
         // Ultimate energy: the bar is also the ultimate button.
         float py = l.PowerY, pw = l.PowerWidth, ph = l.PowerHeight;
-        var power = SceneKit.Image(host, "Power", root, StageArt.Game("UI_BarBack"), new Vector2(0, py), new Vector2(pw + l.PowerFramePad, ph + l.PowerFramePad));
+        var power = SceneKit.Image(host, "Power", root, GameArt.Sprite("UI_BarBack"), new Vector2(0, py), new Vector2(pw + l.PowerFramePad, ph + l.PowerFramePad));
         power.Type = ImageType.Sliced;
         power.RaycastTarget = true;
         var hit = power.GameObject.AddComponent<UltimateHit>();
         hit.canvas = canvas.GameObject;
         ui.Power = power.GameObject;
-        var bar = SceneKit.Image(host, "PowerUI", power.Transform, StageArt.PowerBar(), new Vector2(-pw / 2, 0), new Vector2(pw, ph));
+        var bar = SceneKit.Image(host, "PowerUI", power.Transform, GameArt.Sprite("PowerBar"), new Vector2(-pw / 2, 0), new Vector2(pw, ph));
         ((RectTransform)bar.Transform).Pivot = new Vector2(0, 0.5f);
         ui.PowerUI = bar.GameObject;
-        var full = SceneKit.Image(host, "PowerFull", power.Transform, StageArt.PowerFull(), Vector2.Zero, new Vector2(pw + l.PowerFullPadX, ph + l.PowerFullPadY));
+        var full = SceneKit.Image(host, "PowerFull", power.Transform, GameArt.Sprite("PowerFull"), Vector2.Zero, new Vector2(pw + l.PowerFullPadX, ph + l.PowerFullPadY));
         full.Type = ImageType.Sliced;
         full.Color = Color.Clear;
         full.GameObject.SetActive(false);
         ui.PowerFull = full.GameObject;
-        var electric = SceneKit.Image(host, "ElectricIcon", power.Transform, StageArt.Icon("electric"), new Vector2(-pw / 2 - l.ElectricGap, 0), new Vector2(l.ElectricSize, l.ElectricSize));
+        var electric = SceneKit.Image(host, "ElectricIcon", power.Transform, GameArt.Sprite("Icon_electric"), new Vector2(-pw / 2 - l.ElectricGap, 0), new Vector2(l.ElectricSize, l.ElectricSize));
         electric.GameObject.SetActive(false);
         ui.ElectricIcon = electric.GameObject;
 
         float pauseSize = l.PauseSize;
-        var pause = SceneKit.Image(host, "PauseBtn", root, StageArt.Game("Icon_Pause"),
+        var pause = SceneKit.Image(host, "PauseBtn", root, GameArt.Sprite("Icon_Pause"),
             new Vector2(l.PauseX, l.PauseY), new Vector2(pauseSize, pauseSize));
         pause.RaycastTarget = true;
         pause.GameObject.AddComponent<GamePauseBtn>();
@@ -99,7 +94,7 @@ public static class StageHud
 
     static GameObject Mask(GameHost host, Transform root, string name, string side, Vector2 min, Vector2 max)
     {
-        var image = SceneKit.Image(host, name, root, StageArt.EdgeMask(side), Vector2.Zero, Vector2.Zero);
+        var image = SceneKit.Image(host, name, root, GameArt.Sprite("Mask_" + side), Vector2.Zero, Vector2.Zero);
         var rt = (RectTransform)image.Transform;
         rt.AnchorMin = min;
         rt.AnchorMax = max;
@@ -115,7 +110,7 @@ public static class StageHud
         var seg = SceneKit.Rect(host, name, root, new Vector2(-5000, 0), new Vector2(1, 1));
         float w = l.SegmentWidth;
         var frame = SceneKit.Rect(host, "Frame", seg, Vector2.Zero, new Vector2(1, 1));
-        var slot = SceneKit.Image(host, "Slot", frame, StageArt.SegmentFrame(), Vector2.Zero, Vector2.Zero);
+        var slot = SceneKit.Image(host, "Slot", frame, GameArt.Sprite("SegmentFrame"), Vector2.Zero, Vector2.Zero);
         slot.Type = ImageType.Sliced;
         var slotRt = (RectTransform)slot.Transform;
         slotRt.AnchorMin = new Vector2(0.5f, 0);
@@ -124,7 +119,7 @@ public static class StageHud
         var fill = SceneKit.Rect(host, "Fill", seg, Vector2.Zero, new Vector2(1, 1));
         fill.Pivot = new Vector2(0.5f, 0);
         fill.LocalScale = new Vector3(3, 1, 1);
-        var bar = SceneKit.Image(host, "Bar", fill, StageArt.SegmentFill(), Vector2.Zero, Vector2.Zero);
+        var bar = SceneKit.Image(host, "Bar", fill, GameArt.Sprite("SegmentFill"), Vector2.Zero, Vector2.Zero);
         bar.Type = ImageType.Sliced;
         bar.Color = color;
         var barRt = (RectTransform)bar.Transform;
@@ -139,8 +134,8 @@ public static class StageHud
         float size = l.RingSize;
         var pos = new Vector2(l.RingX, l.RingY);
         var ringRt = SceneKit.Rect(host, "RadialProgress", root, pos, new Vector2(size, size));
-        SceneKit.Image(host, "RingBack", ringRt, StageArt.Game("UI_RingBack"), Vector2.Zero, new Vector2(size, size));
-        var bar = SceneKit.Image(host, "LoadingBar", ringRt, StageArt.Game("UI_Ring"), Vector2.Zero, new Vector2(size, size));
+        SceneKit.Image(host, "RingBack", ringRt, GameArt.Sprite("UI_RingBack"), Vector2.Zero, new Vector2(size, size));
+        var bar = SceneKit.Image(host, "LoadingBar", ringRt, GameArt.Sprite("UI_Ring"), Vector2.Zero, new Vector2(size, size));
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Radial360;
         bar.FillAmount = 0;
@@ -157,9 +152,9 @@ public static class StageHud
         {
             // Ones to the right of the centre, then tens, hundreds and thousands to its left.
             float x = dw * 1.5f - i * dw;
-            var img = SceneKit.Image(host, "Number" + (i + 1), label, StageArt.Digit(0), new Vector2(x, 0), new Vector2(dw, dh));
+            var img = SceneKit.Image(host, "Number" + (i + 1), label, GameArt.Digit(host, 0), new Vector2(x, 0), new Vector2(dw, dh));
             var num = img.GameObject.AddComponent<Number>();
-            for (int n = 0; n < 10; n++) num.NumberSprite[n] = StageArt.Digit(n);
+            for (int n = 0; n < 10; n++) num.NumberSprite[n] = GameArt.Digit(host, n);
             digits[i] = img.GameObject;
         }
         var tl = label.GameObject.AddComponent<TrashLabel>();
@@ -172,14 +167,14 @@ public static class StageHud
         var manager = host.CreateObject("CancelAimingManager").AddComponent<CancelAimingManager>();
         GameObject Side(string name, float x)
         {
-            var img = SceneKit.Image(host, name, root, StageArt.CancelButton(), new Vector2(x, 0), new Vector2(w, h));
+            var img = SceneKit.Image(host, name, root, GameArt.Sprite("CancelButton"), new Vector2(x, 0), new Vector2(w, h));
             img.RaycastTarget = true;
             img.GameObject.AddComponent<CancelAiming>();
             return img.GameObject;
         }
         GameObject Hint(string name, float x)
         {
-            var img = SceneKit.Image(host, name, root, StageArt.CancelHint(), new Vector2(x, 0), new Vector2(w * l.CancelHintRatio, h));
+            var img = SceneKit.Image(host, name, root, GameArt.Sprite("CancelHint"), new Vector2(x, 0), new Vector2(w * l.CancelHintRatio, h));
             if (x > 0) img.Transform.LocalScale = new Vector3(-1, 1, 1);
             return img.GameObject;
         }

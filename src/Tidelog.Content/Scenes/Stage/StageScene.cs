@@ -1,8 +1,3 @@
-using System.Numerics;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>
@@ -51,20 +46,20 @@ public static class StageScene
         Tuning.Of(host, "hud.json").Apply(l, "StagePanel");
         var panel = SceneKit.Rect(host, "StagePanel", canvas.Transform, Vector2.Zero, new Vector2(l.Width, l.Height));
         var bg = panel.GameObject.AddComponent<Image>();
-        bg.Sprite = StageArt.Game("UI_Panel");
+        bg.Sprite = GameArt.Sprite("UI_Panel");
         bg.Type = ImageType.Sliced;
         bg.RaycastTarget = false;
         panel.GameObject.AddComponent<Animator>().Controller = StageAnimations.StagePanel(l.ShowSeconds);
         var numbers = SceneKit.Rect(host, "StageNumberPanel", panel, new Vector2(0, l.NumbersY), new Vector2(l.NumbersWidth, l.NumbersHeight));
         var digit = new Vector2(l.DigitWidth, l.DigitHeight);
-        var chapter = SceneKit.Image(host, "StageNumber", numbers, StageArt.Digit(number / 10), new Vector2(-l.DigitX, 0), digit);
-        var dash = SceneKit.Image(host, "Dash", numbers, StageArt.White(), Vector2.Zero, new Vector2(l.DashWidth, l.DashHeight));
+        var chapter = SceneKit.Image(host, "StageNumber", numbers, GameArt.Digit(host, number / 10), new Vector2(-l.DigitX, 0), digit);
+        var dash = SceneKit.Image(host, "Dash", numbers, GameArt.Sprite("White"), Vector2.Zero, new Vector2(l.DashWidth, l.DashHeight));
         dash.Color = Palette.CyanGlow.ToColor();
-        var level = SceneKit.Image(host, "LevelNumber", numbers, StageArt.Digit(number % 10), new Vector2(l.DigitX, 0), digit);
+        var level = SceneKit.Image(host, "LevelNumber", numbers, GameArt.Digit(host, number % 10), new Vector2(l.DigitX, 0), digit);
         foreach (var img in new[] { chapter, level })
         {
             var num = img.GameObject.AddComponent<Number>();
-            for (int n = 0; n < 10; n++) num.NumberSprite[n] = StageArt.Digit(n);
+            for (int n = 0; n < 10; n++) num.NumberSprite[n] = GameArt.Digit(host, n);
         }
         var title = SceneKit.Label(host, "StageTitleText", panel, "", l.TitleFontSize, new Vector2(0, l.TitleY), new Vector2(l.TitleWidth, l.TitleHeight));
         title.Color = Palette.Foam.ToColor();

@@ -1,7 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Tidelog.Engine;
-using Tidelog.Game;
 
 namespace Tidelog.Content;
 

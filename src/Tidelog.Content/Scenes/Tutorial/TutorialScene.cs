@@ -1,7 +1,3 @@
-using System.Numerics;
-using Tidelog.Engine;
-using Tidelog.Game;
-
 namespace Tidelog.Content;
 
 /// <summary>
@@ -59,11 +55,11 @@ public static class TutorialScene
     static void TitlePanel(GameHost host, Canvas canvas, StageManager stageManager, TuningFile t)
     {
         var size = new Vector2(t.Float("TitlePanel", "Width"), t.Float("TitlePanel", "Height"));
-        var panel = SceneKit.Image(host, "StagePanel", canvas.Transform, StageArt.Game("UI_Panel"), Vector2.Zero, size);
+        var panel = SceneKit.Image(host, "StagePanel", canvas.Transform, GameArt.Sprite("UI_Panel"), Vector2.Zero, size);
         panel.Type = ImageType.Sliced;
         panel.GameObject.AddComponent<Animator>().Controller = StageAnimations.StagePanel(t.Float("TitlePanel", "ShowSeconds"));
         float badge = t.Float("TitlePanel", "BadgeSize");
-        SceneKit.Image(host, "Badge", panel.Transform, StageArt.Game("Tutorial_Toast"), new Vector2(0, t.Float("TitlePanel", "BadgeY")), new Vector2(badge, badge));
+        SceneKit.Image(host, "Badge", panel.Transform, GameArt.Sprite("Tutorial_Toast"), new Vector2(0, t.Float("TitlePanel", "BadgeY")), new Vector2(badge, badge));
         var title = SceneKit.Label(host, "StageTitleText", panel.Transform, "", t.Int("TitlePanel", "TitleSize"),
             new Vector2(0, t.Float("TitlePanel", "TitleY")), new Vector2(size.X - 40, t.Int("TitlePanel", "TitleSize") * 1.6f));
         title.Color = Ink;
@@ -81,15 +77,15 @@ public static class TutorialScene
         var root = SceneKit.Rect(host, "TutorialHintPanel", canvas, new Vector2(0, t.Float("HintPanel", "Y")), size);
         var controller = root.GameObject.AddComponent<TutorialHintPanelController>();
 
-        var back = SceneKit.Image(host, "HintPanel", root, StageArt.Game("UI_Panel"), Vector2.Zero, size);
+        var back = SceneKit.Image(host, "HintPanel", root, GameArt.Sprite("UI_Panel"), Vector2.Zero, size);
         back.Type = ImageType.Sliced;
         float toast = t.Float("HintPanel", "ToastSize"), toastX = t.Float("HintPanel", "ToastX");
         var text = SceneKit.Label(host, "HintText", back.Transform, "", t.Int("HintPanel", "FontSize"),
             new Vector2(toast / 2, 0), new Vector2(size.X - toast - 40, size.Y - 16));
         text.Color = TutorialHintPanelController.MainColor;
-        var badge = SceneKit.Image(host, "Toast", root, StageArt.Game("Tutorial_Toast"), new Vector2(toastX, 0), new Vector2(toast, toast));
+        var badge = SceneKit.Image(host, "Toast", root, GameArt.Sprite("Tutorial_Toast"), new Vector2(toastX, 0), new Vector2(toast, toast));
         // The tap area covers the panel; a press on it bubbles up to the controller.
-        var zone = SceneKit.Image(host, "ActiveZone", root, StageArt.White(), Vector2.Zero, size);
+        var zone = SceneKit.Image(host, "ActiveZone", root, GameArt.Sprite("White"), Vector2.Zero, size);
         zone.Color = Color.Clear;
         zone.RaycastTarget = true;
 
@@ -106,12 +102,12 @@ public static class TutorialScene
         var root = SceneKit.Rect(host, "TutorialDialog", canvas, Vector2.Zero, Vector2.Zero);
         root.Stretch();
         var dim = root.GameObject.AddComponent<Image>();
-        dim.Sprite = StageArt.White();
+        dim.Sprite = GameArt.Sprite("White");
         dim.Color = new Color(0.01f, 0.03f, 0.08f, t.Float("Dialog", "Dim"));
         dim.RaycastTarget = true; // the world behind takes no touch while a lesson is open
         var dialog = root.GameObject.AddComponent<TutorialDialog>();
 
-        var box = SceneKit.Image(host, "Panel", root, StageArt.Game("UI_Panel"), Vector2.Zero,
+        var box = SceneKit.Image(host, "Panel", root, GameArt.Sprite("UI_Panel"), Vector2.Zero,
             new Vector2(t.Float("Dialog", "Width"), t.Float("Dialog", "Height")));
         box.Type = ImageType.Sliced;
         box.RaycastTarget = true;
@@ -119,7 +115,7 @@ public static class TutorialScene
         foreach (var (lesson, name, picture, title, body) in Lessons)
         {
             var panel = SceneKit.Rect(host, name, box.Transform, Vector2.Zero, new Vector2(t.Float("Dialog", "Width"), t.Float("Dialog", "Height")));
-            SceneKit.Image(host, "Picture", panel, StageArt.Game(picture), new Vector2(0, t.Float("Dialog", "PictureY")),
+            SceneKit.Image(host, "Picture", panel, GameArt.Sprite(picture), new Vector2(0, t.Float("Dialog", "PictureY")),
                 new Vector2(t.Float("Dialog", "PictureWidth"), t.Float("Dialog", "PictureHeight")));
             var heading = SceneKit.Label(host, "Title", panel, "", t.Int("Dialog", "TitleSize"), new Vector2(0, t.Float("Dialog", "TitleY")),
                 new Vector2(t.Float("Dialog", "TextWidth"), t.Int("Dialog", "TitleSize") * 1.5f));
@@ -141,7 +137,7 @@ public static class TutorialScene
         }
 
         var size = new Vector2(t.Float("Dialog", "ButtonWidth"), t.Float("Dialog", "ButtonHeight"));
-        var close = SceneKit.Image(host, "CloseBtn", box.Transform, StageArt.Game("UI_Button"), new Vector2(0, t.Float("Dialog", "ButtonY")), size);
+        var close = SceneKit.Image(host, "CloseBtn", box.Transform, GameArt.Sprite("UI_Button"), new Vector2(0, t.Float("Dialog", "ButtonY")), size);
         close.Type = ImageType.Sliced;
         close.RaycastTarget = true;
         var label = SceneKit.Label(host, "Label", close.Transform, "", t.Int("Dialog", "ButtonTextSize"), Vector2.Zero, size);

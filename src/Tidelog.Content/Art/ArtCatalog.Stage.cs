@@ -1,113 +1,106 @@
+using System.Globalization;
 using SkiaSharp;
-using Tidelog.Content.Art;
-using Tidelog.Engine;
 
-namespace Tidelog.Content;
+namespace Tidelog.Content.Art;
 
-/// <summary>
-/// The stage's own pictures as small SkiaSharp recipes: forty fish facing left, the trash kinds, the HUD
-/// icons, digits, masks and hints. <see cref="Prepare"/> draws them all at once into one atlas (shared by
-/// every stage of the process); D, the panels, buttons, the ring and the motes come from the game's atlas.
-/// </summary>
-public static class StageArt
+public static partial class ArtCatalog
 {
-    const float Ppu = 100f;
-    static readonly SKColor DCyan = Palette.CyanGlow;
-    static readonly object gate = new();
-    static ArtAtlas? atlas;
-    static List<ArtRecipe>? collecting;
-    static readonly Dictionary<string, Sprite> late = new();
-    static string? fontPath;
+    // The stage: HUD icons, gauges, masks, the cancel edge and D's marks ------------------------------------
 
+    /// <summary>The play scenes' icon kinds, named "Icon_" + kind.</summary>
     public static readonly string[] IconKinds =
         ["time", "health", "electric", "pointer", "resume", "menu", "reborn", "ok", "plastic", "brokenheart", "cancel", "paused"];
 
-    /// <summary>Draws every stage picture into one atlas, once per process: each accessor below is its own recipe.</summary>
-    public static void Prepare(StageTables tables, string contentPath)
+    static void AddStage(List<ArtRecipe> list)
     {
-        lock (gate)
-        {
-            if (atlas is not null) return;
-            var font = Path.Combine(contentPath, "fonts", "wqy-microhei-subset.ttf");
-            fontPath = File.Exists(font) ? font : null;
-            collecting = new List<ArtRecipe>();
-            foreach (var k in tables.Fish) Fish(k);
-            foreach (var k in tables.Trash) Trash(k);
-            foreach (var kind in IconKinds) Icon(kind);
-            foreach (var side in new[] { "left", "right", "top", "bottom" }) EdgeMask(side);
-            for (int d = 0; d < 10; d++) Digit(d);
-            CancelButton(); CancelHint(); Shock(); Padlock(); White(); Damage(); PowerBar(); PowerFull(); SegmentFrame(); SegmentFill();
-            var list = collecting;
-            collecting = null;
-            atlas = ArtAtlas.Build(list, cache: ArtPageCache.Default, name: "stage", version: InputsVersion(contentPath));
-        }
+        foreach (var kind in IconKinds) list.Add(new ArtRecipe { Name = "Icon_" + kind, Width = 64, Height = 64, Draw = (c, _) => DrawIcon(c, kind) });
+        foreach (var side in new[] { "left", "right", "top", "bottom" })
+            list.Add(new ArtRecipe { Name = "Mask_" + side, Width = 32, Height = 32, Draw = (c, _) => DrawEdgeMask(c, side) });
+        list.Add(new ArtRecipe { Name = "CancelButton", Width = 96, Height = 320, Draw = (c, _) => DrawCancelButton(c) });
+        list.Add(new ArtRecipe { Name = "CancelHint", Width = 96, Height = 320, Draw = (c, _) => DrawCancelHint(c) });
+        list.Add(new ArtRecipe { Name = "Shock", Width = 64, Height = 64, Draw = (c, _) => DrawShock(c) });
+        list.Add(new ArtRecipe { Name = "OverloadLock", Width = 48, Height = 56, Draw = (c, _) => DrawPadlock(c) });
+        list.Add(new ArtRecipe { Name = "Damage", Width = 90, Height = 160, Draw = (c, _) => DrawDamage(c) });
+        list.Add(new ArtRecipe { Name = "PowerBar", Width = 128, Height = 32, Draw = (c, _) => DrawPowerBar(c) });
+        list.Add(new ArtRecipe { Name = "PowerFull", Width = 160, Height = 64, Border = new Vector4(30), Draw = (c, _) => DrawPowerFull(c) });
+        list.Add(new ArtRecipe { Name = "SegmentFrame", Width = 24, Height = 48, Border = new Vector4(11), Draw = (c, _) => DrawSegmentFrame(c) });
+        list.Add(new ArtRecipe { Name = "SegmentFill", Width = 12, Height = 24, Border = new Vector4(5), Draw = (c, _) => DrawSegmentFill(c) });
     }
 
-    /// <summary>The data the pictures are drawn from besides code (the fish and trash tables, the font), for the page cache's key.</summary>
-    static string InputsVersion(string contentPath)
+    // Drawn from a content folder's data: its fish, its trash, its typeface ---------------------------------
+
+    public static string FishName(FishKind k) => "Fish" + k.FishIndex;
+    public static string TrashName(TrashKind k) => "Trash_" + k.Name;
+    public static string DigitName(int d) => "Digit" + d;
+
+    /// <summary>The bundled font of a content folder, or null when it has none (the system's typeface draws then).</summary>
+    public static string? FontIn(string contentPath)
     {
-        using var hash = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
-        foreach (var file in new[] { Path.Combine(contentPath, "tuning", "fish.json"), Path.Combine(contentPath, "tuning", "trash.json"), fontPath ?? "" })
-        {
-            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(Path.GetFileName(file) + "|"));
-            try { if (File.Exists(file)) hash.AppendData(File.ReadAllBytes(file)); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { hash.AppendData(Guid.NewGuid().ToByteArray()); }
-        }
-        return Convert.ToHexString(hash.GetHashAndReset());
+        var font = Path.Combine(contentPath, "fonts", "wqy-microhei-subset.ttf");
+        return File.Exists(font) ? font : null;
     }
 
-    static readonly Sprite collected = new("Collecting", new Texture("Collecting", 1, 1, new byte[4]), new Rect(0, 0, 1, 1), new System.Numerics.Vector2(0.5f, 0.5f), Ppu);
-
-    static Sprite Cached(string key, int w, int h, Action<SKCanvas> recipe, float ppu = Ppu, System.Numerics.Vector4 border = default)
+    /// <summary>
+    /// The pictures of the tables' fish (facing left) and trash, sized by their kinds, and the digits in the
+    /// font; each names what it is drawn from, so a changed entry or font redraws only the pages that show it.
+    /// </summary>
+    public static IReadOnlyList<ArtRecipe> FromData(StageTables tables, string? fontPath)
     {
-        lock (gate)
+        var list = new List<ArtRecipe>();
+        foreach (var k in tables.Fish)
         {
-            if (collecting is { } list)
+            int w = Math.Max(16, (int)(k.Width * StagePpu)), h = Math.Max(12, (int)(k.Height * StagePpu));
+            var kind = k;
+            list.Add(new ArtRecipe
             {
-                if (!list.Exists(r => r.Name == key))
-                    list.Add(new ArtRecipe { Name = key, Width = w, Height = h, PixelsPerUnit = ppu, Border = border, Draw = (c, _) => recipe(c) });
-                return collected;
-            }
-            // The atlas is made from the tables of the first run of the process; a run whose tables size a
-            // picture otherwise must not get the first run's size, which sets how big its fish and trash are.
-            if (atlas is not null && atlas.Contains(key) && Fits(atlas.Sprite(key), w, h, ppu)) return atlas.Sprite(key);
-            // A picture nobody prepared (a test building one template) is drawn on its own.
-            if (late.TryGetValue(key, out var s) && Fits(s, w, h, ppu)) return s;
-            s = ArtAtlas.Build([new ArtRecipe { Name = key, Width = w, Height = h, PixelsPerUnit = ppu, Border = border, Draw = (c, _) => recipe(c) }]).Sprite(key);
-            late[key] = s;
-            return s;
+                Name = FishName(k), Width = w, Height = h, PixelsPerUnit = StagePpu, Draw = (c, _) => DrawFish(c, kind, w, h),
+                Inputs = string.Join("|", k.Name, k.Body, k.Pattern, k.BodyColor, k.AccentColor),
+            });
         }
+        foreach (var k in tables.Trash)
+        {
+            int w = Math.Max(10, (int)(k.Width * StagePpu)), h = Math.Max(10, (int)(k.Height * StagePpu));
+            var shape = k.Shape;
+            var colour = SKColor.Parse(k.Color);
+            list.Add(new ArtRecipe
+            {
+                Name = TrashName(k), Width = w, Height = h, PixelsPerUnit = StagePpu, Draw = (c, _) => PaintTrash(c, shape, colour, w, h),
+                Inputs = string.Join("|", k.Shape, k.Color),
+            });
+        }
+        string face = FontDigest(fontPath);
+        for (int d = 0; d < 10; d++)
+        {
+            int digit = d;
+            list.Add(new ArtRecipe { Name = DigitName(d), Width = 48, Height = 72, Draw = (c, _) => DrawDigit(c, digit, fontPath), Inputs = face });
+        }
+        return list;
     }
 
-    static bool Fits(Sprite s, int w, int h, float ppu) => s.Region.Width == w && s.Region.Height == h && s.PixelsPerUnit == ppu;
+    /// <summary>Pictures in a stage are 100 pixels to the world unit.</summary>
+    const float StagePpu = 100f;
 
-    /// <summary>A picture of the game's shared atlas (D's parts, panels, buttons, the ring, motes).</summary>
-    public static Sprite Game(string name) => GameArt.Sprite(name);
-
-    static SKColor Hex(string hex) => SKColor.Parse(hex);
-    static SKPaint Fill(SKColor c) => Brush.Fill(c);
-    static SKPaint Stroke(SKColor c, float w) => Brush.Stroke(c, w);
+    static string FontDigest(string? fontPath)
+    {
+        if (fontPath is null) return "no font";
+        try { return "font " + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(fontPath)), 0, 12); }
+        // Unreadable now: drawn with the system's typeface and never taken for a cached page of the font.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "font unread " + Guid.NewGuid().ToString("N"); }
+    }
 
     // Fish -----------------------------------------------------------------------------------
 
-    /// <summary>One fish of a kind, facing left, sized Width × Height world units.</summary>
-    public static Sprite Fish(FishKind k)
-    {
-        int w = Math.Max(16, (int)(k.Width * Ppu)), h = Math.Max(12, (int)(k.Height * Ppu));
-        return Cached("Fish" + k.FishIndex, w, h, c => DrawFish(c, k, w, h));
-    }
-
     static void DrawFish(SKCanvas c, FishKind k, int w, int h)
     {
-        var body = Hex(k.BodyColor);
-        var accent = Hex(k.AccentColor);
+        var body = SKColor.Parse(k.BodyColor);
+        var accent = SKColor.Parse(k.AccentColor);
         var rim = accent.WithAlpha(200);
         float cx = w / 2f, cy = h / 2f;
         using var bodyPaint = new SKPaint { IsAntialias = true };
         bodyPaint.Shader = SKShader.CreateRadialGradient(new SKPoint(w * 0.4f, h * 0.35f), Math.Max(w, h) * 0.7f,
             [accent, body, body.WithAlpha(230)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
-        using var rimPaint = Stroke(rim, Math.Max(1.5f, h * 0.04f));
-        using var finPaint = Fill(accent.WithAlpha(210));
+        using var rimPaint = Brush.Stroke(rim, Math.Max(1.5f, h * 0.04f));
+        using var finPaint = Brush.Fill(accent.WithAlpha(210));
         switch (k.Body)
         {
             case "jelly":
@@ -119,15 +112,8 @@ public static class StageArt
                 path.Close();
                 c.DrawPath(path, bodyPaint);
                 c.DrawPath(path, rimPaint);
-                using var tent = Stroke(accent.WithAlpha(180), Math.Max(1.5f, w * 0.03f));
-                for (int i = 0; i < 5; i++)
-                {
-                    float x = w * (0.2f + 0.15f * i);
-                    using var t = new SKPath();
-                    t.MoveTo(x, h * 0.45f);
-                    t.CubicTo(x - w * 0.06f, h * 0.65f, x + w * 0.06f, h * 0.8f, x, h * 0.97f);
-                    c.DrawPath(t, tent);
-                }
+                using var tent = Brush.Stroke(accent.WithAlpha(180), Math.Max(1.5f, w * 0.03f));
+                Brush.Tentacles(c, tent, w, h, 0.2f, 0.15f, 0.45f, 0.65f, 0.8f);
                 DrawPattern(c, k.Pattern, accent, new SKRect(w * 0.2f, h * 0.12f, w * 0.8f, h * 0.45f));
                 return;
             }
@@ -137,12 +123,12 @@ public static class StageArt
                 path.MoveTo(w * 0.03f, cy);
                 path.CubicTo(w * 0.25f, h * 0.05f, w * 0.6f, h * 0.95f, w * 0.97f, cy);
                 path.CubicTo(w * 0.6f, h * 0.6f, w * 0.3f, h * 0.15f, w * 0.03f, cy);
-                using var thick = Stroke(body, h * 0.45f);
+                using var thick = Brush.Stroke(body, h * 0.45f);
                 using var spine = new SKPath();
                 spine.MoveTo(w * 0.06f, cy);
                 spine.CubicTo(w * 0.3f, h * 0.1f, w * 0.6f, h * 0.9f, w * 0.94f, cy);
                 c.DrawPath(spine, thick);
-                using var stripe = Stroke(accent.WithAlpha(170), h * 0.1f);
+                using var stripe = Brush.Stroke(accent.WithAlpha(170), h * 0.1f);
                 c.DrawPath(spine, stripe);
                 DrawEye(c, w * 0.1f, cy - h * 0.05f, h * 0.13f);
                 return;
@@ -205,7 +191,7 @@ public static class StageArt
         }
         if (k.Body == "spiky")
         {
-            using var spike = Stroke(accent, Math.Max(1.5f, w * 0.025f));
+            using var spike = Brush.Stroke(accent, Math.Max(1.5f, w * 0.025f));
             for (int i = 0; i < 12; i++)
             {
                 double a = i * Math.PI * 2 / 12;
@@ -239,9 +225,9 @@ public static class StageArt
         DrawEye(c, bodyRect.Left + bodyRect.Width * 0.2f, bodyRect.MidY - bodyRect.Height * 0.12f, eyeR);
         if (k.Body == "round" && k.Name.Contains("Angler"))
         {
-            using var lure = Stroke(accent, 2);
+            using var lure = Brush.Stroke(accent, 2);
             c.DrawLine(bodyRect.Left + bodyRect.Width * 0.3f, bodyRect.Top, bodyRect.Left, bodyRect.Top - 2, lure);
-            using var glow = Fill(SKColors.White);
+            using var glow = Brush.Fill(SKColors.White);
             c.DrawCircle(bodyRect.Left + 3, bodyRect.Top + 3, 3, glow);
         }
     }
@@ -252,26 +238,26 @@ public static class StageArt
         {
             case "stripe":
             {
-                using var p = Stroke(accent.WithAlpha(190), Math.Max(1.5f, r.Height * 0.12f));
+                using var p = Brush.Stroke(accent.WithAlpha(190), Math.Max(1.5f, r.Height * 0.12f));
                 c.DrawLine(r.Left, r.MidY, r.Right, r.MidY, p);
                 break;
             }
             case "bands":
             {
-                using var p = Stroke(SKColors.White.WithAlpha(200), Math.Max(2f, r.Width * 0.09f));
+                using var p = Brush.Stroke(SKColors.White.WithAlpha(200), Math.Max(2f, r.Width * 0.09f));
                 for (int i = 1; i <= 2; i++) c.DrawLine(r.Left + r.Width * i / 3f, r.Top, r.Left + r.Width * i / 3f, r.Bottom, p);
                 break;
             }
             case "spots":
             {
-                using var p = Fill(accent.WithAlpha(210));
+                using var p = Brush.Fill(accent.WithAlpha(210));
                 float s = Math.Max(1.5f, Math.Min(r.Width, r.Height) * 0.08f);
                 for (int i = 0; i < 6; i++) c.DrawCircle(r.Left + r.Width * (0.25f + 0.13f * i), r.Top + r.Height * (i % 2 == 0 ? 0.35f : 0.65f), s, p);
                 break;
             }
             case "scales":
             {
-                using var p = Stroke(accent.WithAlpha(150), 1.2f);
+                using var p = Brush.Stroke(accent.WithAlpha(150), 1.2f);
                 float s = Math.Max(4f, r.Height * 0.18f);
                 for (float x = r.Left + s; x < r.Right; x += s)
                     for (float y = r.Top + s / 2; y < r.Bottom; y += s)
@@ -281,24 +267,13 @@ public static class StageArt
         }
     }
 
-    static void DrawEye(SKCanvas c, float x, float y, float r) => Brush.Eye(c, x, y, r);
-
     // Trash ----------------------------------------------------------------------------------
 
-    public static Sprite Trash(TrashKind k)
+    internal static void PaintTrash(SKCanvas c, string shape, SKColor col, int w, int h)
     {
-        int w = Math.Max(10, (int)(k.Width * Ppu)), h = Math.Max(10, (int)(k.Height * Ppu));
-        return Cached("Trash_" + k.Name, w, h, c => DrawTrash(c, k, w, h));
-    }
-
-    static void DrawTrash(SKCanvas c, TrashKind k, int w, int h) => PaintTrash(c, k.Shape, Hex(k.Color), w, h);
-
-    /// <summary>The one trash painter: a piece of <paramref name="shape"/> in <paramref name="col"/>, filling w × h pixels.</summary>
-    public static void PaintTrash(SKCanvas c, string shape, SKColor col, int w, int h)
-    {
-        using var fill = Fill(col);
-        using var edge = Stroke(new SKColor(0xE6, 0xEE, 0xF2, 170), Math.Max(1.5f, Math.Min(w, h) * 0.05f));
-        using var dark = Fill(col.WithAlpha(255) is var cc ? new SKColor((byte)(cc.Red * 0.6), (byte)(cc.Green * 0.6), (byte)(cc.Blue * 0.6)) : col);
+        using var fill = Brush.Fill(col);
+        using var edge = Brush.Stroke(new SKColor(0xE6, 0xEE, 0xF2, 170), Math.Max(1.5f, Math.Min(w, h) * 0.05f));
+        using var dark = Brush.Fill(col.WithAlpha(255) is var cc ? new SKColor((byte)(cc.Red * 0.6), (byte)(cc.Green * 0.6), (byte)(cc.Blue * 0.6)) : col);
         float m = 2;
         switch (shape)
         {
@@ -324,7 +299,7 @@ public static class StageArt
                 p.MoveTo(w * 0.15f, h * 0.25f); p.LineTo(w * 0.3f, m); p.LineTo(w * 0.4f, h * 0.25f);
                 p.LineTo(w * 0.6f, h * 0.25f); p.LineTo(w * 0.7f, m); p.LineTo(w * 0.85f, h * 0.25f);
                 p.LineTo(w - m, h - m); p.LineTo(m, h - m); p.Close();
-                using var soft = Fill(col.WithAlpha(200));
+                using var soft = Brush.Fill(col.WithAlpha(200));
                 c.DrawPath(p, soft); c.DrawPath(p, edge);
                 break;
             }
@@ -335,7 +310,7 @@ public static class StageArt
                 break;
             case "net":
             {
-                using var line = Stroke(col, Math.Max(1.5f, w * 0.03f));
+                using var line = Brush.Stroke(col, Math.Max(1.5f, w * 0.03f));
                 for (int i = 0; i <= 5; i++)
                 {
                     c.DrawLine(m + (w - 2 * m) * i / 5f, m, m + (w - 2 * m) * (i + 0.5f) / 5f, h - m, line);
@@ -347,7 +322,7 @@ public static class StageArt
             case "tyre":
             {
                 float r = Math.Min(w, h) / 2f - m;
-                using var ring = Stroke(col, r * 0.45f);
+                using var ring = Brush.Stroke(col, r * 0.45f);
                 c.DrawCircle(w / 2f, h / 2f, r * 0.75f, ring);
                 c.DrawCircle(w / 2f, h / 2f, r, edge);
                 c.DrawCircle(w / 2f, h / 2f, r * 0.5f, edge);
@@ -363,7 +338,7 @@ public static class StageArt
             }
             case "ring":
             {
-                using var ring = Stroke(col, h * 0.18f);
+                using var ring = Brush.Stroke(col, h * 0.18f);
                 for (int i = 0; i < 3; i++) c.DrawOval(new SKRect(m + i * (w - 2 * m) / 3f, h * 0.2f, m + (i + 1) * (w - 2 * m) / 3f, h * 0.8f), ring);
                 c.DrawRect(m, m, w - 2 * m, h - 2 * m, edge);
                 break;
@@ -380,46 +355,33 @@ public static class StageArt
         }
     }
 
-    public static Sprite Shock() => Cached("Shock", 64, 64, c =>
-    {
-        using var bolt = Stroke(new SKColor(0xFF, 0xE0, 0x5A), 4);
-        Poly(c, bolt, false, 36, 2, 22, 30, 38, 30, 24, 62);
-    });
-
-    public static Sprite Padlock() => Cached("OverloadLock", 48, 56, c =>
-    {
-        using var body = Fill(new SKColor(0xFF, 0x6A, 0x5A, 230));
-        using var shackle = Stroke(new SKColor(0xFF, 0xB0, 0xA0), 6);
-        c.DrawArc(new SKRect(12, 4, 36, 34), 180, 180, false, shackle);
-        c.DrawRoundRect(new SKRect(6, 22, 42, 54), 6, 6, body);
-    });
-
     // HUD --------------------------------------------------------------------------------------
 
-    public static Sprite White() => Cached("White", 4, 4, c => c.Clear(SKColors.White));
-
-    public static Sprite Icon(string kind) => Cached("Icon_" + kind, 64, 64, c =>
+    static void DrawIcon(SKCanvas c, string kind)
     {
-        using var line = Stroke(DCyan, 5);
-        using var fill = Fill(DCyan);
+        var cyan = Palette.CyanGlow;
+        using var line = Brush.Stroke(cyan, 5);
+        using var fill = Brush.Fill(cyan);
         switch (kind)
         {
             case "time":
-                c.DrawCircle(32, 32, 24, line);
-                c.DrawLine(32, 32, 32, 16, line);
-                c.DrawLine(32, 32, 44, 38, line);
+                RingIcon(c, line, 24, line, 32, 32, 32, 16, 32, 32, 44, 38);
                 break;
+            case "paused":
+            {
+                // Two bars: square-ended strokes, seven pixels wide.
+                using var bar = Brush.Fill(cyan);
+                bar.Style = SKPaintStyle.Stroke;
+                bar.StrokeWidth = 7;
+                RingIcon(c, line, 28, bar, 25.5f, 18, 25.5f, 46, 38.5f, 18, 38.5f, 46);
+                break;
+            }
             case "health":
                 Heart(c);
                 break;
-            case "paused":
-                c.DrawCircle(32, 32, 28, line);
-                c.DrawRect(22, 18, 7, 28, fill);
-                c.DrawRect(35, 18, 7, 28, fill);
-                break;
             case "electric":
             {
-                using var gold = Fill(new SKColor(0xFF, 0xE0, 0x5A));
+                using var gold = Brush.Fill(new SKColor(0xFF, 0xE0, 0x5A));
                 Poly(c, gold, true, 36, 4, 16, 36, 30, 36, 24, 60, 48, 26, 34, 26);
                 break;
             }
@@ -427,61 +389,46 @@ public static class StageArt
                 c.DrawCircle(32, 32, 24, line);
                 c.DrawCircle(32, 32, 6, fill);
                 break;
-            case "ring":
-            {
-                using var ring = Stroke(DCyan, 8);
-                c.DrawCircle(32, 32, 26, ring);
-                break;
-            }
-            case "ringback":
-            {
-                using var ring = Stroke(SKColors.White.WithAlpha(60), 8);
-                c.DrawCircle(32, 32, 26, ring);
-                break;
-            }
             case "resume":
-            {
                 Poly(c, fill, true, 22, 14, 50, 32, 22, 50);
                 break;
-            }
             case "menu":
-            {
                 Poly(c, line, false, 10, 32, 32, 12, 54, 32);
                 c.DrawRect(18, 32, 28, 20, line);
                 break;
-            }
             case "reborn":
-            {
                 c.DrawArc(new SKRect(14, 14, 50, 50), -60, 290, false, line);
                 Poly(c, fill, true, 44, 6, 52, 20, 38, 22);
                 break;
-            }
             case "ok":
-            {
                 Poly(c, line, false, 14, 34, 27, 47, 50, 18);
                 break;
-            }
             case "plastic":
-            {
                 Poly(c, line, true, 27, 6, 37, 6, 37, 16, 46, 24, 46, 58, 18, 58, 18, 24, 27, 16);
                 break;
-            }
             case "brokenheart":
             {
                 Heart(c);
-                using var crack = Stroke(new SKColor(0x08, 0x1C, 0x3A), 4);
+                using var crack = Brush.Stroke(new SKColor(0x08, 0x1C, 0x3A), 4);
                 Poly(c, crack, false, 32, 20, 26, 32, 36, 38, 30, 52);
                 break;
             }
             case "cancel":
             {
-                using var x = Stroke(new SKColor(0xFF, 0x8A, 0x7A), 7);
+                using var x = Brush.Stroke(new SKColor(0xFF, 0x8A, 0x7A), 7);
                 c.DrawLine(16, 16, 48, 48, x);
                 c.DrawLine(48, 16, 16, 48, x);
                 break;
             }
         }
-    });
+    }
+
+    /// <summary>A ring of radius <paramref name="r"/> round the icon's centre with marks inside it (a clock's hands, a pause sign's bars): strokes x0, y0, x1, y1, ….</summary>
+    static void RingIcon(SKCanvas c, SKPaint ring, float r, SKPaint marks, params float[] strokes)
+    {
+        c.DrawCircle(32, 32, r, ring);
+        for (int i = 0; i < strokes.Length; i += 4) c.DrawLine(strokes[i], strokes[i + 1], strokes[i + 2], strokes[i + 3], marks);
+    }
 
     /// <summary>A line through the points (x, y, x, y, …), closed into a shape when <paramref name="close"/> is set.</summary>
     static void Poly(SKCanvas c, SKPaint paint, bool close, params float[] xy)
@@ -497,36 +444,50 @@ public static class StageArt
     {
         using var p = new SKPath();
         p.MoveTo(32, 54); p.CubicTo(2, 32, 12, 4, 32, 20); p.CubicTo(52, 4, 62, 32, 32, 54);
-        using var red = Fill(new SKColor(0xFF, 0x7A, 0x8A));
+        using var red = Brush.Fill(new SKColor(0xFF, 0x7A, 0x8A));
         c.DrawPath(p, red);
     }
 
+    static void DrawShock(SKCanvas c)
+    {
+        using var bolt = Brush.Stroke(new SKColor(0xFF, 0xE0, 0x5A), 4);
+        Poly(c, bolt, false, 36, 2, 22, 30, 38, 30, 24, 62);
+    }
+
+    static void DrawPadlock(SKCanvas c)
+    {
+        using var body = Brush.Fill(new SKColor(0xFF, 0x6A, 0x5A, 230));
+        using var shackle = Brush.Stroke(new SKColor(0xFF, 0xB0, 0xA0), 6);
+        c.DrawArc(new SKRect(12, 4, 36, 34), 180, 180, false, shackle);
+        c.DrawRoundRect(new SKRect(6, 22, 42, 54), 6, 6, body);
+    }
+
     /// <summary>A soft edge mask for the aiming overlay: dark at the screen edge, clear inward.</summary>
-    public static Sprite EdgeMask(string side) => Cached("Mask_" + side, 32, 32, c =>
+    static void DrawEdgeMask(SKCanvas c, string side)
     {
         SKPoint a = side switch { "left" => new(0, 0), "right" => new(32, 0), "top" => new(0, 0), _ => new(0, 32) };
         SKPoint b = side switch { "left" => new(32, 0), "right" => new(0, 0), "top" => new(0, 32), _ => new(0, 0) };
         using var p = new SKPaint { IsAntialias = true };
         p.Shader = SKShader.CreateLinearGradient(a, b, [new SKColor(0x02, 0x06, 0x14, 200), new SKColor(0x02, 0x06, 0x14, 0)], [0, 1], SKShaderTileMode.Clamp);
         c.DrawRect(0, 0, 32, 32, p);
-    });
+    }
 
     /// <summary>The cancel button: a warm glow rising from the screen edge with a cross in it.</summary>
-    public static Sprite CancelButton() => Cached("CancelButton", 96, 320, c =>
+    static void DrawCancelButton(SKCanvas c)
     {
         using var p = new SKPaint { IsAntialias = true };
         var warm = new SKColor(0xFF, 0x6A, 0x5A);
         p.Shader = SKShader.CreateRadialGradient(new SKPoint(48, 160), 170, [warm.WithAlpha(150), warm.WithAlpha(70), warm.WithAlpha(0)], [0, 0.45f, 1], SKShaderTileMode.Clamp);
         c.DrawRoundRect(new SKRect(0, 0, 96, 320), 40, 40, p);
-        using var rim = Stroke(new SKColor(0xFF, 0xC0, 0xB0, 200), 3);
+        using var rim = Brush.Stroke(new SKColor(0xFF, 0xC0, 0xB0, 200), 3);
         c.DrawRoundRect(new SKRect(6, 6, 90, 314), 38, 38, rim);
-        using var x = Stroke(SKColors.White, 9);
+        using var x = Brush.Stroke(SKColors.White, 9);
         c.DrawLine(30, 142, 66, 178, x);
         c.DrawLine(66, 142, 30, 178, x);
-    });
+    }
 
     /// <summary>The cancel hint: a cool glow at the edge with chevrons pointing out, "slide here".</summary>
-    public static Sprite CancelHint() => Cached("CancelHint", 96, 320, c =>
+    static void DrawCancelHint(SKCanvas c)
     {
         using var p = new SKPaint { IsAntialias = true };
         var cool = Palette.CyanGlow;
@@ -534,7 +495,7 @@ public static class StageArt
         using var body = new SKPath();
         body.AddRoundRect(new SKRect(-40, 0, 96, 320), 48, 48);
         c.DrawPath(body, p);
-        using var chevron = Stroke(cool.WithAlpha(230), 6);
+        using var chevron = Brush.Stroke(cool.WithAlpha(230), 6);
         for (int i = 0; i < 3; i++)
         {
             float y = 120 + i * 40;
@@ -542,57 +503,57 @@ public static class StageArt
             q.MoveTo(52, y - 14); q.LineTo(34, y); q.LineTo(52, y + 14);
             c.DrawPath(q, chevron);
         }
-    });
+    }
 
     /// <summary>The hurt flash: red at the screen's edges, clear in the middle.</summary>
-    public static Sprite Damage() => Cached("Damage", 90, 160, c =>
+    static void DrawDamage(SKCanvas c)
     {
         using var p = new SKPaint { IsAntialias = true };
         var red = new SKColor(0xFF, 0x30, 0x40);
         p.Shader = SKShader.CreateRadialGradient(new SKPoint(45, 80), 95, [red.WithAlpha(0), red.WithAlpha(60), red.WithAlpha(200)], [0.35f, 0.7f, 1], SKShaderTileMode.Clamp);
         c.DrawRect(0, 0, 90, 160, p);
-    });
+    }
 
     /// <summary>The ultimate bar's fill: a bright cyan pill with a white core.</summary>
-    public static Sprite PowerBar() => Cached("PowerBar", 128, 32, c =>
+    static void DrawPowerBar(SKCanvas c)
     {
         using var p = new SKPaint { IsAntialias = true };
         p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 32), [new SKColor(0xC8, 0xFF, 0xFA), Palette.CyanGlow, new SKColor(0x1C, 0x9C, 0xA8)], [0, 0.5f, 1], SKShaderTileMode.Clamp);
         c.DrawRoundRect(new SKRect(1, 1, 127, 31), 15, 15, p);
-    });
+    }
 
-    /// <summary>The full-charge glow around the bar.</summary>
-    public static Sprite PowerFull() => Cached("PowerFull", 160, 64, c =>
+    /// <summary>The full-charge glow around the bar (sliced).</summary>
+    static void DrawPowerFull(SKCanvas c)
     {
         using var p = new SKPaint { IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7) };
         p.Color = new SKColor(0xFF, 0xF0, 0xA0, 220);
         using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, Color = p.Color, MaskFilter = p.MaskFilter };
         c.DrawRoundRect(new SKRect(12, 12, 148, 52), 20, 20, rim);
-    }, border: new System.Numerics.Vector4(30));
+    }
 
     /// <summary>A gauge segment's empty slot: a dark rounded groove with a faint light edge (sliced).</summary>
-    public static Sprite SegmentFrame() => Cached("SegmentFrame", 24, 48, c =>
+    static void DrawSegmentFrame(SKCanvas c)
     {
-        using var fill = Fill(new SKColor(0x04, 0x0B, 0x1E, 170));
-        using var rim = Stroke(new SKColor(0xE8, 0xFB, 0xFF, 90), 2);
+        using var fill = Brush.Fill(new SKColor(0x04, 0x0B, 0x1E, 170));
+        using var rim = Brush.Stroke(new SKColor(0xE8, 0xFB, 0xFF, 90), 2);
         c.DrawRoundRect(new SKRect(2, 2, 22, 46), 9, 9, fill);
         c.DrawRoundRect(new SKRect(2, 2, 22, 46), 9, 9, rim);
-    }, border: new System.Numerics.Vector4(11));
+    }
 
     /// <summary>A gauge segment's fill (white, tinted per gauge; sliced).</summary>
-    public static Sprite SegmentFill() => Cached("SegmentFill", 12, 24, c =>
+    static void DrawSegmentFill(SKCanvas c)
     {
         using var p = new SKPaint { IsAntialias = true };
         p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(12, 0), [new SKColor(0xB0, 0xB0, 0xB0), SKColors.White, new SKColor(0xC0, 0xC0, 0xC0)], [0, 0.4f, 1], SKShaderTileMode.Clamp);
         c.DrawRoundRect(new SKRect(1, 1, 11, 23), 5, 5, p);
-    }, border: new System.Numerics.Vector4(5));
+    }
 
-    /// <summary>A digit 0–9 in the game's typeface, white with a soft cyan glow.</summary>
-    public static Sprite Digit(int d) => Cached("Digit" + d, 48, 72, c =>
+    /// <summary>A digit 0–9 in the game's typeface (the system's without one), white with a soft cyan glow.</summary>
+    static void DrawDigit(SKCanvas c, int d, string? fontPath)
     {
         using var face = fontPath is not null ? SKTypeface.FromFile(fontPath) : SKTypeface.Default;
         using var font = new SKFont(face, 66) { Embolden = true, Edging = SKFontEdging.Antialias };
-        string text = d.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string text = d.ToString(CultureInfo.InvariantCulture);
         float width = font.MeasureText(text);
         font.GetFontMetrics(out var m);
         float baseline = 36 - (m.Ascent + m.Descent) / 2;
@@ -600,5 +561,5 @@ public static class StageArt
         c.DrawText(text, 24 - width / 2, baseline, font, glow);
         using var white = new SKPaint { IsAntialias = true, Color = new SKColor(0xF4, 0xFD, 0xFF) };
         c.DrawText(text, 24 - width / 2, baseline, font, white);
-    });
+    }
 }

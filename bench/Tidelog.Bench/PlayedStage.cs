@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using Tidelog.Content;
+using Tidelog.Desktop;
+using Tidelog.Desktop.Rendering;
+using Tidelog.Desktop.Window;
+using Tidelog.Engine;
+using Tidelog.Game;
+
+namespace Tidelog.Bench;
+
+/// <summary>
+/// The last story stage in a window, reached as a player reaches it: a record of a player who finished the
+/// tutorial and reached stage 54, the launcher's start (the intro, then the stage), the bot playing through
+/// its own finger, and the window, renderer, audio output and memory settling of the player's run, set up
+/// in the order the window runner does. Once the stage is on, D cannot lose and the waves never run out, so
+/// every later frame is play. Frame times are fixed (one frame of 60 FPS), as with --frames.
+/// </summary>
+sealed class PlayedStage : IDisposable
+{
+    public const int Number = 54;
+    public static string Scene => StageScene.SceneName(Number);
+
+    public GameHost Host { get; }
+    public DesktopWindow Window { get; }
+    internal RaylibRenderer Renderer { get; }
+    /// <summary>Errors the game reported; a bench fails on one.</summary>
+    public List<string> Errors { get; } = [];
+    /// <summary>Scene loads since the stage was reached (play never leaves it, so this should stay 0).</summary>
+    public int LoadsSinceStage { get; private set; }
+
+    readonly GameLauncher launcher;
+    int frame, settleAt = -1;
+    bool inStage;
+    double next;
+    readonly Stopwatch clock = Stopwatch.StartNew();
+
+    PlayedStage(int width, int height, int seed)
+    {
+        var options = LaunchOptions.Parse(["--scene", Scene, "--autoplay", "--seed", $"{seed}", "--windowed", $"{width}", $"{height}"], out var error)
+            ?? throw new InvalidOperationException(error);
+        StartupWarmth.Begin();
+        Window = new DesktopWindow(new WindowSettings(), options.Windowed, false, "bench");
+        StartupWarmth.AfterWindow();
+        Host = new GameHost(headless: false, seed: seed, store: SeededStore()) { InputSource = Window.Input };
+        Renderer = new RaylibRenderer(StartupWarmth.FontPath, StartupWarmth.TakeGlyphs());
+        Host.Renderer = Renderer;
+        Host.ErrorReported += e => Errors.Add(e);
+        Host.SceneLoaded += _ =>
+        {
+            settleAt = frame + MemorySettle.FramesAfterLoad;
+            if (inStage) LoadsSinceStage++;
+        };
+        launcher = new GameLauncher(options, Host, TextWriter.Null);
+        Window.BeginFrame(Host);
+        launcher.Boot();
+        AudioHook.Open(Host.Audio);
+    }
+
+    /// <summary>Opens the window and plays until the stage is on and D is in it, then makes the play endless.</summary>
+    public static PlayedStage Open(int width, int height, int seed = 7)
+    {
+        var s = new PlayedStage(width, height, seed);
+        for (int i = 0; i < 60 * 120 && !(s.Host.ActiveSceneName == Scene && s.Host.FindObjectOfType<DManager>() != null); i++) s.Frame();
+        if (s.Host.ActiveSceneName != Scene)
+            throw new InvalidOperationException($"the launcher never reached {Scene} (at {s.Host.ActiveSceneName})");
+        KeepPlaying(s.Host);
+        s.inStage = true;
+        return s;
+    }
+
+    /// <summary>D cannot lose and the waves never run out: the bot plays on for as long as a bench needs.</summary>
+    public static void KeepPlaying(GameHost host)
+    {
+        var d = host.FindObjectOfType<DManager>()!;
+        var waves = host.FindObjectOfType<WaveManager>()!;
+        d.DHit.InvincibleLock = true;
+        for (int i = 0; i < waves.FishAmount.Length; i++) waves.FishAmount[i] = 10_000;
+    }
+
+    /// <summary>A player who finished the tutorial and has reached the last stage, in English.</summary>
+    static MemoryKeyValueStore SeededStore()
+    {
+        EncryptionAndDecryption.UsePassPhrase(BuildSettings.Load(new DeviceInfo().ContentPath).SavePassPhrase);
+        var store = new MemoryKeyValueStore();
+        var data = new GameData(GameManager.RecordKey, store);
+        data.TutorialOver = true;
+        data.HighStage = Number;
+        data.CurrentStage = Number;
+        for (int i = 0; i < 3; i++) data.Diary[i] = 1;
+        data.Save();
+        return store;
+    }
+
+    /// <summary>One frame as the window runner runs it: window keys, the game's frame, audio, present, settling.</summary>
+    public void Frame()
+    {
+        Window.BeginFrame(Host);
+        Host.Frame(1f / 60);
+        AudioHook.Pump();
+        launcher.KeepRunning(out _);
+        Window.Present(Renderer.GameView);
+        if (++frame == 1) StartupWarmth.AfterFirstFrame();
+        if (frame == settleAt) MemorySettle.Now();
+    }
+
+    /// <summary>
+    /// Paced frames of play until at least <paramref name="frames"/> have passed and then as many again
+    /// without a texture upload (each art page is drawn and uploaded when first seen), at most two minutes.
+    /// Returns the frames played.
+    /// </summary>
+    public int WarmUp(int frames)
+    {
+        int played = 0, quietSince = 0, uploads = Renderer.TextureUploads;
+        while (played < 60 * 120 && (played < frames || played - quietSince < frames))
+        {
+            PacedFrame();
+            played++;
+            if (Renderer.TextureUploads != uploads) { uploads = Renderer.TextureUploads; quietSince = played; }
+        }
+        return played;
+    }
+
+    /// <summary>A frame, then a wait for the next 1/60 s tick, as a player's window paces itself.</summary>
+    public void PacedFrame()
+    {
+        Frame();
+        const double period = 1.0 / 60;
+        if (next == 0) next = clock.Elapsed.TotalSeconds;
+        next += period;
+        double wait = next - clock.Elapsed.TotalSeconds;
+        if (wait < -period) next = clock.Elapsed.TotalSeconds;
+        else if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+    }
+
+    public void Dispose()
+    {
+        AudioHook.Close();
+        Renderer.Dispose();
+        Window.Dispose();
+    }
+}
