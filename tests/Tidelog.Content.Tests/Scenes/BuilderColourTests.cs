@@ -14,7 +14,7 @@ public class BuilderColourTests
     [Fact]
     public void Builders_and_templates_hold_no_colour_literal()
     {
-        var content = Path.Combine(RepoRoot(), "src", "Tidelog.Content");
+        var content = Path.Combine(ContentKit.RepoRoot(), "src", "Tidelog.Content");
         var offenders = new[] { "Scenes", "Templates" }
             .SelectMany(d => Directory.EnumerateFiles(Path.Combine(content, d), "*.cs", SearchOption.AllDirectories))
             .Where(f => !f.Contains(Path.Combine("Scenes", "Gallery"), StringComparison.Ordinal))
@@ -34,12 +34,4 @@ public class BuilderColourTests
     [InlineData("dim.Color = UiColors.Dim(t.Float(\"Dialog\", \"Dim\"));", false)]
     public void The_check_tells_a_colour_literal_from_a_named_colour(string line, bool literal) =>
         Assert.Equal(literal, Inline.IsMatch(line));
-
-    static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tidelog.slnx")))
-                return dir.FullName;
-        throw new DirectoryNotFoundException("no Tidelog.slnx above " + AppContext.BaseDirectory);
-    }
 }
