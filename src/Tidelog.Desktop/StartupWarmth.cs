@@ -9,8 +9,8 @@ namespace Tidelog.Desktop;
 /// <summary>
 /// Work that runs on worker threads while the main thread opens the window (about 150 ms here), so that the
 /// first frame finds it done: the build list's and the title screen's tuning (the first use of the JSON
-/// reader alone costs tens of milliseconds), the record's cipher and JSON, the window icon and the sound
-/// bank; and what can wait until the first frame is shown. Nothing here touches raylib.
+/// reader alone costs tens of milliseconds), the record's cipher and JSON, the window icon, the art atlas's
+/// layout and the sound bank; and what can wait until the first frame is shown. Nothing here touches raylib.
 /// The player build is ReadyToRun, so there is no compiling to do ahead; the art's pages are drawn or read
 /// from the cache when the first scene needs them.
 /// </summary>
@@ -41,6 +41,8 @@ public static class StartupWarmth
     {
         if (Interlocked.Exchange(ref started, 1) == 1) return;
         icon ??= Task.Run(DesktopWindow.IconPixels);
+        // The font and the cached ASCII page are read now; rasterizing, if the cache has no page, waits for the window.
+        glyphs ??= StartGlyphs();
         string content = new DeviceInfo().ContentPath;
         var run = options ?? LaunchOptions.Parse([], out _)!;
         // A --scene is checked by registering the build list, which reads the same files.
@@ -52,18 +54,19 @@ public static class StartupWarmth
             Tidelog.Game.GameData.WarmUp();
         });
         Tidelog.Content.Audio.SoundBank.Prepare(deferEffects: true);
+        // The title screen's notice panel takes a sprite of the atlas: its layout is needed in the first frame.
+        GameArt.BeginWarm();
     }
 
     /// <summary>
     /// What the title screen's first frame does not need, started once it is on screen so that it does not
     /// compete with the window's opening (a busy process slows the GL driver's loading): the sound effects and
-    /// the music loops (a clip asked for before it is ready sounds as soon as it is), the art atlas's layout
-    /// (the first scene after the title screen waits for it) and the engine's warm-up scene. The glyph pages
+    /// the music loops (a clip asked for before it is ready sounds as soon as it is) and the engine's warm-up
+    /// scene. The glyph pages
     /// beyond ASCII are not made ahead at all (see WindowRunner).
     /// </summary>
     public static void AfterFirstFrame()
     {
-        GameArt.BeginWarm();
         var bank = Tidelog.Content.Audio.SoundBank.Shared;
         bank.WarmUpMusic();
         bank.RenderEffectsInBackground();
@@ -71,11 +74,19 @@ public static class StartupWarmth
     }
 
     /// <summary>
-    /// Starts rasterizing the font's glyph pages on workers. Only once the window is open: raylib's image
-    /// calls on a worker while InitWindow runs on the main thread crash now and then inside InitWindow.
+    /// Lets the glyph pages be rasterized on workers: only once the window is open, since raylib's image calls
+    /// on a worker while InitWindow runs on the main thread crash now and then inside InitWindow.
     /// </summary>
-    public static void AfterWindow() =>
-        glyphs ??= PreparedGlyphs.Start(FontPath, () => Tidelog.Content.Lang.LanguageFiles.Codepoints(Tidelog.Content.Lang.LanguageFiles.LangDirectory));
+    public static void AfterWindow()
+    {
+        glyphs ??= StartGlyphs();
+        windowOpen.TrySetResult();
+    }
+
+    static readonly TaskCompletionSource windowOpen = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    static PreparedGlyphs StartGlyphs() =>
+        PreparedGlyphs.Start(FontPath, () => Tidelog.Content.Lang.LanguageFiles.Codepoints(Tidelog.Content.Lang.LanguageFiles.LangDirectory), windowOpen.Task);
 
     /// <summary>
     /// Two headless frames of a throwaway scene with one of each drawing component: loads and initialises

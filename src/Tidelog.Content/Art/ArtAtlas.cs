@@ -34,8 +34,8 @@ public sealed class ArtRecipe
 
 /// <summary>
 /// Procedural art packed into atlas pages and handed out as engine sprites. Building lays the pages out
-/// from the recipes' sizes alone; a page's pixels are drawn (with SkiaSharp, its recipes in parallel) or read
-/// from the <see cref="ArtPageCache"/> only when something first needs them, and the renderer may drop
+/// from the recipes' sizes alone; a page's pixels (or a standalone picture's) are drawn (with SkiaSharp, a
+/// page's recipes in parallel) or read from the <see cref="ArtPageCache"/> only when something first needs them, and the renderer may drop
 /// them again once uploaded. Pictures are packed in the catalogue's order, so what one scene uses (one
 /// sea, one colour of D) shares a few pages and the other scenes' pages are never made.
 /// </summary>
@@ -129,7 +129,11 @@ public sealed class ArtAtlas
         {
             if (!r.Standalone) { packed.Add(r); continue; }
             var recipe = r;
-            var tex = new Texture(r.Name, r.Width, r.Height, () => Made(Render(recipe)))
+            var cache = this.cache;
+            string file = atlasName + "-" + r.Name;
+            string key = $"{r.Name}:{r.Width}x{r.Height}" + (r.Inputs.Length > 0 ? "#" + r.Inputs : "");
+            var tex = new Texture(r.Name, r.Width, r.Height,
+                () => Made(cache is null ? Render(recipe) : cache.LoadOrRender(file, key, recipe.Width, recipe.Height, () => Render(recipe))))
             {
                 Premultiplied = true, Repeat = r.Repeat, Mipmapped = r.PixelsPerUnit > UnshrunkPixelsPerUnit,
             };

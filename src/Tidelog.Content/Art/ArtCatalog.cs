@@ -22,6 +22,7 @@ public static partial class ArtCatalog
         AddRooms(list);
         AddEffects(list);
         AddStory(list);
+        AddTitle(list);
         return list;
     }
 

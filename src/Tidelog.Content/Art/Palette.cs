@@ -6,6 +6,10 @@ namespace Tidelog.Content.Art;
 public static class Palette
 {
     public static readonly SKColor Abyss = new(0x03, 0x08, 0x18);
+    /// <summary>The title screen's sea, from its lit top to its depth.</summary>
+    public static readonly SKColor Teal = new(0x0E, 0x4A, 0x66);
+    public static readonly SKColor Midnight = new(0x08, 0x1C, 0x3A);
+    public static readonly SKColor Night = new(0x04, 0x0B, 0x1E);
     public static readonly SKColor DeepNavy = new(0x06, 0x12, 0x2B);
     public static readonly SKColor Navy = new(0x0B, 0x1F, 0x3F);
     public static readonly SKColor SeaBlue = new(0x13, 0x3A, 0x66);

@@ -37,7 +37,8 @@ public static class SceneKit
         var go = host.CreateObject("TheSceneManager");
         var manager = go.AddComponent<TheSceneManager>();
         Tuning.Of(host, "core.json").Apply(manager, "TheSceneManager");
-        manager.fadeOutTexture = ProceduralArt.Solid("Fade", SkiaSharp.SKColors.Black);
+        // One opaque black pixel, stretched over the screen.
+        manager.fadeOutTexture = new Texture("Fade", 1, 1, [0, 0, 0, 255]);
         var mask = host.CreateTemplate("BlockMask", rect: true);
         ((RectTransform)mask.Transform).Stretch();
         var image = mask.AddComponent<Image>();

@@ -43,9 +43,8 @@ internal sealed unsafe class GlyphCache : IDisposable
         else if (fontPath is not null && File.Exists(fontPath)) fontData = File.ReadAllBytes(fontPath);
         if (!glyphs.ContainsKey('A'))
         {
-            var ascii = new List<int>();
-            for (int c = 0x20; c < 0x7F; c++) ascii.Add(c);
-            Rasterize(ascii);
+            if (fontData is not null && (CachedAscii(fontData, baseSize) ?? RasterizeAscii(fontData, baseSize)) is { } page) Upload(page);
+            else Rasterize([.. AsciiCodepoints()]);
         }
     }
 
@@ -113,6 +112,20 @@ internal sealed unsafe class GlyphCache : IDisposable
         public int[] Codepoints = Array.Empty<int>();
         public Rectangle[] Recs = Array.Empty<Rectangle>();
         public (float offsetX, float offsetY, float advance)[] Metrics = Array.Empty<(float, float, float)>();
+    }
+
+    /// <summary>The codepoints of the page every renderer starts with.</summary>
+    internal static int[] AsciiCodepoints() => Enumerable.Range(0x20, 0x7F - 0x20).ToArray();
+
+    /// <summary>The ASCII page from the cache folder, or null when it has not been kept yet. Needs no window.</summary>
+    internal static CpuPage? CachedAscii(byte[] font, int size) => GlyphPageCache.TryRead(font, AsciiCodepoints(), size, Padding);
+
+    /// <summary>Rasterizes the ASCII page and keeps it in the cache folder for the next start.</summary>
+    internal static CpuPage? RasterizeAscii(byte[] font, int size)
+    {
+        var page = RasterizeCpu(font, AsciiCodepoints(), size);
+        if (page is not null) GlyphPageCache.TryWrite(font, size, Padding, page);
+        return page;
     }
 
     /// <summary>Rasterizes glyphs into a premultiplied, mipmapped atlas image. No GPU work: safe on a worker thread.</summary>
@@ -200,7 +213,11 @@ internal static class TextExtensions
 }
 
 
-/// <summary>Glyph pages rasterized on worker threads while the window opens; each set is used by one renderer.</summary>
+/// <summary>
+/// Glyph pages made on worker threads for one renderer: the ASCII page read from the cache folder while the
+/// window opens, or rasterized once it is open (raylib's image calls on a worker while InitWindow runs on the
+/// main thread crash now and then inside InitWindow); the other codepoints in pages of a few hundred later.
+/// </summary>
 internal sealed class PreparedGlyphs
 {
     public int Size;
@@ -208,13 +225,19 @@ internal sealed class PreparedGlyphs
     public required Task<GlyphCache.CpuPage?> Ascii;
     public List<Task<GlyphCache.CpuPage?>> Later = new();
 
-    /// <summary>Starts reading the font and rasterizing ASCII, then the other codepoints in pages of a few hundred.</summary>
-    public static PreparedGlyphs Start(string? fontPath, Func<IEnumerable<int>> codepoints, int size = 64)
+    /// <summary>Starts reading the font and the cached ASCII page; rasterizing waits for <paramref name="windowOpen"/>.</summary>
+    public static PreparedGlyphs Start(string? fontPath, Func<IEnumerable<int>> codepoints, Task windowOpen, int size = 64)
     {
         var data = Task.Run(() => fontPath is not null && File.Exists(fontPath) ? File.ReadAllBytes(fontPath) : null);
-        var ascii = data.ContinueWith(t => t.Result is { } f ? GlyphCache.RasterizeCpu(f, Enumerable.Range(0x20, 0x7F - 0x20).ToArray(), size) : null);
+        var ascii = data.ContinueWith(t =>
+        {
+            if (t.Result is not { } f) return null;
+            if (GlyphCache.CachedAscii(f, size) is { } kept) return kept;
+            windowOpen.Wait();
+            return GlyphCache.RasterizeAscii(f, size);
+        });
         var prepared = new PreparedGlyphs { Size = size, FontData = data, Ascii = ascii };
-        var rest = data.ContinueWith(t => codepoints().Where(c => c >= 0x7F).Distinct().ToArray());
+        var rest = Task.WhenAll(data, windowOpen).ContinueWith(_ => codepoints().Where(c => c >= 0x7F).Distinct().ToArray());
         for (int chunk = 0; chunk < 8; chunk++)
         {
             int index = chunk;

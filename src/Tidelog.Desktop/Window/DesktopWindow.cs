@@ -52,8 +52,13 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>64 px: the window manager scales it for the title bar and the task switcher.</summary>
     public const int IconSize = 64;
 
-    /// <summary>The window icon's pixels, drawn from D's recipes (no window needed: a worker may draw them).</summary>
-    public static byte[] IconPixels() => Tidelog.Content.Art.ArtCatalog.IconRgba(IconSize);
+    /// <summary>
+    /// The window icon's pixels, drawn from D's recipes once and then read from the cache folder like the art's
+    /// pages (so a start needs no drawing library for it). No window needed: a worker may make them.
+    /// </summary>
+    public static byte[] IconPixels() =>
+        Tidelog.Content.Art.ArtPageCache.Default.LoadOrRender("window-icon", "straight alpha", IconSize, IconSize,
+            () => Tidelog.Content.Art.ArtCatalog.IconRgba(IconSize));
 
     static unsafe void SetIcon(byte[] pixels)
     {

@@ -96,6 +96,33 @@ public class ArtPipelineTests
     }
 
     [Fact]
+    public void Standalone_pictures_are_kept_in_the_cache_as_pages_are_and_drawn_anew_when_their_size_changes()
+    {
+        using var dir = new TempDir();
+        var cache = new ArtPageCache(dir.Path, "build1");
+        ArtRecipe Alone(int size) => new()
+        {
+            Name = "alone", Width = size, Height = size, Standalone = true, PixelsPerUnit = 64f,
+            Draw = (c, r) =>
+            {
+                Interlocked.Increment(ref draws);
+                using var p = new SKPaint { Color = SKColors.Aqua.WithAlpha(100) };
+                c.DrawCircle(r.Width / 2f, r.Height / 2f, r.Width / 3f, p);
+            },
+        };
+        var first = ArtAtlas.Build([Alone(32)], cache: cache).Texture("alone");
+        Assert.True(first.Premultiplied);
+        Assert.False(first.Mipmapped);
+        var pixels = first.Pixels!.ToArray();
+
+        int before = Volatile.Read(ref draws);
+        Assert.Equal(pixels, ArtAtlas.Build([Alone(32)], cache: cache).Texture("alone").Pixels);
+        Assert.Equal(before, Volatile.Read(ref draws));
+        Assert.Equal(36 * 36 * 4, ArtAtlas.Build([Alone(36)], cache: cache).Texture("alone").Pixels!.Length);
+        Assert.Equal(before + 1, Volatile.Read(ref draws));
+    }
+
+    [Fact]
     public void A_released_page_makes_its_pixels_again_and_answers_hit_tests_from_its_alpha()
     {
         var atlas = ArtAtlas.Build(new[] { Box("solid", 20), Box("half", 20, alpha: 128) }, pageSize: 32);

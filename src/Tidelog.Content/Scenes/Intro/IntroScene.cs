@@ -8,9 +8,13 @@ public static class IntroScene
 {
     public const string Name = "Intro";
 
+    /// <summary>The title screen's pictures, each a texture of its own in the game's atlas.</summary>
+    static readonly string[] TitleArt = ["Title_Backdrop", "Title_Glow", "Title_D", "Title_Bubble"];
+
     /// <summary>
-    /// Reads the tuning files the title screen reads, so that a worker can read them while the window opens;
-    /// a file that cannot be read is left for the scene to report.
+    /// Reads the tuning files the title screen reads and its pictures' pixels (from the cache folder once they
+    /// were drawn), so that a worker can do it while the window opens; a file that cannot be read is left for
+    /// the scene to report.
     /// </summary>
     public static void Prepare(string contentPath)
     {
@@ -20,6 +24,7 @@ public static class IntroScene
             _ = BuildSettings.Load(contentPath);
         }
         catch (InvalidOperationException) { }
+        foreach (var name in TitleArt) _ = GameArt.Texture(name).Pixels;
     }
 
     /// <param name="targetScene">A start elsewhere (--scene), or empty for the player's own route.</param>
@@ -53,13 +58,14 @@ public static class IntroScene
 
     static (LoadingIndicator indicator, Text message) TitleScreen(GameHost host, Transform canvas, TuningFile layout, string productName)
     {
-        SceneKit.FullScreenImage(host, "Backdrop", canvas, ProceduralArt.SpriteOf(ProceduralArt.SeaBackdrop()), Color.White);
+        var art = GameArt.Atlas;
+        SceneKit.FullScreenImage(host, "Backdrop", canvas, art.Sprite("Title_Backdrop"), Color.White);
 
         float glow = layout.Float("Glow", "Size");
-        SceneKit.Image(host, "Glow", canvas, ProceduralArt.SpriteOf(ProceduralArt.Glow(ProceduralArt.Aqua)),
+        SceneKit.Image(host, "Glow", canvas, art.Sprite("Title_Glow"),
             new Vector2(0, layout.Float("Glow", "Y")), new Vector2(glow, glow));
         float jelly = layout.Float("Jelly", "Size");
-        SceneKit.Image(host, "D", canvas, ProceduralArt.SpriteOf(ProceduralArt.Jelly()),
+        SceneKit.Image(host, "D", canvas, art.Sprite("Title_D"),
             new Vector2(0, layout.Float("Jelly", "Y")), new Vector2(jelly, jelly));
 
         var title = SceneKit.Label(host, "Title", canvas, productName, layout.Int("Title", "FontSize"),
@@ -70,7 +76,7 @@ public static class IntroScene
         var row = SceneKit.Rect(host, "LoadingIndicator", canvas, new Vector2(0, layout.Float("Bubbles", "Y")), new Vector2(0, 0));
         var indicator = row.GameObject.AddComponent<LoadingIndicator>();
         layout.Apply(indicator, "LoadingIndicator");
-        var bubble = ProceduralArt.SpriteOf(ProceduralArt.Bubble());
+        var bubble = art.Sprite("Title_Bubble");
         int count = layout.Int("Bubbles", "Count");
         float size = layout.Float("Bubbles", "Size"), spacing = layout.Float("Bubbles", "Spacing");
         for (int i = 0; i < count; i++)
