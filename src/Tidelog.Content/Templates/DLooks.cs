@@ -88,7 +88,7 @@ public static class DLooks
         col.Radius = shape.ColliderRadius;
         col.IsTrigger = true;
         float size = shape.Size;
-        go.AddComponent<Animator>().Controller = StageAnimations.D(size, PartLookOf(host).EyesY * size);
+        go.AddComponent<Animator>().Controller = StageAnimations.D(StageAnimations.MotionOf(host), size, PartLookOf(host).EyesY * size);
         BuildParts(host, go);
 
         var effects = Tuning.Of(host, EffectLooks.File);

@@ -3,18 +3,17 @@ namespace Tidelog.Content;
 /// <summary>
 /// The final look of D's particle systems and of the hit and splash effects. Each function sets up a
 /// particle system that the play scenes already hold; D's controller plays, stops and emits them. The
-/// sprite, layer and blending live here; every other setting comes from the effect's section of
+/// sprite, layer and blending live here; every other setting (its sorting order too) comes from the effect's section of
 /// content/tuning/effects.json.
 /// </summary>
 public static class EffectLooks
 {
     public const string File = "effects.json";
 
-    static void Look(ParticleSystem ps, TuningFile effects, string section, string sprite, bool additive, int order)
+    static void Look(ParticleSystem ps, TuningFile effects, string section, string sprite, bool additive)
     {
         ps.Sprite = GameArt.Sprite(sprite);
         ps.SortingLayerName = SortingLayer.Effects;
-        ps.SortingOrder = order;
         if (!additive) ps.SharedMaterial = ps.Host.Rendering.DefaultMaterial(Shader.SpritesDefault);
         effects.Apply(ps, section);
     }
@@ -22,33 +21,33 @@ public static class EffectLooks
     /// <summary>Bubbles trailing from under the bell while D swims; they stay in the water as D turns.</summary>
     public static void Swimming(ParticleSystem ps, TuningFile effects)
     {
-        Look(ps, effects, "Swimming", "Bubble", additive: false, 0);
-        ps.Transform.LocalPosition = new Vector3(0, -0.35f, 0);
+        Look(ps, effects, "Swimming", "Bubble", additive: false);
+        ps.Transform.LocalPosition = new Vector3(0, effects.Float("SwimmingPlace", "Y"), 0);
         ps.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
     }
 
     /// <summary>Motes of light drawn into D while it aims.</summary>
-    public static void Charging(ParticleSystem ps, TuningFile effects) => Look(ps, effects, "Charging", "Dot", additive: true, 2);
+    public static void Charging(ParticleSystem ps, TuningFile effects) => Look(ps, effects, "Charging", "Dot", additive: true);
 
     /// <summary>One widening amber ring for each segment the time gauge loses.</summary>
-    public static void HoldLevel(ParticleSystem ps, TuningFile effects) => Look(ps, effects, "HoldLevel", "Ring", additive: true, 3);
+    public static void HoldLevel(ParticleSystem ps, TuningFile effects) => Look(ps, effects, "HoldLevel", "Ring", additive: true);
 
     /// <summary>The flash that opens the ultimate: one bright ring bursting outward.</summary>
-    public static void UltimateStart(ParticleSystem ps, TuningFile effects) => Look(ps, effects, "UltimateStart", "Ring", additive: true, 4);
+    public static void UltimateStart(ParticleSystem ps, TuningFile effects) => Look(ps, effects, "UltimateStart", "Ring", additive: true);
 
     /// <summary>The ultimate's aura: sparks crackling around D for as long as it lasts.</summary>
-    public static void Ultimate(ParticleSystem ps, TuningFile effects) => Look(ps, effects, "Ultimate", "Spark", additive: true, 1);
+    public static void Ultimate(ParticleSystem ps, TuningFile effects) => Look(ps, effects, "Ultimate", "Spark", additive: true);
 
     /// <summary>The burst where D strikes trash: sparks thrown forward and a puff of bubbles.</summary>
-    public static void Hit(ParticleSystem ps, TuningFile effects) => Look(ps, effects, "Hit", "Spark", additive: true, 5);
+    public static void Hit(ParticleSystem ps, TuningFile effects) => Look(ps, effects, "Hit", "Spark", additive: true);
 
     /// <summary>A second system for the hit: bubbles that linger a little after the sparks.</summary>
-    public static void HitBubbles(ParticleSystem ps, TuningFile effects) => Look(ps, effects, "HitBubbles", "Bubble", additive: false, 4);
+    public static void HitBubbles(ParticleSystem ps, TuningFile effects) => Look(ps, effects, "HitBubbles", "Bubble", additive: false);
 
     /// <summary>The spray behind D as a sprint begins; its cone points back along D's heading.</summary>
     public static void Splash(ParticleSystem ps, TuningFile effects)
     {
-        Look(ps, effects, "Splash", "Bubble", additive: false, 3);
+        Look(ps, effects, "Splash", "Bubble", additive: false);
         ps.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
     }
 

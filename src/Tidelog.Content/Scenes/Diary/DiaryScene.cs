@@ -18,7 +18,7 @@ public static class DiaryScene
         SceneKit.Camera(host, story, "DiaryCamera", blur: true);
         var room = host.CreateObject("Workshop").AddComponent<SpriteRenderer>();
         room.Sprite = art.Sprite("Story_Workshop");
-        room.SortingOrder = -100;
+        room.SortingOrder = story.Int("DiaryRoom", "SortingOrder");
 
         DLooks.BuildCatalogues(host);
         var characters = StoryFigures.Characters(host, story);
@@ -110,21 +110,24 @@ public static class DiaryScene
         screen.Transform.Position = new Vector3(story.Float(s, "ScreenX"), story.Float(s, "ScreenY"), 0);
         float k = story.Float(s, "ScreenScale");
         screen.Transform.LocalScale = new Vector3(k, k, 1);
-        screen.AddComponent<Animator>().Controller = ScreenController(k, story.Float(s, "OffSeconds"), story.Float(s, "OnSeconds"));
+        screen.AddComponent<Animator>().Controller = ScreenController(k, story, s);
         return screen.AddComponent<CrabMachineScreenManager>();
     }
 
     /// <summary>"Active" squeezes the picture to a bright line and away, like an old screen switching off; clearing it switches the screen back on.</summary>
-    static AnimatorController ScreenController(float k, float off, float on)
+    static AnimatorController ScreenController(float k, TuningFile story, string s)
     {
+        float off = story.Float(s, "OffSeconds"), on = story.Float(s, "OnSeconds");
+        // The bright line the picture passes through: its width and height in screen sizes, and when it is at its widest.
+        float lineW = story.Float(s, "LineWidth"), lineH = story.Float(s, "LineHeight"), offAt = story.Float(s, "OffLineAt"), onAt = story.Float(s, "OnLineAt");
         var c = new AnimatorController("CrabScreen");
         c.AddBool("Active");
         var layer = c.AddLayer();
         var shown = new AnimationClip("ScreenOn").SetLocalScale("", (0f, new Vector3(k, k, 1)));
         var hide = new AnimationClip("ScreenOff").SetLocalScale("",
-            (0f, new Vector3(k, k, 1)), (off * 0.6f, new Vector3(k * 1.15f, k * 0.03f, 1)), (off, new Vector3(0, k * 0.03f, 1)));
+            (0f, new Vector3(k, k, 1)), (off * offAt, new Vector3(k * lineW, k * lineH, 1)), (off, new Vector3(0, k * lineH, 1)));
         var wake = new AnimationClip("ScreenWake").SetLocalScale("",
-            (0f, new Vector3(0, k * 0.03f, 1)), (on * 0.4f, new Vector3(k * 1.15f, k * 0.03f, 1)), (on, new Vector3(k, k, 1)));
+            (0f, new Vector3(0, k * lineH, 1)), (on * onAt, new Vector3(k * lineW, k * lineH, 1)), (on, new Vector3(k, k, 1)));
         var idle = layer.AddState("On", shown);
         var offState = layer.AddState("Off", hide);
         var wakeState = layer.AddState("Wake", wake);
@@ -140,10 +143,10 @@ public static class DiaryScene
         const string s = "DiaryCaption";
         var root = SceneKit.Rect(host, "DiaryCaption", canvas.Transform, new Vector2(0, story.Float(s, "Y")), Vector2.Zero);
         float w = story.Float(s, "Width");
-        var name = SceneKit.Label(host, "NameText", root, "", story.Int(s, "NameSize"), Vector2.Zero, new Vector2(w, story.Int(s, "NameSize") * 1.6f));
+        var name = SceneKit.Label(host, "NameText", root, "", story.Int(s, "NameSize"), Vector2.Zero, new Vector2(w, story.Int(s, "NameSize") * story.Float(s, "NameBox")));
         name.Color = UiColors.Accent;
         name.Bold = true;
-        var line = SceneKit.Label(host, "LineText", root, "", story.Int(s, "LineSize"), new Vector2(0, story.Float(s, "LineY")), new Vector2(w, story.Int(s, "LineSize") * 2.8f));
+        var line = SceneKit.Label(host, "LineText", root, "", story.Int(s, "LineSize"), new Vector2(0, story.Float(s, "LineY")), new Vector2(w, story.Int(s, "LineSize") * story.Float(s, "LineBox")));
         line.Color = UiColors.Ink;
         var caption = root.GameObject.AddComponent<DiaryCaption>();
         caption.NameText = name;
@@ -181,7 +184,7 @@ public static class DiaryScene
         float w = story.Float(s, "Width"), h = story.Float(s, "Height");
         var panel = SceneKit.Image(host, "SelectPanel", canvas.Transform, GameArt.Sprite("UI_Panel"), new Vector2(0, story.Float(s, "Y") - h / 2), new Vector2(w, h));
         panel.Type = ImageType.Sliced;
-        var list = SceneKit.Rect(host, "List", panel.Transform, Vector2.Zero, new Vector2(w - 24, h - 24));
+        var list = SceneKit.Rect(host, "List", panel.Transform, Vector2.Zero, new Vector2(w - story.Float(s, "Padding"), h - story.Float(s, "Padding")));
         var grid = list.GameObject.AddComponent<GridLayoutGroup>();
         float cell = story.Float(s, "Cell"), sp = story.Float(s, "Spacing");
         grid.CellSize = new Vector2(cell, cell);
@@ -191,8 +194,8 @@ public static class DiaryScene
         grid.ChildAlignment = TextAnchor.UpperCenter;
         list.GameObject.AddComponent<CreateBtnToList>();
         var controller = list.GameObject.AddComponent<DiaryBtnController>();
-        controller.DiaryBtn = ItemButton(host, "DiaryBtn", cell, nameof(SelectDiary.SelectThisDiary), preserveAspect: false);
-        controller.FishBtn = ItemButton(host, "FishBtn", cell, nameof(SelectDiary.SelectThisFish), preserveAspect: true);
+        controller.DiaryBtn = ItemButton(host, "DiaryBtn", story, nameof(SelectDiary.SelectThisDiary), preserveAspect: false);
+        controller.FishBtn = ItemButton(host, "FishBtn", story, nameof(SelectDiary.SelectThisFish), preserveAspect: true);
         var mark = host.CreateTemplate("SelectMask", rect: true);
         ((RectTransform)mark.Transform).Stretch();
         var ring = mark.AddComponent<Image>();
@@ -204,8 +207,10 @@ public static class DiaryScene
     }
 
     /// <summary>An item button: its frame ("Bg"), the glow of the selected one ("SelectBg") and the thumbnail ("Image").</summary>
-    static GameObject ItemButton(GameHost host, string name, float cell, string method, bool preserveAspect)
+    static GameObject ItemButton(GameHost host, string name, TuningFile story, string method, bool preserveAspect)
     {
+        const string s = "DiaryList";
+        float cell = story.Float(s, "Cell");
         var t = host.CreateTemplate(name, rect: true);
         ((RectTransform)t.Transform).SizeDelta = new Vector2(cell, cell);
         var frame = t.AddComponent<Image>();
@@ -216,10 +221,11 @@ public static class DiaryScene
         button.TargetGraphic = frame;
         button.OnClick.AddPersistentListener(select, method);
         var bg = SceneKit.Image(host, "Bg", t.Transform, GameArt.Sprite("UI_Disc"), Vector2.Zero, new Vector2(cell, cell));
-        bg.Color = Palette.SeaBlue.ToColor(0.9f);
-        var glow = SceneKit.Image(host, "SelectBg", t.Transform, GameArt.Sprite("UI_PressGlow"), Vector2.Zero, new Vector2(cell * 1.2f, cell * 1.2f));
+        bg.Color = Palette.SeaBlue.ToColor(story.Float(s, "CellAlpha"));
+        float glowSize = cell * story.Float(s, "GlowScale"), thumb = cell * story.Float(s, "ThumbScale");
+        var glow = SceneKit.Image(host, "SelectBg", t.Transform, GameArt.Sprite("UI_PressGlow"), Vector2.Zero, new Vector2(glowSize, glowSize));
         glow.GameObject.SetActive(false);
-        var image = SceneKit.Image(host, "Image", t.Transform, null, Vector2.Zero, new Vector2(cell * 0.86f, cell * 0.86f));
+        var image = SceneKit.Image(host, "Image", t.Transform, null, Vector2.Zero, new Vector2(thumb, thumb));
         image.PreserveAspect = preserveAspect;
         return t;
     }
@@ -237,7 +243,7 @@ public static class DiaryScene
         var text = SceneKit.Label(host, "StoryText", box, "", story.Int(s, "TextSize"), Vector2.Zero, new Vector2(story.Float(s, "TextWidth"), story.Float(s, "TextHeight")));
         text.Color = UiColors.Ink;
         text.Alignment = TextAnchor.UpperLeft;
-        text.LineSpacing = 1.3f;
+        text.LineSpacing = story.Float(s, "LineSpacing");
         float close = story.Float(s, "CloseSize");
         MenuDialogShell.RoundIcon(host, box, "CloseBtn", "UI_IconClose", new Vector2(story.Float(s, "CloseX"), story.Float(s, "CloseY")), close, manager, nameof(StoryManager.CloseStoryPanel));
         live.SetActive(false);

@@ -10,7 +10,7 @@ public static class DiscoverResultDialog
         ((RectTransform)root.Transform).Stretch();
         var dim = root.AddComponent<Image>();
         dim.Sprite = GameArt.Sprite("White");
-        dim.Color = Palette.Abyss.ToColor() with { A = 0.55f };
+        dim.Color = UiColors.Dim(story.Float(s, "DimAlpha"));
         dim.RaycastTarget = true;
         root.AddComponent<BlurBackdrop>();
         root.AddComponent<DialogController>();
@@ -20,25 +20,27 @@ public static class DiscoverResultDialog
         panel.Type = ImageType.Sliced;
         panel.RaycastTarget = true;
         var ink = Palette.Foam.ToColor();
-        var title = SceneKit.Label(host, "Title", panel.Transform, "", story.Int(s, "TitleSize"), new Vector2(0, story.Float(s, "TitleY")), new Vector2(story.Float(s, "Width") - 40, story.Int(s, "TitleSize") * 1.6f));
+        var title = SceneKit.Label(host, "Title", panel.Transform, "", story.Int(s, "TitleSize"), new Vector2(0, story.Float(s, "TitleY")), new Vector2(story.Float(s, "Width") - story.Float(s, "Padding"), story.Int(s, "TitleSize") * story.Float(s, "LineBox")));
         title.Color = Palette.CyanGlow.ToColor();
         title.Bold = true;
         title.GameObject.AddComponent<LocalizedText>().key = "Dialog_Result_Title";
         float icon = story.Float(s, "IconSize");
-        SceneKit.Image(host, "PlasticIcon", panel.Transform, GameArt.Sprite("Icon_plastic"), new Vector2(-icon * 0.9f, story.Float(s, "IconY")), new Vector2(icon, icon));
-        var value = SceneKit.Label(host, "PlasticText", panel.Transform, "0", story.Int(s, "ValueSize"), new Vector2(icon * 0.7f, story.Float(s, "IconY")), new Vector2(icon * 2.4f, icon));
+        // The plastic icon left of the centre, the amount beside it, both in icon sizes.
+        float iconX = story.Float(s, "IconX"), valueX = story.Float(s, "ValueX"), valueWidth = story.Float(s, "ValueWidth");
+        SceneKit.Image(host, "PlasticIcon", panel.Transform, GameArt.Sprite("Icon_plastic"), new Vector2(-icon * iconX, story.Float(s, "IconY")), new Vector2(icon, icon));
+        var value = SceneKit.Label(host, "PlasticText", panel.Transform, "0", story.Int(s, "ValueSize"), new Vector2(icon * valueX, story.Float(s, "IconY")), new Vector2(icon * valueWidth, icon));
         value.Color = ink;
         value.Bold = true;
         dialog.PlasticText = value;
-        var label = SceneKit.Label(host, "PlasticLabel", panel.Transform, "", story.Int(s, "LabelSize"), new Vector2(0, story.Float(s, "LabelY")), new Vector2(story.Float(s, "Width") - 40, story.Int(s, "LabelSize") * 1.6f));
-        label.Color = ink with { A = 0.8f };
+        var label = SceneKit.Label(host, "PlasticLabel", panel.Transform, "", story.Int(s, "LabelSize"), new Vector2(0, story.Float(s, "LabelY")), new Vector2(story.Float(s, "Width") - story.Float(s, "Padding"), story.Int(s, "LabelSize") * story.Float(s, "LineBox")));
+        label.Color = ink with { A = story.Float(s, "LabelAlpha") };
         label.GameObject.AddComponent<LocalizedText>().key = "Dialog_Result_Earned";
 
         var ok = SceneKit.Image(host, "OKBtn", panel.Transform, GameArt.Sprite("UI_Button"), new Vector2(0, story.Float(s, "ButtonY")),
             new Vector2(story.Float(s, "ButtonWidth"), story.Float(s, "ButtonHeight")));
         ok.Type = ImageType.Sliced;
         ok.RaycastTarget = true;
-        float okIcon = story.Float(s, "ButtonHeight") * 0.62f;
+        float okIcon = story.Float(s, "ButtonHeight") * story.Float(s, "ButtonIconScale");
         SceneKit.Image(host, "Icon", ok.Transform, GameArt.Sprite("Icon_ok"), Vector2.Zero, new Vector2(okIcon, okIcon)).Color = Palette.DeepNavy.ToColor();
         var button = ok.GameObject.AddComponent<Button>();
         button.TargetGraphic = ok;

@@ -75,7 +75,6 @@ public static class DiscoverScene
     /// </summary>
     static void World(GameHost host, int chapter, Camera cam, TuningFile story)
     {
-        var art = GameArt.Atlas;
         var kept = KeepBgToDiscoverScene.Instance;
         bool carried = kept != null && kept.Host == host;
         if (!carried)
@@ -84,14 +83,7 @@ public static class DiscoverScene
             bg.ConnectWithStageSpeed = false;
             bg.Speed = story.Float("DiscoverBackground", "Speed");
         }
-        else
-        {
-            var ocean = host.CreateObject("OceanBg");
-            var water = ocean.AddComponent<SpriteRenderer>();
-            water.Sprite = art.Sprite("OceanBg_" + chapter);
-            water.SortingLayerName = SortingLayer.FarBg;
-            water.SortingOrder = -10;
-        }
+        else StageWorld.Backdrop(host, chapter);
         StageWorld.BuildLights(host, chapter, cam.ViewHeight);
         StageWorld.BuildMask(host, cam.ViewWidth, cam.ViewHeight);
     }
@@ -102,6 +94,8 @@ public static class DiscoverScene
         float x = story.Float("DiscoverD", "X"), y = story.Float("DiscoverD", "Y");
         float bob = story.Float("DiscoverD", "Bob"), period = story.Float("DiscoverD", "BobSeconds");
         float leave = story.Float("DiscoverD", "LeaveSeconds");
+        // Before it swims off, D dips back a little, like a swimmer pushing off.
+        float dipAt = story.Float("DiscoverD", "DipAt"), dipX = story.Float("DiscoverD", "DipX"), dipY = story.Float("DiscoverD", "DipY");
         var c = new AnimatorController("DiscoverD");
         c.AddBool("Leave");
         var layer = c.AddLayer();
@@ -110,15 +104,15 @@ public static class DiscoverScene
             .SetCurve("", AnimatedProperty.LocalPositionY, (0f, y), (period / 2, y + bob), (period, y));
         idleClip.Length = period;
         var leaveClip = new AnimationClip("DiscoverLeave")
-            .SetCurve("", AnimatedProperty.LocalPositionX, (0f, x), (leave * 0.3f, x - 0.2f), (leave, x + story.Float("DiscoverD", "LeaveX")))
-            .SetCurve("", AnimatedProperty.LocalPositionY, (0f, y), (leave * 0.3f, y - 0.4f), (leave, y + story.Float("DiscoverD", "LeaveY")));
+            .SetCurve("", AnimatedProperty.LocalPositionX, (0f, x), (leave * dipAt, x - dipX), (leave, x + story.Float("DiscoverD", "LeaveX")))
+            .SetCurve("", AnimatedProperty.LocalPositionY, (0f, y), (leave * dipAt, y - dipY), (leave, y + story.Float("DiscoverD", "LeaveY")));
         leaveClip.Length = leave;
         var stopClip = new AnimationClip("DiscoverStop")
             .SetCurve("", AnimatedProperty.LocalPositionY, (0f, y + story.Float("DiscoverD", "LeaveY")));
         var idle = layer.AddState("Idle", idleClip);
         var leaving = layer.AddState("Leave", leaveClip);
         var stop = layer.AddState("Stop", stopClip);
-        idle.AddTransition(leaving).When("Leave").WithDuration(0.15f);
+        idle.AddTransition(leaving).When("Leave").WithDuration(story.Float("DiscoverD", "LeaveBlendSeconds"));
         leaving.AddTransition(stop).WithExitTime(1f);
         return c;
     }
@@ -144,17 +138,17 @@ public static class DiscoverScene
             new Vector2(0, story.Float(s, "Y")), new Vector2(story.Float(s, "Width"), story.Float(s, "Height")));
         box.Type = ImageType.Sliced;
         var title = SceneKit.Label(host, "Title", box.Transform, Game.Tidelog.GetDiaryByStageNumber(stage) is null ? "" : Game.Tidelog.GetDiaryTitleByStageNumber(stage),
-            story.Int(s, "TitleSize"), new Vector2(0, story.Float(s, "TitleY")), new Vector2(story.Float(s, "TextWidth"), story.Int(s, "TitleSize") * 1.6f));
+            story.Int(s, "TitleSize"), new Vector2(0, story.Float(s, "TitleY")), new Vector2(story.Float(s, "TextWidth"), story.Int(s, "TitleSize") * story.Float(s, "LineBox")));
         title.Color = Palette.CyanGlow.ToColor();
         title.Bold = true;
         var text = SceneKit.Label(host, "DialogueText", box.Transform, "", story.Int(s, "TextSize"),
             new Vector2(0, story.Float(s, "TextY")), new Vector2(story.Float(s, "TextWidth"), story.Float(s, "TextHeight")));
         text.Color = Palette.Foam.ToColor();
-        text.LineSpacing = 1.2f;
+        text.LineSpacing = story.Float(s, "LineSpacing");
         dialogue.DialogueText = text;
         var hint = SceneKit.Label(host, "NextHint", box.Transform, "", story.Int(s, "HintSize"),
-            new Vector2(0, story.Float(s, "HintY")), new Vector2(story.Float(s, "TextWidth"), story.Int(s, "HintSize") * 1.6f));
-        hint.Color = Palette.CyanGlow.ToColor() with { A = 0.6f };
+            new Vector2(0, story.Float(s, "HintY")), new Vector2(story.Float(s, "TextWidth"), story.Int(s, "HintSize") * story.Float(s, "LineBox")));
+        hint.Color = Palette.CyanGlow.ToColor() with { A = story.Float(s, "HintAlpha") };
         hint.GameObject.AddComponent<LocalizedText>().key = "Story_Next";
         var typing = SceneKit.Rect(host, "TypingMask", area.Transform, Vector2.Zero, Vector2.Zero);
         typing.GameObject.SetActive(false);

@@ -12,11 +12,18 @@ public sealed class LockerRoomLayout
     public float SettleSeconds;
     public Rooms.SparkleLayout Sparkles = new();
     public float InfoY, InfoWidth, InfoHeight, InfoIconSize;
-    public int InfoFontSize, HintFontSize;
+    public int InfoFontSize, HintFontSize, LevelTitleFontSize, StatLabelFontSize, StatValueFontSize, HintTitleFontSize;
+    public float HintTitleY, HintTextY, HintWidth, HintHeight;
+    /// <summary>A stat's icon in from its third's left edge, its label right of the third's centre, its value in from the right edge.</summary>
+    public float StatIconInset, StatLabelX, StatValueInset, StatValueWidth;
     public float TabY, TabWidth, TabHeight, TabGap, TabIconSize;
     public int TabFontSize;
-    public float GridY, GridWidth, GridHeight, GridPadding, CellSize, CellSpacing, ThumbSize, MarkSize;
+    public float GridY, GridWidth, GridHeight, GridPadding, CellSize, CellSpacing, ThumbSize, MarkSize, MarkOffset;
     public int Columns, LevelFontSize;
+    /// <summary>A style's thumbnail raised, its level's line placed and sized, in level-font sizes.</summary>
+    public float LevelThumbRaise, LevelTextRaise, LevelTextHeight;
+    public float SpotlightScale;
+    public int SpotlightOrder, PedestalOrder;
 }
 
 /// <summary>
@@ -44,13 +51,13 @@ public static class LockerRoomScene
         var info = Rooms.Panel(host, "InfoPanel", canvas, new Vector2(0, l.InfoY), new Vector2(l.InfoWidth, l.InfoHeight));
         var levelPanel = SceneKit.Rect(host, "StyleLevelPanel", info.Transform, Vector2.Zero, new Vector2(l.InfoWidth, l.InfoHeight));
         float third = l.InfoWidth / 3;
-        manager.LVText = Rooms.Label(host, "LVText", levelPanel, "", l.InfoFontSize + 8, new Vector2(-third, 0), new Vector2(third, l.InfoHeight), accent: true);
+        manager.LVText = Rooms.Label(host, "LVText", levelPanel, "", l.LevelTitleFontSize, new Vector2(-third, 0), new Vector2(third, l.InfoHeight), accent: true);
         manager.LVText.Bold = true;
         manager.HealthText = Stat(host, levelPanel, "Health", "RoomIcon_Health", "LockerRoom_Health", 0, l);
         manager.TimeText = Stat(host, levelPanel, "Time", "RoomIcon_Time", "LockerRoom_Time", third, l);
         var achievementPanel = SceneKit.Rect(host, "AchievementPanel", info.Transform, Vector2.Zero, new Vector2(l.InfoWidth, l.InfoHeight));
-        Rooms.Label(host, "HintTitle", achievementPanel, "LockerRoom_ColorHint", l.HintFontSize - 4, new Vector2(0, l.InfoHeight / 4), new Vector2(l.InfoWidth - 40, l.InfoHeight / 2), accent: true);
-        manager.HintText = Rooms.Label(host, "HintText", achievementPanel, "", l.HintFontSize, new Vector2(0, -l.InfoHeight / 5), new Vector2(l.InfoWidth - 40, l.InfoHeight / 2));
+        Rooms.Label(host, "HintTitle", achievementPanel, "LockerRoom_ColorHint", l.HintTitleFontSize, new Vector2(0, l.HintTitleY), new Vector2(l.HintWidth, l.HintHeight), accent: true);
+        manager.HintText = Rooms.Label(host, "HintText", achievementPanel, "", l.HintFontSize, new Vector2(0, l.HintTextY), new Vector2(l.HintWidth, l.HintHeight));
         tabs.StyleLevelPanel = levelPanel.GameObject;
         tabs.AchievementPanel = achievementPanel.GameObject;
 
@@ -68,10 +75,10 @@ public static class LockerRoomScene
     static Text Stat(GameHost host, RectTransform panel, string name, string icon, string key, float x, LockerRoomLayout l)
     {
         float third = l.InfoWidth / 3;
-        SceneKit.Image(host, name + "Icon", panel, GameArt.Sprite(icon), new Vector2(x - third / 2 + l.InfoIconSize / 2 + 12, 0), new Vector2(l.InfoIconSize, l.InfoIconSize));
-        var label = Rooms.Label(host, name + "Label", panel, key, l.HintFontSize - 4, new Vector2(x + 6, 0), new Vector2(third - 2 * l.InfoIconSize, l.InfoHeight));
+        SceneKit.Image(host, name + "Icon", panel, GameArt.Sprite(icon), new Vector2(x - third / 2 + l.InfoIconSize / 2 + l.StatIconInset, 0), new Vector2(l.InfoIconSize, l.InfoIconSize));
+        var label = Rooms.Label(host, name + "Label", panel, key, l.StatLabelFontSize, new Vector2(x + l.StatLabelX, 0), new Vector2(third - 2 * l.InfoIconSize, l.InfoHeight));
         label.LineSpacing = 1f;
-        var value = Rooms.Label(host, name + "Text", panel, "", l.InfoFontSize + 4, new Vector2(x + third / 2 - 26, 0), new Vector2(48, l.InfoHeight), accent: true);
+        var value = Rooms.Label(host, name + "Text", panel, "", l.StatValueFontSize, new Vector2(x + third / 2 - l.StatValueInset, 0), new Vector2(l.StatValueWidth, l.InfoHeight), accent: true);
         value.Bold = true;
         return value;
     }
@@ -124,7 +131,7 @@ public static class LockerRoomScene
         var mark = host.CreateTemplate("SelectMask", rect: true);
         var markRt = (RectTransform)mark.Transform;
         markRt.SizeDelta = new Vector2(l.MarkSize, l.MarkSize);
-        markRt.AnchoredPosition = new Vector2(l.CellSize / 2 - l.MarkSize / 2 + 4, l.CellSize / 2 - l.MarkSize / 2 + 4);
+        markRt.AnchoredPosition = new Vector2(l.CellSize / 2 - l.MarkSize / 2 + l.MarkOffset, l.CellSize / 2 - l.MarkSize / 2 + l.MarkOffset);
         var markImage = mark.AddComponent<Image>();
         markImage.Sprite = GameArt.Sprite("Room_SelectMark");
         markImage.RaycastTarget = false;
@@ -146,12 +153,12 @@ public static class LockerRoomScene
             image.Type = ImageType.Sliced;
             image.RectTransform.Stretch();
         }
-        float thumbY = withLevel ? l.LevelFontSize * 0.45f : 0;
+        float thumbY = withLevel ? l.LevelFontSize * l.LevelThumbRaise : 0;
         SceneKit.Image(host, "Image", t.Transform, null, new Vector2(0, thumbY), new Vector2(l.ThumbSize, l.ThumbSize));
         var component = t.AddComponent<T>();
         if (withLevel && component is ChangeStyle style && style)
         {
-            var level = Rooms.Label(host, "LevelText", t.Transform, "", l.LevelFontSize, new Vector2(0, -l.CellSize / 2 + l.LevelFontSize * 0.9f), new Vector2(l.CellSize, l.LevelFontSize * 1.4f), accent: true);
+            var level = Rooms.Label(host, "LevelText", t.Transform, "", l.LevelFontSize, new Vector2(0, -l.CellSize / 2 + l.LevelFontSize * l.LevelTextRaise), new Vector2(l.CellSize, l.LevelFontSize * l.LevelTextHeight), accent: true);
             level.Bold = true;
             style.LevelText = level;
         }
@@ -165,8 +172,8 @@ public static class LockerRoomScene
     static DLockerRoom BuildFigure(GameHost host, LockerRoomLayout l)
     {
         var stand = new Vector3(l.FigureX, l.FigureY, 0);
-        Rooms.Sprite(host, "Spotlight", null, "Room_Spotlight", stand + new Vector3(0, l.SpotlightY, 0), l.FigureScale * 0.9f, l.FigureOrder - 6);
-        Rooms.Sprite(host, "Pedestal", null, "Room_Pedestal", stand + new Vector3(0, l.PedestalY, 0), l.PedestalScale, l.FigureOrder - 5);
+        Rooms.Sprite(host, "Spotlight", null, "Room_Spotlight", stand + new Vector3(0, l.SpotlightY, 0), l.FigureScale * l.SpotlightScale, l.SpotlightOrder);
+        Rooms.Sprite(host, "Pedestal", null, "Room_Pedestal", stand + new Vector3(0, l.PedestalY, 0), l.PedestalScale, l.PedestalOrder);
         var root = host.CreateObject("DLockerRoom");
         root.Transform.Position = stand;
         var body = host.CreateObject("DFigure", root.Transform);

@@ -5,7 +5,7 @@ namespace Tidelog.Content;
 /// <summary>The map's numbers (rooms.json "Map"); a stage's place on its page by its level (1 to 4).</summary>
 public sealed class MapLayout
 {
-    public float TopInset, BannerY, BannerWidth, BannerHeight, ButtonSize, FogWidth, FogHeight, MarkerWidth, MarkerHeight, MarkerY;
+    public float TopInset, BannerY, BannerWidth, BannerHeight, BannerTitleWidth, ButtonSize, PressedScale, FogWidth, FogHeight, MarkerWidth, MarkerHeight, MarkerY;
     public int PageCount, BannerFontSize, LabelFontSize, HintFontSize;
     public float[] StageX = [], StageY = [];
     public float PathDotSize, PathDotSpacing, VeilHeight, DotX, DotY, DotSpacing, DotSize, HintY, HintWidth, HintHeight;
@@ -91,7 +91,7 @@ public static class MapScene
         bannerImage.Sprite = GameArt.Sprite("UI_Panel");
         bannerImage.Type = ImageType.Sliced;
         bannerImage.RaycastTarget = false;
-        Rooms.Label(host, "Title", banner, "Map_Chapter" + chapter, l.BannerFontSize, Vector2.Zero, new Vector2(l.BannerWidth - 40, l.BannerHeight), accent: true).Bold = true;
+        Rooms.Label(host, "Title", banner, "Map_Chapter" + chapter, l.BannerFontSize, Vector2.Zero, new Vector2(l.BannerTitleWidth, l.BannerHeight), accent: true).Bold = true;
 
         var at = new Vector2[4];
         for (int level = 1; level <= 4; level++) at[level - 1] = new Vector2(l.StageX[level - 1], l.StageY[level - 1]);
@@ -130,7 +130,7 @@ public static class MapScene
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.OnClick.AddPersistentListener(selector, nameof(StageSelector.SelectTheStage));
-        var chosen = SceneKit.Image(host, StageSelector.PressedName, rt, GameArt.Sprite("Map_StageBtnDown"), Vector2.Zero, new Vector2(l.ButtonSize * 1.25f, l.ButtonSize * 1.25f));
+        var chosen = SceneKit.Image(host, StageSelector.PressedName, rt, GameArt.Sprite("Map_StageBtnDown"), Vector2.Zero, new Vector2(l.ButtonSize * l.PressedScale, l.ButtonSize * l.PressedScale));
         chosen.GameObject.SetActive(false);
         var label = Rooms.Label(host, "Label", rt, "", l.LabelFontSize, Vector2.Zero, new Vector2(l.ButtonSize, l.ButtonSize));
         label.Value = chapter.ToString(CultureInfo.InvariantCulture) + "-" + level.ToString(CultureInfo.InvariantCulture);

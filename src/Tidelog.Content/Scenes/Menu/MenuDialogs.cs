@@ -24,8 +24,8 @@ public static class MenuDialogs
     {
         var (root, panel, m, y, top) = Pictured(host, menu, "AchievementDialog", "Achievement_Title", "ThumbSize");
         var dialog = root.AddComponent<AchievementDialog>();
-        float thumb = menu.Float("AchievementDialog", "ThumbSize");
-        SceneKit.Image(host, "Glow", panel, GameArt.Sprite("Glow"), new Vector2(0, y), new Vector2(thumb * 1.5f, thumb * 1.5f)).Color = UiColors.Accent with { A = 0.6f };
+        float thumb = menu.Float("AchievementDialog", "ThumbSize"), glow = thumb * menu.Float("AchievementDialog", "GlowScale");
+        SceneKit.Image(host, "Glow", panel, GameArt.Sprite("Glow"), new Vector2(0, y), new Vector2(glow, glow)).Color = UiColors.Accent with { A = menu.Float("AchievementDialog", "GlowAlpha") };
         dialog.ColorThumbnail = SceneKit.Image(host, "ColorThumbnail", panel, null, new Vector2(0, y), new Vector2(thumb, thumb));
         dialog.ContentText = MenuDialogShell.BodyBetween(host, panel, "", top, m.AboveButtons);
         // Confirming unlocks and saves first, then lets the hub go on.

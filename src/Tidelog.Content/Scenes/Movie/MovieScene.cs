@@ -138,7 +138,8 @@ public static class MovieScene
         black.Sprite = art.Sprite("Black");
         black.SortingOrder = short.MaxValue;
         var size = black.Sprite.Size;
-        fade.Transform.LocalScale = new Vector3(cam.ViewWidth / size.X * 1.1f, cam.ViewHeight / size.Y * 1.1f, 1);
+        float overscan = Tuning.Of(host, StoryFigures.File).Float("MovieFade", "Overscan");
+        fade.Transform.LocalScale = new Vector3(cam.ViewWidth / size.X * overscan, cam.ViewHeight / size.Y * overscan, 1);
         var fadeKeys = new List<Keyframe>();
         for (int i = 0; i < movie.Shots.Count; i++)
         {
@@ -173,7 +174,7 @@ public static class MovieScene
             var text = SceneKit.Label(host, "Caption" + i, root, "", story.Int("MovieCaption", "FontSize"),
                 new Vector2(0, story.Float("MovieCaption", "Y")), new Vector2(story.Float("MovieCaption", "Width"), story.Float("MovieCaption", "Height")));
             text.Color = ink with { A = 0 };
-            text.LineSpacing = 1.25f;
+            text.LineSpacing = story.Float("MovieCaption", "LineSpacing");
             text.GameObject.AddComponent<LocalizedText>().key = movie.Shots[i].Caption;
             float t0 = i * S;
             play.SetCurve(text.Name, AnimatedProperty.ColorA, (0f, 0f), (t0 + F, 0f), (t0 + F + f, 1f), (t0 + S - F - f, 1f), (t0 + S - F, 0f));

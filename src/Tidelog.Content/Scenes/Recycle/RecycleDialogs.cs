@@ -65,10 +65,10 @@ public static class RecycleDialogs
         var (root, panel, _, m) = Frame(host, "RecycleResultDialog", size);
         var dialog = root.AddComponent<RecycleResultDialog>();
         MenuDialogShell.Title(host, panel, "Recycle_ResultTitle", m.TitleY);
-        var burst = SceneKit.Image(host, "Burst", panel, GameArt.Sprite("Room_Burst"), new Vector2(0, l.ResultImageY), new Vector2(l.ResultImageSize * 1.5f, l.ResultImageSize * 1.5f));
-        burst.Color = Color.White with { A = 0.7f };
+        var burst = SceneKit.Image(host, "Burst", panel, GameArt.Sprite("Room_Burst"), new Vector2(0, l.ResultImageY), new Vector2(l.ResultImageSize * l.ResultBurstScale, l.ResultImageSize * l.ResultBurstScale));
+        burst.Color = Color.White with { A = l.ResultBurstAlpha };
         dialog.ResultStyle = SceneKit.Image(host, "ResultStyle", panel, null, new Vector2(0, l.ResultImageY), new Vector2(l.ResultImageSize, l.ResultImageSize));
-        var level = SceneKit.Label(host, "LevelText", panel, "", l.ResultLevelFontSize, new Vector2(0, l.ResultLevelY), new Vector2(m.InnerWidth, l.ResultLevelFontSize * 1.5f));
+        var level = SceneKit.Label(host, "LevelText", panel, "", l.ResultLevelFontSize, new Vector2(0, l.ResultLevelY), new Vector2(m.InnerWidth, l.ResultLevelFontSize * l.ResultLevelHeight));
         level.Color = UiColors.Accent;
         level.Bold = true;
         dialog.LevelText = level;

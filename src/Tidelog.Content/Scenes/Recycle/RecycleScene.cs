@@ -10,10 +10,12 @@ public sealed class RecycleLayout
     public float GlowAlpha;
     public Rooms.SparkleLayout Sparkles = new();
     public float IdleSeconds, BlinkAt, BlinkSeconds, RunSeconds, ShakeDegrees, SwirlIdleTurns, SwirlRunTurns;
-    public float ButtonY, ButtonSize, PriceY, PriceIconSize, PriceWidth, HintY, HintWidth, HintHeight;
+    public float ButtonY, ButtonSize, PriceY, PriceIconSize, PriceWidth, PriceGap, HintY, HintWidth, HintHeight, HintPanelWidth, HintPanelHeight, HintLineSpacing;
     public int PriceFontSize, HintFontSize;
     public float DialogWidth, DialogHeight, ResultHeight, ResultImageSize, ResultImageY, ResultLevelY, ResultButtonGap, DialogIconSize;
     public int ResultLevelFontSize;
+    /// <summary>The burst behind the result's picture (in picture sizes), its opacity; the level line's height in its font size.</summary>
+    public float ResultBurstScale, ResultBurstAlpha, ResultLevelHeight;
 }
 
 /// <summary>
@@ -33,9 +35,9 @@ public static class RecycleScene
         var manager = host.CreateObject("RecycleManager").AddComponent<RecycleManager>();
         manager.TacoMachine = machine;
 
-        var hintPanel = Rooms.Panel(host, "RecycleHintPanel", canvas.Transform, new Vector2(0, l.HintY), new Vector2(l.HintWidth + 40, l.HintHeight + 24));
+        var hintPanel = Rooms.Panel(host, "RecycleHintPanel", canvas.Transform, new Vector2(0, l.HintY), new Vector2(l.HintPanelWidth, l.HintPanelHeight));
         var hint = Rooms.Label(host, "RecycleHint", hintPanel.Transform, "Recycle_Hint", l.HintFontSize, Vector2.Zero, new Vector2(l.HintWidth, l.HintHeight));
-        hint.LineSpacing = 1.15f;
+        hint.LineSpacing = l.HintLineSpacing;
 
         var button = SceneKit.Image(host, "RecycleBtn", canvas.Transform, GameArt.Sprite("Recycle_BtnOff"), new Vector2(0, l.ButtonY), new Vector2(l.ButtonSize, l.ButtonSize));
         button.RaycastTarget = true;
@@ -52,7 +54,7 @@ public static class RecycleScene
         float left = -(l.PriceIconSize + l.PriceWidth) / 2;
         SceneKit.Image(host, "PlasticIcon", price, GameArt.Sprite("UI_Plastic"), new Vector2(left + l.PriceIconSize / 2, 0), new Vector2(l.PriceIconSize, l.PriceIconSize));
         var cost = SceneKit.Label(host, "PriceText", price, StaticData.PerRecycle.ToString(CultureInfo.InvariantCulture), l.PriceFontSize,
-            new Vector2(left + l.PriceIconSize + l.PriceWidth / 2 + 10, 0), new Vector2(l.PriceWidth, l.PriceIconSize));
+            new Vector2(left + l.PriceIconSize + l.PriceWidth / 2 + l.PriceGap, 0), new Vector2(l.PriceWidth, l.PriceIconSize));
         cost.Alignment = TextAnchor.MiddleLeft;
         cost.Color = UiColors.Ink;
         cost.Bold = true;

@@ -49,7 +49,7 @@ public static class StageScene
         bg.Sprite = GameArt.Sprite("UI_Panel");
         bg.Type = ImageType.Sliced;
         bg.RaycastTarget = false;
-        panel.GameObject.AddComponent<Animator>().Controller = StageAnimations.StagePanel(l.ShowSeconds);
+        panel.GameObject.AddComponent<Animator>().Controller = StageAnimations.StagePanel(host, l.ShowSeconds);
         var numbers = SceneKit.Rect(host, "StageNumberPanel", panel, new Vector2(0, l.NumbersY), new Vector2(l.NumbersWidth, l.NumbersHeight));
         var digit = new Vector2(l.DigitWidth, l.DigitHeight);
         var chapter = SceneKit.Image(host, "StageNumber", numbers, GameArt.Digit(host, number / 10), new Vector2(-l.DigitX, 0), digit);

@@ -20,11 +20,7 @@ public static class StageWorld
         var sea = tables.Chapter(chapter);
         var art = GameArt.Atlas;
 
-        var ocean = host.CreateObject("OceanBg");
-        var water = ocean.AddComponent<SpriteRenderer>();
-        water.Sprite = art.Sprite("OceanBg_" + Math.Clamp(sea.Chapter, 1, ArtCatalog.ChapterCount));
-        water.SortingLayerName = SortingLayer.FarBg;
-        water.SortingOrder = -10;
+        Backdrop(host, Math.Clamp(sea.Chapter, 1, ArtCatalog.ChapterCount));
 
         var go = host.CreateObject("BgManager");
         var bg = go.AddComponent<BgManager>();
@@ -43,6 +39,16 @@ public static class StageWorld
         bg.CloseBg2Objects = sea.CloseBg2.Select((t, i) => (GameObject?)Template(host, $"CloseBg2_{sea.Chapter}_{i}", BgManager.CloseBg2Tag, t)).ToArray();
         bg.CloseBg1Objects = sea.CloseBg1.Select((t, i) => (GameObject?)Template(host, $"CloseBg1_{sea.Chapter}_{i}", BgManager.CloseBg1Tag, t)).ToArray();
         return bg;
+    }
+
+    /// <summary>The chapter's water behind everything: "OceanBg" at the back of the far layer.</summary>
+    public static SpriteRenderer Backdrop(GameHost host, int chapter)
+    {
+        var water = host.CreateObject("OceanBg").AddComponent<SpriteRenderer>();
+        water.Sprite = GameArt.Sprite("OceanBg_" + chapter);
+        water.SortingLayerName = SortingLayer.FarBg;
+        water.SortingOrder = WorldTables.Load(host).File.Int("OceanBg", "SortingOrder");
+        return water;
     }
 
     /// <summary>A template of a falling layer: tag and sorting layer of the layer, a random picture of its set, its falling type.</summary>
@@ -69,16 +75,20 @@ public static class StageWorld
         var sea = WorldTables.Load(host).Chapter(chapter);
         var additive = host.Rendering.DefaultMaterial(Shader.ParticlesAdditive);
         var lights = new List<OceanLight>();
+        // The beams hang from just above the view's top edge.
+        var place = WorldTables.Load(host).File;
+        float top = place.Float("OceanLight", "TopOffset");
+        int order = place.Int("OceanLight", "SortingOrder");
         for (int i = 0; i < sea.Lights.Count; i++)
         {
             var record = sea.Lights[i];
             var go = host.CreateObject("OceanLight" + i);
-            go.Transform.Position = new Vector3((record.MinPosX + record.MaxPosX) / 2, viewHeight / 2 + 0.2f, 0);
+            go.Transform.Position = new Vector3((record.MinPosX + record.MaxPosX) / 2, viewHeight / 2 + top, 0);
             go.Transform.LocalScale = new Vector3(record.MinScale, record.ScaleY, 1);
             var sr = go.AddComponent<SpriteRenderer>();
             sr.Sprite = GameArt.Sprite(record.Sprite);
             sr.SortingLayerName = SortingLayer.CloseBg1;
-            sr.SortingOrder = 100;
+            sr.SortingOrder = order;
             sr.SharedMaterial = additive;
             sr.Color = Color.White with { A = record.MinAlpha };
             var light = go.AddComponent<OceanLight>();

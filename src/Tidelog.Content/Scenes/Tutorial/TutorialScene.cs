@@ -57,11 +57,11 @@ public static class TutorialScene
         var size = new Vector2(t.Float("TitlePanel", "Width"), t.Float("TitlePanel", "Height"));
         var panel = SceneKit.Image(host, "StagePanel", canvas.Transform, GameArt.Sprite("UI_Panel"), Vector2.Zero, size);
         panel.Type = ImageType.Sliced;
-        panel.GameObject.AddComponent<Animator>().Controller = StageAnimations.StagePanel(t.Float("TitlePanel", "ShowSeconds"));
+        panel.GameObject.AddComponent<Animator>().Controller = StageAnimations.StagePanel(host, t.Float("TitlePanel", "ShowSeconds"));
         float badge = t.Float("TitlePanel", "BadgeSize");
         SceneKit.Image(host, "Badge", panel.Transform, GameArt.Sprite("Tutorial_Toast"), new Vector2(0, t.Float("TitlePanel", "BadgeY")), new Vector2(badge, badge));
         var title = SceneKit.Label(host, "StageTitleText", panel.Transform, "", t.Int("TitlePanel", "TitleSize"),
-            new Vector2(0, t.Float("TitlePanel", "TitleY")), new Vector2(size.X - 40, t.Int("TitlePanel", "TitleSize") * 1.6f));
+            new Vector2(0, t.Float("TitlePanel", "TitleY")), new Vector2(size.X - t.Float("TitlePanel", "Padding"), t.Int("TitlePanel", "TitleSize") * t.Float("TitlePanel", "TitleBox")));
         title.Color = Ink;
         title.Bold = true;
         stageManager.StagePanel = panel.GameObject;
@@ -69,7 +69,7 @@ public static class TutorialScene
         panel.GameObject.SetActive(false);
     }
 
-    static readonly Color Ink = new(0.91f, 0.98f, 1f);
+    static Color Ink => UiColors.Ink;
 
     static TutorialHintPanelController HintPanel(GameHost host, Transform canvas, TuningFile t)
     {
@@ -81,7 +81,7 @@ public static class TutorialScene
         back.Type = ImageType.Sliced;
         float toast = t.Float("HintPanel", "ToastSize"), toastX = t.Float("HintPanel", "ToastX");
         var text = SceneKit.Label(host, "HintText", back.Transform, "", t.Int("HintPanel", "FontSize"),
-            new Vector2(toast / 2, 0), new Vector2(size.X - toast - 40, size.Y - 16));
+            new Vector2(toast / 2, 0), new Vector2(size.X - toast - t.Float("HintPanel", "PaddingX"), size.Y - t.Float("HintPanel", "PaddingY")));
         text.Color = TutorialHintPanelController.MainColor;
         var badge = SceneKit.Image(host, "Toast", root, GameArt.Sprite("Tutorial_Toast"), new Vector2(toastX, 0), new Vector2(toast, toast));
         // The tap area covers the panel; a press on it bubbles up to the controller.
@@ -103,7 +103,7 @@ public static class TutorialScene
         root.Stretch();
         var dim = root.GameObject.AddComponent<Image>();
         dim.Sprite = GameArt.Sprite("White");
-        dim.Color = new Color(0.01f, 0.03f, 0.08f, t.Float("Dialog", "Dim"));
+        dim.Color = UiColors.Dim(t.Float("Dialog", "Dim"));
         dim.RaycastTarget = true; // the world behind takes no touch while a lesson is open
         var dialog = root.GameObject.AddComponent<TutorialDialog>();
 
@@ -118,14 +118,14 @@ public static class TutorialScene
             SceneKit.Image(host, "Picture", panel, GameArt.Sprite(picture), new Vector2(0, t.Float("Dialog", "PictureY")),
                 new Vector2(t.Float("Dialog", "PictureWidth"), t.Float("Dialog", "PictureHeight")));
             var heading = SceneKit.Label(host, "Title", panel, "", t.Int("Dialog", "TitleSize"), new Vector2(0, t.Float("Dialog", "TitleY")),
-                new Vector2(t.Float("Dialog", "TextWidth"), t.Int("Dialog", "TitleSize") * 1.5f));
+                new Vector2(t.Float("Dialog", "TextWidth"), t.Int("Dialog", "TitleSize") * t.Float("Dialog", "TitleBox")));
             heading.Color = Ink;
             heading.Bold = true;
             heading.GameObject.AddComponent<LocalizedText>().key = title;
             var text = SceneKit.Label(host, "Text", panel, "", t.Int("Dialog", "TextSize"), new Vector2(0, t.Float("Dialog", "TextY")),
                 new Vector2(t.Float("Dialog", "TextWidth"), t.Float("Dialog", "TextHeight")));
-            text.Color = Ink with { A = 0.9f };
-            text.LineSpacing = 1.15f;
+            text.Color = Ink with { A = t.Float("Dialog", "TextAlpha") };
+            text.LineSpacing = t.Float("Dialog", "LineSpacing");
             text.GameObject.AddComponent<LocalizedText>().key = body;
             switch (lesson)
             {
@@ -141,7 +141,7 @@ public static class TutorialScene
         close.Type = ImageType.Sliced;
         close.RaycastTarget = true;
         var label = SceneKit.Label(host, "Label", close.Transform, "", t.Int("Dialog", "ButtonTextSize"), Vector2.Zero, size);
-        label.Color = new Color(0.06f, 0.16f, 0.3f);
+        label.Color = Palette.IconInk.ToColor();
         label.Bold = true;
         label.GameObject.AddComponent<LocalizedText>().key = "Tutorial_GotIt";
         var button = close.GameObject.AddComponent<Button>();
