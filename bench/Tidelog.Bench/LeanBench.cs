@@ -36,6 +36,10 @@ public static class LeanBench
             string player = playerDir ?? Publish(Path.Combine(temp.FullName, "player"));
             string exe = Path.Combine(player, OperatingSystem.IsWindows() ? "Tidelog.exe" : "Tidelog");
             string data = Path.Combine(temp.FullName, "data");
+            // A player past the tutorial who has reached the last stage: --scene goes through the intro straight
+            // to the stage, not into the first start's story, and the bot plays it.
+            Directory.CreateDirectory(data);
+            PlayedStage.SeedRecord(new Tidelog.Engine.FileKeyValueStore(data));
             string[] Game(params string[] a) => [exe, .. a, "--windowed", $"{Width}", $"{Height}", "--data-dir", data];
             string[] Bare(int frames) => [Environment.ProcessPath!, typeof(LeanBench).Assembly.Location, BareMode, $"{frames}"];
 
@@ -63,8 +67,10 @@ public static class LeanBench
             }
             double gPeak = memGame.Max(m => m.peak), bPeak = memBare.Max(m => m.peak);
             output.WriteLine($"lean: resident memory over {memoryFrames} frames, {memoryPairs} pairs: game peak {gPeak:F0} MB, steady {Median(memGame.Select(m => m.steady)):F0} MB; bare window peak {bPeak:F0} MB, steady {Median(memBare.Select(m => m.steady)):F0} MB; peak ratio {gPeak / bPeak:F2}x (aim <= 2x)");
+            // These count the whole run (start-up, the stage, and the scenes after it once the bot clears it);
+            // the alloc benchmark measures steady play.
             foreach (var line in trace.Split('\n').Where(l => new[] { "trace: allocated", "trace: gc ", "trace: last frame" }.Any(p => l.StartsWith(p, StringComparison.Ordinal))))
-                output.WriteLine("lean: game " + line["trace: ".Length..].TrimEnd());
+                output.WriteLine("lean: game, whole run: " + line["trace: ".Length..].TrimEnd());
             foreach (var line in trace.Split('\n').Where(l => l.StartsWith("error", StringComparison.Ordinal)))
                 output.WriteLine("lean: GAME ERROR " + line.TrimEnd());
         }

@@ -77,18 +77,23 @@ sealed class PlayedStage : IDisposable
         for (int i = 0; i < waves.FishAmount.Length; i++) waves.FishAmount[i] = 10_000;
     }
 
-    /// <summary>A player who finished the tutorial and has reached the last stage, in English.</summary>
     static MemoryKeyValueStore SeededStore()
     {
-        EncryptionAndDecryption.UsePassPhrase(BuildSettings.Load(new DeviceInfo().ContentPath).SavePassPhrase);
         var store = new MemoryKeyValueStore();
+        SeedRecord(store);
+        return store;
+    }
+
+    /// <summary>Stores the record of a player who finished the tutorial and has reached the last stage.</summary>
+    public static void SeedRecord(IKeyValueStore store)
+    {
+        EncryptionAndDecryption.UsePassPhrase(BuildSettings.Load(new DeviceInfo().ContentPath).SavePassPhrase);
         var data = new GameData(GameManager.RecordKey, store);
         data.TutorialOver = true;
         data.HighStage = Number;
         data.CurrentStage = Number;
         for (int i = 0; i < 3; i++) data.Diary[i] = 1;
         data.Save();
-        return store;
     }
 
     /// <summary>One frame as the window runner runs it: window keys, the game's frame, audio, present, settling.</summary>

@@ -14,12 +14,16 @@ namespace Tidelog.Bench;
 /// <summary>
 /// The renderer against bare raylib, in one process and one window size (540 × 960):
 /// <list type="bullet">
-/// <item>frame cost: the game drawing the Gallery (host frame with the renderer, then presenting) against a bare loop
-/// that replays the same frame's raylib calls (the same sprites, glyphs, trails, particles, blits and shaders) with
-/// nothing of the engine around them;</item>
+/// <item>frame cost, in alternating short blocks so that the machine's changing load hits both sides alike:
+/// a block of the game's frames (host frame with the renderer, then presenting) and a block of a bare loop that
+/// replays the same raylib calls (sprites, glyphs, trails, particles, blits and shaders, recorded from the
+/// game's frames just before) with nothing of the engine around them. Twelve pairs for the Gallery and twelve
+/// for a stage as a player reaches it (Stage54 through the launcher with the bot playing, see
+/// <see cref="PlayedStage"/>); prints the median and spread of the pairs' ratios;</item>
 /// <item>start-up to first frame: window, renderer, art atlas, font, Gallery scene and the first presented frame,
 /// against InitWindow and one cleared frame. Both run inside this process, after a warm-up window, so the .NET
-/// runtime's own start and the first load of the GL libraries count for neither.</item>
+/// runtime's own start and the first load of the GL libraries count for neither (the lean benchmark measures
+/// whole processes).</item>
 /// </list>
 /// Needs a display: run it under xvfb-run. llvmpipe renders on several threads, so wall time is the measure and
 /// the ratio is what matters, never the absolute number.
@@ -27,7 +31,7 @@ namespace Tidelog.Bench;
 public static class RenderBench
 {
     const int Width = 540, Height = 960;
-    const int WarmFrames = 90, MeasuredFrames = 300;
+    const int WarmFrames = 90, Pairs = 12, BlockFrames = 30;
 
     public static void Run(TextWriter output)
     {
@@ -41,14 +45,14 @@ public static class RenderBench
         double bareStart = Median(Enumerable.Range(0, 3).Select(_ => BareStartup()));
         output.WriteLine($"render: start-up to first frame  game {gameStart:F0} ms (art atlas {artMs:F0} ms)  bare raylib {bareStart:F0} ms  ratio {gameStart / bareStart:F2}x (aim <= 1.5x)");
 
-        var (game, bare, renderShare, ops) = FrameCost();
-        output.WriteLine($"render: Gallery frame  game {game.wall:F2} ms wall / {game.cpu:F2} ms cpu (renderer {renderShare:F2} ms)  bare replay of the same frames' raylib calls ({ops} a frame) {bare.wall:F2} ms wall / {bare.cpu:F2} ms cpu  ratio {game.wall / bare.wall:F2}x wall, {game.cpu / bare.cpu:F2}x cpu (aim <= 1.2x)");
+        FrameCost(output);
+        StageFrameCost(output);
     }
 
     static double Median(IEnumerable<double> xs)
     {
         var a = xs.OrderBy(x => x).ToArray();
-        return a[a.Length / 2];
+        return a.Length % 2 == 1 ? a[a.Length / 2] : (a[a.Length / 2 - 1] + a[a.Length / 2]) / 2;
     }
 
     static double BareStartup()
@@ -104,91 +108,124 @@ public static class RenderBench
         public readonly Stopwatch Watch = new();
         public void Render(GameHost host)
         {
-            Watch.Start();
+            // Only the timed frames, not those whose calls are being recorded for the bare loop.
+            bool timing = inner.gpu.Recording is null;
+            if (timing) Watch.Start();
             inner.Render(host);
-            Watch.Stop();
+            if (timing) Watch.Stop();
         }
     }
 
-    static ((double wall, double cpu) game, (double wall, double cpu) bare, double renderer, int ops) FrameCost()
+    /// <summary>The Gallery: the host and renderer as the window runner drives them.</summary>
+    static void FrameCost(TextWriter output)
     {
         bool phases = Environment.GetEnvironmentVariable("TIDELOG_BENCH_PHASES") == "1";
         var window = new DesktopWindow(new WindowSettings(), (Width, Height), false, "bench");
         var renderer = new RaylibRenderer(StartupWarmth.FontPath);
         var timed = new TimedRenderer(renderer);
         renderer.WarmGlyphs(LanguageFiles.Codepoints(LanguageFiles.LangDirectory));
-
-        // The Gallery is deterministic for a seed and a fixed frame time, so a second host replays the
-        // very frames the first one measured; its raylib calls are recorded for the bare loop.
-        GameHost NewGallery()
-        {
-            var host = new GameHost(headless: false, seed: 1, store: new MemoryKeyValueStore()) { InputSource = window.Input, Renderer = timed };
-            window.BeginFrame(host);
-            host.Scenes.Register("Gallery", GalleryScene.Build);
-            host.Start("Gallery");
-            return host;
-        }
-
-        var game = NewGallery();
+        var host = new GameHost(headless: false, seed: 1, store: new MemoryKeyValueStore()) { InputSource = window.Input, Renderer = timed };
+        window.BeginFrame(host);
+        host.Scenes.Register("Gallery", GalleryScene.Build);
+        host.Start("Gallery");
         void GameFrame()
         {
-            window.BeginFrame(game);
-            game.Frame(1f / 60);
+            window.BeginFrame(host);
+            host.Frame(1f / 60);
             window.Present(renderer.GameView);
         }
         for (int i = 0; i < WarmFrames; i++) GameFrame();
         timed.Watch.Reset();
-        var measuredGame = Measure(GameFrame);
-        double rendererMs = timed.Watch.Elapsed.TotalMilliseconds / MeasuredFrames;
+        var r = Alternate(window, host, renderer, GameFrame);
+        double rendererMs = timed.Watch.Elapsed.TotalMilliseconds / r.GameFrames;
+        Print(output, "Gallery", r, $" (renderer {rendererMs:F2} ms of it)");
 
-        // The renderer's own work: further frames with the raylib calls skipped.
-        renderer.gpu.Dry = true;
-        timed.Watch.Reset();
-        var dry = Measure(() => game.Frame(1f / 60));
-        renderer.gpu.Dry = false;
         if (phases)
-            Console.WriteLine($"render: without raylib calls  host frame {dry.wall:F3} ms, of which the renderer {timed.Watch.Elapsed.TotalMilliseconds / MeasuredFrames:F3} ms");
-
-        var twin = NewGallery();
-        for (int i = 0; i < WarmFrames; i++) { window.BeginFrame(twin); twin.Frame(1f / 60); }
-        var frames = new List<List<GpuOp>>();
-        for (int i = 0; i < MeasuredFrames; i++)
         {
-            var ops = new List<GpuOp>(1024);
-            renderer.gpu.Recording = ops;
-            window.BeginFrame(twin);
-            twin.Frame(1f / 60);
-            renderer.gpu.Recording = null;
-            frames.Add(ops);
+            // The renderer's own work: further frames with the raylib calls skipped.
+            renderer.gpu.Dry = true;
+            timed.Watch.Reset();
+            var sw = Stopwatch.StartNew();
+            for (int i = 0; i < 300; i++) host.Frame(1f / 60);
+            renderer.gpu.Dry = false;
+            Console.WriteLine($"render: without raylib calls  host frame {sw.Elapsed.TotalMilliseconds / 300:F3} ms, of which the renderer {timed.Watch.Elapsed.TotalMilliseconds / 300:F3} ms");
         }
-
-        var view = renderer.GameView;
-        int next = 0;
-        void BareFrame()
-        {
-            window.BeginFrame(twin);
-            Gpu.Replay(frames[next++ % frames.Count]);
-            window.Present(view);
-        }
-        for (int i = 0; i < 10; i++) BareFrame();
-        next = 0;
-        var bare = Measure(BareFrame);
-        int opsPerFrame = (int)frames.Average(f => f.Count);
         renderer.Dispose();
         window.Dispose();
-        return (measuredGame, bare, rendererMs, opsPerFrame);
     }
 
+    /// <summary>Stage54 as a player reaches it, the bot playing; frames unpaced, as the Gallery's.</summary>
+    static void StageFrameCost(TextWriter output)
+    {
+        using var stage = PlayedStage.Open(Width, Height);
+        stage.WarmUp(WarmFrames * 4);
+        var r = Alternate(stage.Window, stage.Host, stage.Renderer, stage.Frame);
+        Print(output, PlayedStage.Scene + " (bot playing)", r, "");
+        foreach (var e in stage.Errors) output.WriteLine("render: ERROR " + e);
+        if (stage.Errors.Count > 0) throw new InvalidOperationException($"render: the game reported {stage.Errors.Count} errors");
+    }
+
+    sealed record PairResult(double[] Ratios, double[] CpuRatios, double[] GameMs, double[] BareMs, int Ops, int GameFrames);
+
+    static void Print(TextWriter output, string what, PairResult r, string extra)
+    {
+        output.WriteLine($"render: {what} frame, {r.Ratios.Length} alternating pairs of {BlockFrames}-frame blocks: game {Median(r.GameMs):F2} ms wall{extra}, " +
+                         $"bare replay of the same frames' raylib calls ({r.Ops} a frame) {Median(r.BareMs):F2} ms wall; " +
+                         $"ratio median {Median(r.Ratios):F2}x (spread {r.Ratios.Min():F2}-{r.Ratios.Max():F2}) wall, {Median(r.CpuRatios):F2}x cpu (aim <= 1.2x)");
+        output.WriteLine($"render:   {what} ratios {string.Join(" ", r.Ratios.Select(x => x.ToString("F2")))}");
+    }
+
+    /// <summary>
+    /// Pairs of timed blocks: the game's frames, then the bare replay of frames recorded (untimed) from the game
+    /// just before, so every texture and target they use is still alive.
+    /// </summary>
+    static PairResult Alternate(DesktopWindow window, GameHost host, RaylibRenderer renderer, Action gameFrame)
+    {
+        var recorded = new List<GpuOp>[BlockFrames];
+        for (int i = 0; i < BlockFrames; i++) recorded[i] = new List<GpuOp>(2048);
+        var view = renderer.GameView;
+        var ratios = new List<double>();
+        var cpuRatios = new List<double>();
+        var gameMs = new List<double>();
+        var bareMs = new List<double>();
+        long ops = 0;
+        for (int pair = 0; pair < Pairs; pair++)
+        {
+            for (int i = 0; i < BlockFrames; i++)
+            {
+                recorded[i].Clear();
+                renderer.gpu.Recording = recorded[i];
+                gameFrame();
+                renderer.gpu.Recording = null;
+                ops += recorded[i].Count;
+            }
+            var game = Measure(gameFrame);
+            int next = 0;
+            var bare = Measure(() =>
+            {
+                window.BeginFrame(host);
+                Gpu.Replay(recorded[next++]);
+                window.Present(view);
+            });
+            ratios.Add(game.wall / bare.wall);
+            cpuRatios.Add(game.cpu / bare.cpu);
+            gameMs.Add(game.wall);
+            bareMs.Add(bare.wall);
+        }
+        return new PairResult([.. ratios], [.. cpuRatios], [.. gameMs], [.. bareMs], (int)(ops / (Pairs * BlockFrames)), Pairs * BlockFrames);
+    }
+
+    /// <summary>Wall and process CPU milliseconds a frame over one block.</summary>
     static (double wall, double cpu) Measure(Action frame)
     {
         var proc = Process.GetCurrentProcess();
         proc.Refresh();
         var cpu0 = proc.TotalProcessorTime;
         var sw = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredFrames; i++) frame();
-        double wall = sw.Elapsed.TotalMilliseconds / MeasuredFrames;
+        for (int i = 0; i < BlockFrames; i++) frame();
+        double wall = sw.Elapsed.TotalMilliseconds / BlockFrames;
         proc.Refresh();
-        double cpu = (proc.TotalProcessorTime - cpu0).TotalMilliseconds / MeasuredFrames;
+        double cpu = (proc.TotalProcessorTime - cpu0).TotalMilliseconds / BlockFrames;
         return (wall, cpu);
     }
 }

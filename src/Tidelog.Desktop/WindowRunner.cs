@@ -63,7 +63,8 @@ public static class WindowRunner
     {
         var options = session.Options;
         IKeyValueStore store = session.Store;
-        // Tuning, the record's cipher and JSON, the icon and the sound bank get ready on workers while the window opens.
+        // Tuning, the record's cipher, the icon, the ASCII glyphs, the art's layout and the sound bank get ready on
+        // workers while the window opens.
         StartupWarmth.Begin(options);
         var settings = WindowSettings.Load(store);
         // Hidden until the --scene check beside it has said yes: a refused run shows no window.

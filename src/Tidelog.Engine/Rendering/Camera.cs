@@ -60,8 +60,11 @@ public sealed class Camera : Behaviour
 
     public static Camera? Main(GameHost host)
     {
-        foreach (var go in host.Tags.All("MainCamera"))
+        // Indexed: asked for at every pointer move, and the tag list's enumerator through its interface is an object.
+        var all = host.Tags.All("MainCamera");
+        for (int i = 0; i < all.Count; i++)
         {
+            var go = all[i];
             if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
             var c = go.GetComponent<Camera>();
             if (c is not null && c.Enabled) return c;
