@@ -114,5 +114,4 @@ public class LanguageFileTests
         }
         return result;
     }
-
 }
