@@ -9,7 +9,7 @@ namespace Tidelog.Desktop;
 /// <summary>
 /// Work that runs on worker threads while the main thread opens the window (about 150 ms here), so that the
 /// first frame finds it done: the build list's and the title screen's tuning (the first use of the JSON
-/// reader alone costs tens of milliseconds), the record's cipher and JSON, the window icon, the art atlas's
+/// reader alone costs tens of milliseconds), the record's cipher, the window icon, the art atlas's
 /// layout and the sound bank; and what can wait until the first frame is shown. Nothing here touches raylib.
 /// The player build is ReadyToRun, so there is no compiling to do ahead; the art's pages are drawn or read
 /// from the cache when the first scene needs them.
@@ -48,11 +48,7 @@ public static class StartupWarmth
         // A --scene is checked by registering the build list, which reads the same files.
         if (run.Scene is null) ThreadPool.QueueUserWorkItem(_ => SceneCatalog.Prepare(content, run));
         ThreadPool.QueueUserWorkItem(_ => IntroScene.Prepare(content));
-        ThreadPool.QueueUserWorkItem(_ =>
-        {
-            Tidelog.Game.EncryptionAndDecryption.WarmUp();
-            Tidelog.Game.GameData.WarmUp();
-        });
+        ThreadPool.QueueUserWorkItem(_ => Tidelog.Game.EncryptionAndDecryption.WarmUp());
         Tidelog.Content.Audio.SoundBank.Prepare(deferEffects: true);
         // The title screen's notice panel takes a sprite of the atlas: its layout is needed in the first frame.
         GameArt.BeginWarm();

@@ -12,6 +12,15 @@ namespace Tidelog.Content.Tests;
 static class ContentKit
 {
     public static string Shipped => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The checkout the tests were built from (the folder holding Tidelog.slnx).</summary>
+    public static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Tidelog.slnx")))
+                return dir.FullName;
+        throw new DirectoryNotFoundException("no Tidelog.slnx above " + AppContext.BaseDirectory);
+    }
     static string Fixtures => Path.Combine(AppContext.BaseDirectory, "Fixtures", "lang");
 
     static readonly Lazy<string> plain = new(() => Make(null));

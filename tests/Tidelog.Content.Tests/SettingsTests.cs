@@ -30,6 +30,40 @@ public class SettingsTests
         Assert.Contains("Duraton", e.Message);
     }
 
+    public static TheoryData<string, Type> PlainValues() => new()
+    {
+        { "1.25", typeof(float) }, { "-3", typeof(float) }, { "7", typeof(int) }, { "2.5", typeof(double) }, { "true", typeof(bool) },
+        { "false", typeof(bool?) }, { "\"text\"", typeof(string) }, { "\"Space\"", typeof(Tidelog.Engine.Key) }, { "\"Enter\"", typeof(Tidelog.Engine.Key?) },
+        { "\"#5CF2FF\"", typeof(Tidelog.Engine.Color) }, { "\"#5CF2FF80\"", typeof(Tidelog.Engine.Color) },
+        { "{\"R\":0.1,\"G\":0.2,\"B\":0.3}", typeof(Tidelog.Engine.Color) }, { "{\"B\":0.3,\"R\":0.1,\"G\":0.2,\"A\":0.5}", typeof(Tidelog.Engine.Color) },
+        { "0.75", typeof(Tidelog.Engine.MinMax) }, { "{\"Min\":1,\"Max\":2.5}", typeof(Tidelog.Engine.MinMax) },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlainValues))]
+    public void Plain_values_are_read_without_the_serializer_exactly_as_it_reads_them(string json, Type type)
+    {
+        var node = System.Text.Json.Nodes.JsonNode.Parse(json);
+        Assert.True(TuningFile.TryPlain(node, type, out var plain));
+        Assert.Equal(System.Text.Json.JsonSerializer.Deserialize(node, type, TuningFile.json), plain);
+    }
+
+    [Theory]
+    [InlineData("1.5", typeof(int))]
+    [InlineData("\"1\"", typeof(float))]
+    [InlineData("1", typeof(Tidelog.Engine.Key))]
+    [InlineData("\"1\"", typeof(Tidelog.Engine.Key))]
+    [InlineData("\"space\"", typeof(Tidelog.Engine.Key))]
+    [InlineData("1e39", typeof(float))]
+    [InlineData("{\"R\":1}", typeof(Tidelog.Engine.Color))]
+    [InlineData("{\"R\":1,\"G\":1,\"A\":1}", typeof(Tidelog.Engine.Color))]
+    [InlineData("{\"Min\":1,\"Most\":2}", typeof(Tidelog.Engine.MinMax))]
+    [InlineData("null", typeof(string))]
+    [InlineData("[1,2]", typeof(int[]))]
+    [InlineData("{\"X\":1,\"Y\":2}", typeof(System.Numerics.Vector2))]
+    public void Anything_else_is_left_to_the_serializer_and_its_rules(string json, Type type) =>
+        Assert.False(TuningFile.TryPlain(System.Text.Json.Nodes.JsonNode.Parse(json), type, out _));
+
     [Fact]
     public void The_shipped_tuning_reaches_the_scene()
     {

@@ -16,7 +16,7 @@ public sealed class BuildSettings
     /// <summary>The version the settings dialog shows after "V".</summary>
     public string Version { get; init; } = "";
 
-    sealed class FileForm
+    internal sealed class FileForm
     {
         public string? SavePassPhrase { get; set; }
         public string? ProductName { get; set; }
@@ -33,7 +33,7 @@ public sealed class BuildSettings
         FileForm form;
         try
         {
-            form = JsonSerializer.Deserialize<FileForm>(File.ReadAllText(path)) ?? new FileForm();
+            form = JsonSerializer.Deserialize(File.ReadAllText(path), ContentJson.Default.FileForm) ?? new FileForm();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

@@ -13,7 +13,7 @@ namespace Tidelog.Content;
 /// </summary>
 public sealed class TuningFile
 {
-    static readonly JsonSerializerOptions json = new()
+    internal static readonly JsonSerializerOptions json = new()
     {
         IncludeFields = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
@@ -60,12 +60,49 @@ public sealed class TuningFile
         {
             var field = target.GetType().GetField(key, BindingFlags.Public | BindingFlags.Instance)
                 ?? throw new InvalidOperationException($"{Path}: \"{section}.{key}\" names no field of {target.GetType().Name}.");
-            try { field.SetValue(target, value.Deserialize(field.FieldType, json)); }
+            try { field.SetValue(target, TryPlain(value, field.FieldType, out var plain) ? plain : value.Deserialize(field.FieldType, json)); }
             catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
             {
                 throw new InvalidOperationException($"{Path}: \"{section}.{key}\" is not a valid {field.FieldType.Name}: {e.Message}", e);
             }
         }
+    }
+
+    /// <summary>
+    /// A number, switch, text, enum name, colour or range read straight from the parsed node: the serializer's
+    /// first use for each type of field costs milliseconds of compiling at start-up, and most fields are these.
+    /// False for anything else and for anything odd, which the serializer reads (or refuses) by the rules above.
+    /// </summary>
+    internal static bool TryPlain(JsonNode? node, Type type, out object? value)
+    {
+        value = null;
+        var t = Nullable.GetUnderlyingType(type) ?? type;
+        if (node is JsonObject o)
+        {
+            if (t == typeof(Color) && Parts.TryPlain(o, ["R", "G", "B", "A"], 3, out var c)) { value = new Color(c[0], c[1], c[2], c.Length > 3 ? c[3] : 1f); return true; }
+            if (t == typeof(MinMax) && Parts.TryPlain(o, ["Min", "Max"], 2, out var m)) { value = new MinMax(m[0], m[1]); return true; }
+            return false;
+        }
+        if (node is not JsonValue v) return false;
+        switch (v.GetValueKind())
+        {
+            case JsonValueKind.Number:
+                if (t == typeof(float) && v.TryGetValue(out float f) && float.IsFinite(f)) value = f;
+                else if (t == typeof(MinMax) && v.TryGetValue(out float one) && float.IsFinite(one)) value = (MinMax)one;
+                else if (t == typeof(int) && v.TryGetValue(out int i)) value = i;
+                else if (t == typeof(double) && v.TryGetValue(out double d) && double.IsFinite(d)) value = d;
+                break;
+            case JsonValueKind.True: case JsonValueKind.False:
+                if (t == typeof(bool)) value = v.GetValueKind() == JsonValueKind.True;
+                break;
+            case JsonValueKind.String:
+                var s = v.GetValue<string>();
+                if (t == typeof(string)) value = s;
+                else if (t.IsEnum && Enum.IsDefined(t, s)) value = Enum.Parse(t, s);
+                else if (t == typeof(Color)) value = Color.FromHex(s);
+                break;
+        }
+        return value is not null;
     }
 
     public float Float(string section, string key) => Value<float>(section, key);
@@ -119,6 +156,23 @@ static class Parts
         if (v.Take(required).Any(x => !x.HasValue) || v.Take(n).Any(x => !x.HasValue))
             throw new JsonException($"{what} needs {string.Join(", ", names.Take(required))}");
         return make(v.Take(n).Select(x => x!.Value).ToArray());
+    }
+
+    /// <summary>The same object read from a parsed node; false when anything is off (the reader above says what).</summary>
+    public static bool TryPlain(JsonObject o, string[] names, int required, out float[] values)
+    {
+        values = [];
+        var v = new float?[names.Length];
+        foreach (var (name, node) in o)
+        {
+            int i = Array.IndexOf(names, name);
+            if (i < 0 || node is not JsonValue n || n.GetValueKind() != JsonValueKind.Number || !n.TryGetValue(out float f) || !float.IsFinite(f)) return false;
+            v[i] = f;
+        }
+        int count = v.Count(x => x.HasValue);
+        if (count < required || v.Take(count).Any(x => !x.HasValue)) return false;
+        values = v.Take(count).Select(x => x!.Value).ToArray();
+        return true;
     }
 
     public static void Write(Utf8JsonWriter writer, string[] names, float[] values)

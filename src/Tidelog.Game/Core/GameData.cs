@@ -129,18 +129,59 @@ public sealed class GameData
 
     public void Delete() => store.DeleteKey(GameDataName);
 
+    /// <summary>Every stored field, in declaration order (the order of the stored keys).</summary>
+    static readonly FieldInfo[] stored = typeof(GameData).GetFields(BindingFlags.Public | BindingFlags.Instance);
+
     /// <summary>
-    /// Writes and reads back a fresh record in memory: the JSON serializer's first use for the record costs
-    /// tens of milliseconds, which a worker can pay before the first save. Touches no state.
+    /// The stored JSON: every field in declaration order, no whitespace. Written with the plain JSON writer:
+    /// the serializer's bytes without its first-use cost (tens of milliseconds, during the first frame).
     /// </summary>
-    public static void WarmUp()
+    public string ToJson()
     {
-        var record = new GameData("warm-up", new MemoryKeyValueStore());
-        record.Overwrite(record.ToJson());
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = json.Encoder }))
+        {
+            w.WriteStartObject();
+            foreach (var f in stored)
+            {
+                switch (f.GetValue(this))
+                {
+                    case int i: w.WriteNumber(f.Name, i); break;
+                    case bool b: w.WriteBoolean(f.Name, b); break;
+                    case string s: w.WriteString(f.Name, s); break;
+                    case int[] a:
+                        w.WriteStartArray(f.Name);
+                        foreach (int x in a) w.WriteNumberValue(x);
+                        w.WriteEndArray();
+                        break;
+                    case null: w.WriteNull(f.Name); break;
+                    default: throw new InvalidOperationException($"GameData.{f.Name} has a type the record cannot store.");
+                }
+            }
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    /// <summary>The stored JSON: every field in declaration order, no whitespace.</summary>
-    public string ToJson() => JsonSerializer.Serialize(this, json);
+    /// <summary>A stored value for a field of the record, or null when it is not one (a wrong type, out of int range).</summary>
+    static object? Plain(JsonElement e, Type type)
+    {
+        if (type == typeof(int)) return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i) ? i : null;
+        if (type == typeof(bool)) return e.ValueKind is JsonValueKind.True or JsonValueKind.False ? e.GetBoolean() : null;
+        if (type == typeof(string)) return e.ValueKind == JsonValueKind.String ? e.GetString() : null;
+        if (type == typeof(int[]))
+        {
+            if (e.ValueKind != JsonValueKind.Array) return null;
+            var a = new int[e.GetArrayLength()];
+            int n = 0;
+            foreach (var x in e.EnumerateArray())
+            {
+                if (x.ValueKind != JsonValueKind.Number || !x.TryGetInt32(out a[n++])) return null;
+            }
+            return a;
+        }
+        return e.Deserialize(type, json);
+    }
 
     /// <summary>
     /// Keys present replace their fields, absent keys leave them, unknown keys are ignored. A key whose
@@ -161,7 +202,7 @@ public sealed class GameData
                 var field = typeof(GameData).GetField(p.Name, BindingFlags.Public | BindingFlags.Instance);
                 if (field is null) continue;
                 object? value;
-                try { value = p.Value.Deserialize(field.FieldType, json); }
+                try { value = Plain(p.Value, field.FieldType); }
                 catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException) { value = null; }
                 if (value is null || !InRange(p.Name, value)) { skipped.Add(p.Name); continue; }
                 field.SetValue(this, value);

@@ -94,7 +94,7 @@ public class LanguageFileTests
 
     private static List<(string Key, string Value)> Load(string file)
     {
-        var bytes = File.ReadAllBytes(Path.Combine(RepoRoot(), "content", "lang", file));
+        var bytes = File.ReadAllBytes(Path.Combine(ContentKit.RepoRoot(), "content", "lang", file));
         // Strict decoding: a stray Latin-1 byte would otherwise turn into U+FFFD unnoticed.
         var text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(bytes);
         using var doc = JsonDocument.Parse(text);
@@ -113,13 +113,5 @@ public class LanguageFileTests
             result.Add((item.GetProperty("key").GetString()!, item.GetProperty("value").GetString()!));
         }
         return result;
-    }
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tidelog.slnx")))
-                return dir.FullName;
-        throw new DirectoryNotFoundException("no Tidelog.slnx above " + AppContext.BaseDirectory);
     }
 }

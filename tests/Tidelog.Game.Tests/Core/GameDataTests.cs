@@ -26,6 +26,25 @@ public class GameDataTests
     }
 
     [Fact]
+    public void Any_record_is_written_as_the_serializer_writes_it_and_reads_back_whole()
+    {
+        // Records stored before the record wrote its JSON by hand came from the serializer with these options.
+        var options = new JsonSerializerOptions { IncludeFields = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+        var data = new GameData("TidelogGameData", new MemoryKeyValueStore())
+        {
+            Lang = 2, Bgm = false, PlayCount = int.MaxValue, HighScore = 5, Plastic_temp = 12345, CurrentStage = 54,
+            Color = [1, 0, 1], Style = [], Fish = Enumerable.Range(0, 40).Select(i => i % 2).ToArray(),
+            Date = "2026/12/25 \"中文\" <b>&\\\u0001\u2028",
+        };
+        Assert.Equal(JsonSerializer.Serialize(data, options), data.ToJson());
+        var back = new GameData("other", new MemoryKeyValueStore());
+        Assert.False(back.Overwrite(data.ToJson()).Damaged);
+        Assert.Equal(data.Date, back.Date);
+        Assert.Equal(JsonSerializer.Serialize(data, options).Replace("\"Color\":[1,0,1]", "\"Color\":[1,0,1,0,0,0,0,0]")
+            .Replace("\"Style\":[]", "\"Style\":[" + string.Join(",", new int[40]) + "]"), back.ToJson());
+    }
+
+    [Fact]
     public void Loading_overwrites_only_the_keys_present_and_fits_the_arrays_to_their_lengths()
     {
         var store = new MemoryKeyValueStore();

@@ -34,7 +34,7 @@ public static class LockerRoomAnimations
     {
         float t = l.IdleSeconds, h = t / 2;
         var clip = new AnimationClip("EelIdle", loop: true);
-        clip.SetCurve("Head", AnimatedProperty.LocalPositionY, (0f, l.HeadY), (h, l.HeadY + 0.08f), (t, l.HeadY));
+        clip.SetCurve("Head", AnimatedProperty.LocalPositionY, (0f, l.HeadY), (h, l.HeadY + l.HeadBob), (t, l.HeadY));
         clip.SetCurve("Head", AnimatedProperty.LocalEulerZ, (0f, -2f), (h, 3f), (t, -2f));
         clip.SetLocalScale("Body", (0f, Vector3.One), (h, new Vector3(1.01f, 0.99f, 1)), (t, Vector3.One));
         clip.SetCurve("DoorLight", AnimatedProperty.ColorA, (0f, 0f));
@@ -50,9 +50,9 @@ public static class LockerRoomAnimations
         float t = l.ActiveSeconds, q = t / 4;
         var clip = new AnimationClip("EelActive", loop: true);
         clip.SetCurve("Head", AnimatedProperty.LocalEulerZ, (0f, 0f), (q, l.HeadSwing), (2 * q, 0f), (3 * q, l.HeadSwing), (t, 0f));
-        clip.SetCurve("Head", AnimatedProperty.LocalPositionY, (0f, l.HeadY), (2 * q, l.HeadY + 0.15f), (t, l.HeadY));
+        clip.SetCurve("Head", AnimatedProperty.LocalPositionY, (0f, l.HeadY), (2 * q, l.HeadY + l.HeadLift), (t, l.HeadY));
         clip.SetCurve("DoorLight", AnimatedProperty.ColorA, (0f, 0.4f), (q, 1f), (2 * q, 0.6f), (3 * q, 1f), (t, 0.4f));
-        clip.SetCurve("Cabinet", AnimatedProperty.LocalPositionX, (0f, 0f), (q, 0.04f), (2 * q, -0.04f), (3 * q, 0.04f), (t, 0f));
+        clip.SetCurve("Cabinet", AnimatedProperty.LocalPositionX, (0f, 0f), (q, l.CabinetShake), (2 * q, -l.CabinetShake), (3 * q, l.CabinetShake), (t, 0f));
         clip.SetCurve("Burst", AnimatedProperty.ColorA, (0f, 0.3f), (2 * q, 0.95f), (t, 0.3f));
         clip.SetLocalScale("Burst", (0f, new Vector3(l.BurstScale * 0.8f, l.BurstScale * 0.8f, 1)), (2 * q, new Vector3(l.BurstScale * 1.15f, l.BurstScale * 1.15f, 1)), (t, new Vector3(l.BurstScale * 0.8f, l.BurstScale * 0.8f, 1)));
         for (int i = 0; i < 3; i++) clip.SetActive("Sparkle" + i, (0f, i % 2 == 0), (2 * q, i % 2 == 1), (t, i % 2 == 0));
@@ -65,11 +65,12 @@ public static class LockerRoomAnimations
     {
         var c = new AnimatorController("DLockerRoom");
         var clip = new AnimationClip("DFloat", loop: true);
-        clip.SetCurve("DFigure", AnimatedProperty.LocalPositionY, (0f, 0f), (1.2f, 0.12f), (2.4f, 0f));
+        float t = l.FloatSeconds, h = t / 2;
+        clip.SetCurve("DFigure", AnimatedProperty.LocalPositionY, (0f, 0f), (h, l.FloatBob), (t, 0f));
         float s = l.FigureScale;
-        clip.SetCurve("DFigure/DLegs", AnimatedProperty.LocalScaleY, (0f, s), (1.2f, s * 1.08f), (2.4f, s));
-        clip.SetCurve("DFigure/DHead", AnimatedProperty.LocalScaleX, (0f, s), (1.2f, s * 1.03f), (2.4f, s));
-        clip.Length = 2.4f;
+        clip.SetCurve("DFigure/DLegs", AnimatedProperty.LocalScaleY, (0f, s), (h, s * l.FloatStretch), (t, s));
+        clip.SetCurve("DFigure/DHead", AnimatedProperty.LocalScaleX, (0f, s), (h, s * l.FloatWiden), (t, s));
+        clip.Length = t;
         c.AddLayer().AddState("DFloat", clip);
         return c;
     }

@@ -6,7 +6,9 @@ public sealed class LockerRoomLayout
     public float EelX, EelY, EelScale, HeadX, HeadY, DoorLightY;
     public int EelOrder, FigureOrder;
     public float FigureX, FigureY, FigureScale, PedestalY, PedestalScale, SpotlightY;
-    public float IdleSeconds, ActiveSeconds, HeadSwing, BurstScale;
+    public float IdleSeconds, ActiveSeconds, HeadSwing, BurstScale, HeadBob, HeadLift, CabinetShake;
+    /// <summary>The figure's float: one breath, how high it rises, how far the tentacles stretch and the bell widens (in its scale).</summary>
+    public float FloatSeconds, FloatBob, FloatStretch, FloatWiden;
     public int BurstOrder;
     /// <summary>How long the wardrobe takes to settle back to idle once the change is done.</summary>
     public float SettleSeconds;

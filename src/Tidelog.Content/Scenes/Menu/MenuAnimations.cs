@@ -33,7 +33,7 @@ public static class MenuAnimations
             .SetCurve("ClawR", AnimatedProperty.LocalEulerZ, (0, s), (p / 2, -s), (p, s))
             .SetCurve("Screen", AnimatedProperty.ColorA, (0, 0.55f), (p / 2, 0.85f), (p, 0.55f));
         idle.Length = p;
-        var t = Times(w, 8);
+        var t = Times(w, menu.Int("MachineAnimation", "CrabTaps"));
         var working = new AnimationClip("CrabWorking")
             .SetCurve("ClawL", AnimatedProperty.LocalEulerZ, t.Select((x, i) => (x, i % 2 == 0 ? -ws : ws)).ToArray())
             .SetCurve("ClawR", AnimatedProperty.LocalEulerZ, t.Select((x, i) => (x, i % 2 == 0 ? ws : -ws)).ToArray())
@@ -48,13 +48,13 @@ public static class MenuAnimations
     /// <summary>The eel wardrobe: the eel sways on top; at work it rears up and light spills from the doors.</summary>
     public static AnimatorController Eel(TuningFile menu)
     {
-        float p = menu.Float("MachineAnimation", "IdlePeriod") * 1.25f, w = menu.Float("MachineAnimation", "WorkSeconds");
+        float p = menu.Float("MachineAnimation", "IdlePeriod") * menu.Float("MachineAnimation", "EelPeriodScale"), w = menu.Float("MachineAnimation", "WorkSeconds");
         float s = menu.Float("MachineAnimation", "IdleSwing"), ws = menu.Float("MachineAnimation", "WorkSwing");
         var idle = new AnimationClip("EelIdle", loop: true)
             .SetCurve("Head", AnimatedProperty.LocalEulerZ, (0, -s), (p / 2, s), (p, -s))
             .SetCurve("DoorGlow", AnimatedProperty.ColorA, (0, 0.05f), (p / 2, 0.2f), (p, 0.05f));
         idle.Length = p;
-        var t = Times(w, 6);
+        var t = Times(w, menu.Int("MachineAnimation", "EelSways"));
         var working = new AnimationClip("EelWorking")
             .SetCurve("Head", AnimatedProperty.LocalEulerZ, t.Select((x, i) => (x, i % 2 == 0 ? -ws * 0.6f : ws * 0.6f)).ToArray())
             .SetCurve("Head", AnimatedProperty.LocalScaleY, (0, 1f), (w * 0.3f, 1.2f), (w, 1.1f))
@@ -71,13 +71,14 @@ public static class MenuAnimations
     public static AnimatorController Taco(TuningFile menu)
     {
         float p = menu.Float("MachineAnimation", "IdlePeriod"), w = menu.Float("MachineAnimation", "WorkSeconds");
-        float s = menu.Float("MachineAnimation", "IdleSwing") * 1.5f, ws = menu.Float("MachineAnimation", "WorkSwing") * 1.5f;
+        float swing = menu.Float("MachineAnimation", "TacoSwingScale");
+        float s = menu.Float("MachineAnimation", "IdleSwing") * swing, ws = menu.Float("MachineAnimation", "WorkSwing") * swing;
         var idle = new AnimationClip("TacoIdle", loop: true)
             .SetCurve("ArmL", AnimatedProperty.LocalEulerZ, (0, s), (p / 2, -s), (p, s))
             .SetCurve("ArmR", AnimatedProperty.LocalEulerZ, (0, -s), (p / 2, s), (p, -s))
             .SetCurve("Body", AnimatedProperty.LocalScaleY, (0, 1f), (p / 2, 1.03f), (p, 1f));
         idle.Length = p;
-        var t = Times(w, 8);
+        var t = Times(w, menu.Int("MachineAnimation", "TacoChurns"));
         var working = new AnimationClip("TacoWorking")
             .SetCurve("ArmL", AnimatedProperty.LocalEulerZ, t.Select((x, i) => (x, i % 2 == 0 ? ws : -ws)).ToArray())
             .SetCurve("ArmR", AnimatedProperty.LocalEulerZ, t.Select((x, i) => (x, i % 2 == 0 ? -ws : ws)).ToArray())
@@ -91,7 +92,7 @@ public static class MenuAnimations
     /// <summary>The power generator hums; at work a can drops into its slot and the coils flash.</summary>
     public static AnimatorController Power(TuningFile menu)
     {
-        float p = menu.Float("MachineAnimation", "IdlePeriod") * 0.5f, w = menu.Float("MachineAnimation", "WorkSeconds");
+        float p = menu.Float("MachineAnimation", "IdlePeriod") * menu.Float("MachineAnimation", "PowerPeriodScale"), w = menu.Float("MachineAnimation", "WorkSeconds");
         float canY = menu.Float("PowerParts", "CanY"), canStart = menu.Float("PowerParts", "CanStartY");
         var idle = new AnimationClip("PowerIdle", loop: true)
             .SetCurve("Bolt", AnimatedProperty.ColorA, (0, 0.15f), (p / 2, 0.4f), (p, 0.15f))

@@ -51,6 +51,7 @@ public sealed class MovieTables
     {
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        TypeInfoResolver = ContentJson.Resolver,
     };
 
     public required List<MovieRecord> Movies { get; init; }

@@ -55,7 +55,7 @@ public static class RecycleAnimations
         var clip = new AnimationClip("TacoRun");
         clip.SetCurve("Swirl", AnimatedProperty.LocalEulerZ, (0f, 0f), (t, -360f * l.SwirlRunTurns));
         var shake = new List<Keyframe>();
-        for (int i = 0; i * 0.08f < t * 0.85f; i++) shake.Add(new Keyframe(i * 0.08f, i % 2 == 0 ? l.ShakeDegrees : -l.ShakeDegrees));
+        for (int i = 0; i * l.ShakeStep < t * 0.85f; i++) shake.Add(new Keyframe(i * l.ShakeStep, i % 2 == 0 ? l.ShakeDegrees : -l.ShakeDegrees));
         shake.Add(new Keyframe(t * 0.9f, 0));
         clip.SetCurve("Body", AnimatedProperty.LocalEulerZ, shake.ToArray());
         clip.SetLocalScale("Body", (0f, Vector3.One), (t * 0.3f, new Vector3(1.04f, 0.95f, 1)), (t * 0.8f, new Vector3(0.96f, 1.05f, 1)), (t, Vector3.One));

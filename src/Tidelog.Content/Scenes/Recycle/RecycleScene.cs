@@ -9,7 +9,7 @@ public sealed class RecycleLayout
     public int MachineOrder;
     public float GlowAlpha;
     public Rooms.SparkleLayout Sparkles = new();
-    public float IdleSeconds, BlinkAt, BlinkSeconds, RunSeconds, ShakeDegrees, SwirlIdleTurns, SwirlRunTurns;
+    public float IdleSeconds, BlinkAt, BlinkSeconds, RunSeconds, ShakeDegrees, ShakeStep, SwirlIdleTurns, SwirlRunTurns;
     public float ButtonY, ButtonSize, PriceY, PriceIconSize, PriceWidth, PriceGap, HintY, HintWidth, HintHeight, HintPanelWidth, HintPanelHeight, HintLineSpacing;
     public int PriceFontSize, HintFontSize;
     public float DialogWidth, DialogHeight, ResultHeight, ResultImageSize, ResultImageY, ResultLevelY, ResultButtonGap, DialogIconSize;

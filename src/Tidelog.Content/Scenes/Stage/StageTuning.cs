@@ -70,6 +70,7 @@ public sealed class StageTables
     {
         PropertyNameCaseInsensitive = false,
         Converters = { new JsonStringEnumConverter() },
+        TypeInfoResolver = ContentJson.Resolver,
     };
 
     public required IReadOnlyList<StageRecord> Stages { get; init; }
@@ -78,9 +79,9 @@ public sealed class StageTables
     public required TuningFile D { get; init; }
     public required TuningFile Hud { get; init; }
 
-    sealed class StagesFile { public List<StageRecord> Stages { get; set; } = new(); }
-    sealed class FishFile { public List<FishKind> Fish { get; set; } = new(); }
-    sealed class TrashFile { public List<TrashKind> Trash { get; set; } = new(); }
+    internal sealed class StagesFile { public List<StageRecord> Stages { get; set; } = new(); }
+    internal sealed class FishFile { public List<FishKind> Fish { get; set; } = new(); }
+    internal sealed class TrashFile { public List<TrashKind> Trash { get; set; } = new(); }
 
     public static StageTables Load(GameHost host) => Load(host.Device.ContentPath);
 
