@@ -1,4 +1,5 @@
 using Tidelog.Content;
+using Tidelog.Desktop.Window;
 using Tidelog.Engine;
 
 namespace Tidelog.Desktop;
@@ -18,31 +19,67 @@ public static class Program
         trace = false;
         StartupTimeline.Mark("main");
         MemorySettle.ConfigureNativeHeap();
-        using var session = LaunchSession.Open(args, Console.Out, Console.Error, out int refused, sceneCheckAside: true);
+        // A command line that asks for a window: the window opens while a worker checks the rest.
+        if (LaunchOptions.Parse(args, out _) is { Headless: false, ShowHelp: false } windowed)
+        {
+            trace = windowed.Trace;
+            return RunWindowed(args, windowed);
+        }
+        using var session = LaunchSession.Open(args, Console.Out, Console.Error, out int refused);
         if (session is null) return refused;
         trace = session.Options.Trace;
+        using var stop = new StopSignals();
+        return Guarded(session, () =>
+        {
+            var options = session.Options;
+            var host = new GameHost(headless: true, seed: GameLauncher.ChooseSeed(options, Environment.TickCount, Console.Out), store: session.Store);
+            session.Attach(host);
+            var launcher = new GameLauncher(options, host, Console.Out) { StopRequested = () => stop.Requested };
+            return launcher.RunHeadless();
+        });
+    }
+
+    /// <summary>
+    /// Opening the window (about 150 ms, on the main thread) and checking the session (the data folder, --scene,
+    /// the folder's lock and the store: tens of milliseconds, most of it the first reading of the build's
+    /// tuning) happen side by side. The window stays hidden until the session says yes: a refused run prints
+    /// its one line and shows nothing; a run that cannot open a window tells a mistake on its command line first.
+    /// </summary>
+    static int RunWindowed(string[] args, LaunchOptions options)
+    {
+        using var stop = new StopSignals();
+        StartupWarmth.Begin(options);
+        var opening = Task.Run(() => (LaunchSession.Open(args, Console.Out, Console.Error, out int code), code));
+        DesktopWindow? window = null;
+        WindowUnavailableException? noWindow = null;
+        try { window = new DesktopWindow(new WindowSettings(), options.Windowed, options.Fullscreen, hidden: true, icon: StartupWarmth.Icon); }
+        catch (WindowUnavailableException e) { noWindow = e; }
+        var (session, refused) = opening.GetAwaiter().GetResult();
         StartupTimeline.Mark("session");
-        // Errors on other threads (the audio callback) end the process: they reach the log first.
+        if (session is null)
+        {
+            window?.Dispose();
+            return refused;
+        }
+        using (session)
+        {
+            if (window is null)
+            {
+                Console.Error.WriteLine($"Tidelog: {noWindow!.Message}");
+                return WindowRunner.ExitNoWindow;
+            }
+            return Guarded(session, () => WindowRunner.Run(session, window, stop, Console.Out));
+        }
+    }
+
+    /// <summary>Runs the game; an error nobody caught, on this thread or another (the audio callback), reaches the log.</summary>
+    static int Guarded(LaunchSession session, Func<int> run)
+    {
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             if (e.ExceptionObject is Exception ex) session.Crashed(ex, Console.Error);
         };
-        using var stop = new StopSignals();
-        try
-        {
-            var options = session.Options;
-            if (options.Headless)
-            {
-                var host = new GameHost(headless: true, seed: GameLauncher.ChooseSeed(options, Environment.TickCount, Console.Out), store: session.Store);
-                session.Attach(host);
-                var launcher = new GameLauncher(options, host, Console.Out) { StopRequested = () => stop.Requested };
-                return launcher.RunHeadless();
-            }
-            return WindowRunner.Run(session, stop, Console.Out);
-        }
-        catch (Exception e)
-        {
-            return session.Crashed(e, Console.Error);
-        }
+        try { return run(); }
+        catch (Exception e) { return session.Crashed(e, Console.Error); }
     }
 }

@@ -27,21 +27,12 @@ public static class WindowRunner
     /// <summary>How long the window's size and place must stay put before they are saved.</summary>
     const double SettleSeconds = 1.0;
 
-    internal static int Run(LaunchSession session, StopSignals stop, TextWriter output)
+    /// <summary>Runs the game in <paramref name="window"/>, opened hidden beside the session's checks; closes it at the end.</summary>
+    internal static int Run(LaunchSession session, DesktopWindow window, StopSignals stop, TextWriter output)
     {
-        try
-        {
-            int code = RunWindow(session, stop, output);
-            StartupTimeline.Mark("window closed");
-            return code;
-        }
-        catch (WindowUnavailableException e)
-        {
-            // A mistake in --scene is told first, as it was before the window was tried.
-            if (!session.SceneAccepted(Console.Error, out int refused)) return refused;
-            Console.Error.WriteLine($"Tidelog: {e.Message}");
-            return ExitNoWindow;
-        }
+        int code = RunWindow(session, window, stop, output);
+        StartupTimeline.Mark("window closed");
+        return code;
     }
 
     /// <summary>Frames before --trace starts counting allocations (start-up and the first scene's loading are not steady play).</summary>
@@ -59,17 +50,12 @@ public static class WindowRunner
         output.WriteLine($"trace: last frame {last.TargetSwitches} render-target switches, {last.FullViewCopies} full-view copies, {last.Blits} effect passes");
     }
 
-    static int RunWindow(LaunchSession session, StopSignals stop, TextWriter output)
+    static int RunWindow(LaunchSession session, DesktopWindow opened, StopSignals stop, TextWriter output)
     {
         var options = session.Options;
         IKeyValueStore store = session.Store;
-        // Tuning, the record's cipher, the icon, the ASCII glyphs, the art's layout and the sound bank get ready on
-        // workers while the window opens.
-        StartupWarmth.Begin(options);
-        var settings = WindowSettings.Load(store);
-        // Hidden until the --scene check beside it has said yes: a refused run shows no window.
-        using var window = new DesktopWindow(settings, options.Windowed, options.Fullscreen, hidden: true, icon: StartupWarmth.Icon);
-        if (!session.SceneAccepted(Console.Error, out int refused)) return refused;
+        using var window = opened;
+        window.Adopt(WindowSettings.Load(store), options.Windowed, options.Fullscreen);
         window.Show();
         StartupTimeline.Mark("window shown");
         StartupWarmth.AfterWindow();

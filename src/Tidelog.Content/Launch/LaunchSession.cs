@@ -13,8 +13,6 @@ public sealed class LaunchSession : IDisposable
     public const int ExitScreenshotFailed = 5;
 
     readonly DataFolderLock? folderLock;
-    /// <summary>The --scene check still running beside the window's opening, or null.</summary>
-    Task<string?>? sceneCheck;
 
     public LaunchOptions Options { get; }
     public string DataDir { get; }
@@ -34,11 +32,8 @@ public sealed class LaunchSession : IDisposable
     /// Checks the command line and opens the data folder; null when the run should not go on, with the
     /// exit code (0 after --help).
     /// </summary>
-    /// <param name="sceneCheckAside">For a windowed run: check --scene on a worker while the window opens (it reads
-    /// the build's tuning, the slowest check by far) and leave its verdict to <see cref="SceneAccepted"/>, which
-    /// the window asks before it shows itself.</param>
     public static LaunchSession? Open(IReadOnlyList<string> args, TextWriter output, TextWriter errors, out int exitCode,
-        string? contentPath = null, bool sceneCheckAside = false)
+        string? contentPath = null)
     {
         exitCode = GameLauncher.ExitUsage;
         if (AsksForHelp(args))
@@ -53,41 +48,19 @@ public sealed class LaunchSession : IDisposable
             return Refuse(errors, "Tidelog: --screenshot needs a window; it cannot be used with --headless");
         var dir = options.DataDir ?? FileKeyValueStore.DefaultDirectory();
         if (DataDirProblem(dir) is { } problem) return Refuse(errors, $"Tidelog: --data-dir {Quote(dir)}: {problem}");
-        var content = contentPath ?? new DeviceInfo().ContentPath;
-        Task<string?>? sceneCheck = null;
-        if (sceneCheckAside && !options.Headless && options.Scene is not null)
-            sceneCheck = Task.Run(() => SceneProblem(options, content));
-        else if (SceneProblem(options, content) is { } sceneProblem) return Refuse(errors, $"Tidelog: {sceneProblem}");
-        // A mistake in --scene is told before any trouble with the folder, as when it is checked first.
-        LaunchSession? RefuseFolder(string line) =>
-            sceneCheck?.Result is { } problem ? Refuse(errors, $"Tidelog: {problem}") : Refuse(errors, line);
+        if (SceneProblem(options, contentPath ?? new DeviceInfo().ContentPath) is { } sceneProblem) return Refuse(errors, $"Tidelog: {sceneProblem}");
         dir = Path.GetFullPath(dir);
         var folderLock = DataFolderLock.TryTake(dir, out bool heldElsewhere);
-        if (heldElsewhere) return RefuseFolder($"Tidelog is already running on the data folder {dir}; close it first, or use another --data-dir");
+        if (heldElsewhere) return Refuse(errors, $"Tidelog is already running on the data folder {dir}; close it first, or use another --data-dir");
         FileKeyValueStore store;
         try { store = new FileKeyValueStore(dir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             folderLock?.Dispose();
-            return RefuseFolder($"Tidelog: --data-dir {Quote(dir)}: {e.Message}");
+            return Refuse(errors, $"Tidelog: --data-dir {Quote(dir)}: {e.Message}");
         }
         exitCode = GameLauncher.ExitOk;
-        return new LaunchSession(options, dir, folderLock, store, new ErrorLog(dir)) { sceneCheck = sceneCheck };
-    }
-
-    /// <summary>
-    /// The verdict of a --scene check left aside by <see cref="Open"/>: true to go on; false after the one-line
-    /// refusal, with exit code 2. True at once when nothing was left aside.
-    /// </summary>
-    public bool SceneAccepted(TextWriter errors, out int exitCode)
-    {
-        exitCode = GameLauncher.ExitOk;
-        var check = sceneCheck;
-        sceneCheck = null;
-        if (check?.Result is not { } problem) return true;
-        Refuse(errors, $"Tidelog: {problem}");
-        exitCode = GameLauncher.ExitUsage;
-        return false;
+        return new LaunchSession(options, dir, folderLock, store, new ErrorLog(dir));
     }
 
     /// <summary>--help or -h anywhere, even beside a mistake, but not as the text of --until-trace.</summary>

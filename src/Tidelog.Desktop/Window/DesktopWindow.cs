@@ -11,7 +11,8 @@ namespace Tidelog.Desktop.Window;
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
-    readonly WindowSettings settings;
+    WindowSettings settings;
+    int screenW, screenH;
     readonly HashSet<KeyboardKey> pressed = new();
     bool changed;
     int windowedW, windowedH;
@@ -30,7 +31,7 @@ internal sealed class DesktopWindow : IDisposable
         this.settings = settings;
         int w = windowed?.W ?? settings.Width, h = windowed?.H ?? settings.Height;
         // raylib does not come back from a failed start without a display: check first.
-        if (!DisplayProbe.CanOpen(out int screenW, out int screenH)) throw new WindowUnavailableException();
+        if (!DisplayProbe.CanOpen(out screenW, out screenH)) throw new WindowUnavailableException();
         // A size beyond the screen is an X error before the window exists: bring it inside first.
         (w, h) = ClampToScreen(w, h, screenW, screenH);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -46,6 +47,23 @@ internal sealed class DesktopWindow : IDisposable
         windowedW = w; windowedH = h;
         bool full = fullscreen || (windowed is null && settings.Fullscreen);
         if (full) Raylib.ToggleBorderlessWindowed();
+        Refresh();
+    }
+
+    /// <summary>
+    /// Takes the size, place and mode the player left (read from the store while the window opened with the
+    /// defaults), as if the window had been opened with them; a size on the command line still wins.
+    /// </summary>
+    public void Adopt(WindowSettings remembered, (int W, int H)? windowed, bool fullscreen)
+    {
+        settings = remembered;
+        if (windowed is not null) return;
+        var (w, h) = ClampToScreen(remembered.Width, remembered.Height, screenW, screenH);
+        if (w != windowedW || h != windowedH) Raylib.SetWindowSize(w, h);
+        FitToMonitor(ref w, ref h);
+        if (remembered.X is int x && remembered.Y is int y) Raylib.SetWindowPosition(x, y);
+        windowedW = w; windowedH = h;
+        if (!fullscreen && remembered.Fullscreen && !IsFullscreen) Raylib.ToggleBorderlessWindowed();
         Refresh();
     }
 

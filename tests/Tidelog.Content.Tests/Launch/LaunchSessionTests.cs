@@ -102,40 +102,6 @@ public sealed class LaunchSessionTests : IDisposable
     }
 
     [Fact]
-    public void A_scene_checked_beside_the_window_gives_the_same_one_line_refusal_and_takes_precedence_over_a_busy_folder()
-    {
-        LaunchSession? Aside(StringWriter errors, params string[] args) =>
-            LaunchSession.Open(args, new StringWriter(), errors, out _, ContentKit.Shipped, sceneCheckAside: true);
-
-        var errors = new StringWriter();
-        using (var bad = Aside(errors, "--scene", "Stage99", "--data-dir", root))
-        {
-            // The window opens hidden meanwhile; only the verdict says whether to show it.
-            Assert.NotNull(bad);
-            Assert.Equal("", errors.ToString());
-            Assert.False(bad!.SceneAccepted(errors, out int code));
-            Assert.Equal(2, code);
-            Assert.Contains("\"Stage99\" is not a scene of this build", errors.ToString());
-            Assert.Single(errors.ToString().TrimEnd().Split('\n'));
-        }
-
-        using (var good = Aside(new StringWriter(), "--scene", "Stage11", "--data-dir", root))
-        {
-            Assert.True(good!.SceneAccepted(new StringWriter(), out int code));
-            Assert.Equal(0, code);
-            var busy = new StringWriter();
-            Assert.Null(Aside(busy, "--scene", "Nowhere", "--data-dir", root));
-            Assert.Contains("\"Nowhere\" is not a scene", busy.ToString());
-            Assert.DoesNotContain("already running", busy.ToString());
-        }
-
-        // Headless runs have no window to open meanwhile: the check stays in Open.
-        var headless = new StringWriter();
-        Assert.Null(Aside(headless, "--headless", "--scene", "Stage99", "--data-dir", root));
-        Assert.Contains("is not a scene", headless.ToString());
-    }
-
-    [Fact]
     public void A_second_game_on_the_same_data_folder_is_refused_while_the_first_runs()
     {
         var (first, code, _, _) = Open("--scene", "Stage11", "--data-dir", root);
