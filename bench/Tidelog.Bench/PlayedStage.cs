@@ -38,10 +38,10 @@ sealed class PlayedStage : IDisposable
     {
         var options = LaunchOptions.Parse(["--scene", Scene, "--autoplay", "--seed", $"{seed}", "--windowed", $"{width}", $"{height}"], out var error)
             ?? throw new InvalidOperationException(error);
-        StartupWarmth.Begin();
+        StartupWarmth.Begin(options);
         Window = new DesktopWindow(new WindowSettings(), options.Windowed, false, "bench");
         StartupWarmth.AfterWindow();
-        Host = new GameHost(headless: false, seed: seed, store: SeededStore()) { InputSource = Window.Input };
+        Host = new GameHost(headless: false, seed: seed, store: SeededStore()) { InputSource = Window.Input, Window = new WindowControl(Window) };
         Renderer = new RaylibRenderer(StartupWarmth.FontPath, StartupWarmth.TakeGlyphs());
         Host.Renderer = Renderer;
         Host.ErrorReported += e => Errors.Add(e);

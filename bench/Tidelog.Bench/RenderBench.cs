@@ -78,6 +78,8 @@ public static class RenderBench
         StartupWarmth.Begin();
         var store = new MemoryKeyValueStore();
         var window = new DesktopWindow(new WindowSettings(), (Width, Height), false, "game");
+        // The glyph pages wait for this before they are rasterized: without it the renderer below waits for ever.
+        StartupWarmth.AfterWindow();
         Mark("window");
         var host = new GameHost(headless: false, seed: 1, store: store) { InputSource = window.Input };
         var renderer = new RaylibRenderer(StartupWarmth.FontPath, StartupWarmth.TakeGlyphs());
