@@ -34,7 +34,7 @@ public static class Rooms
     /// <summary>How many sparkles a machine's burst throws; its animations show them by turns.</summary>
     public const int SparkleCount = 3;
 
-    /// <summary>Where a machine's sparkles sit around a point: side by side, every other one raised by the stagger.</summary>
+    /// <summary>Where a machine's sparkles sit around a point: side by side, lifted by the rise, every other one shifted by the stagger.</summary>
     public sealed class SparkleLayout
     {
         public float Spacing, Rise, Stagger, Scale;

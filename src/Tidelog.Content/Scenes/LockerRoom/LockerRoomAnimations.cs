@@ -40,7 +40,7 @@ public static class LockerRoomAnimations
         clip.SetCurve("DoorLight", AnimatedProperty.ColorA, (0f, 0f));
         clip.SetCurve("Burst", AnimatedProperty.ColorA, (0f, 0f));
         clip.SetCurve("Cabinet", AnimatedProperty.LocalPositionX, (0f, 0f));
-        for (int i = 0; i < 3; i++) clip.SetActive("Sparkle" + i, (0f, false));
+        for (int i = 0; i < Rooms.SparkleCount; i++) clip.SetActive("Sparkle" + i, (0f, false));
         clip.Length = t;
         return clip;
     }
@@ -55,7 +55,7 @@ public static class LockerRoomAnimations
         clip.SetCurve("Cabinet", AnimatedProperty.LocalPositionX, (0f, 0f), (q, l.CabinetShake), (2 * q, -l.CabinetShake), (3 * q, l.CabinetShake), (t, 0f));
         clip.SetCurve("Burst", AnimatedProperty.ColorA, (0f, 0.3f), (2 * q, 0.95f), (t, 0.3f));
         clip.SetLocalScale("Burst", (0f, new Vector3(l.BurstScale * 0.8f, l.BurstScale * 0.8f, 1)), (2 * q, new Vector3(l.BurstScale * 1.15f, l.BurstScale * 1.15f, 1)), (t, new Vector3(l.BurstScale * 0.8f, l.BurstScale * 0.8f, 1)));
-        for (int i = 0; i < 3; i++) clip.SetActive("Sparkle" + i, (0f, i % 2 == 0), (2 * q, i % 2 == 1), (t, i % 2 == 0));
+        for (int i = 0; i < Rooms.SparkleCount; i++) clip.SetActive("Sparkle" + i, (0f, i % 2 == 0), (2 * q, i % 2 == 1), (t, i % 2 == 0));
         clip.Length = t;
         return clip;
     }

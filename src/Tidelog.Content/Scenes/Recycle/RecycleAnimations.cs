@@ -44,7 +44,7 @@ public static class RecycleAnimations
         clip.SetActive("Lids", (0f, false), (l.BlinkAt, true), (l.BlinkAt + l.BlinkSeconds, false));
         clip.SetActive("Capsule", (0f, false));
         clip.SetCurve("Glow", AnimatedProperty.ColorA, (0f, 0.15f), (h, 0.3f), (t, 0.15f));
-        for (int i = 0; i < 3; i++) clip.SetActive("Sparkle" + i, (0f, false));
+        for (int i = 0; i < Rooms.SparkleCount; i++) clip.SetActive("Sparkle" + i, (0f, false));
         clip.Length = t;
         return clip;
     }
@@ -66,7 +66,7 @@ public static class RecycleAnimations
         clip.SetActive("Capsule", (0f, false), (t * 0.82f, true));
         clip.SetLocalPosition("Capsule", (t * 0.82f, new Vector3(0, l.CapsuleY, 0)), (t, new Vector3(0, l.CapsuleY + l.CapsuleDrop, 0)));
         clip.SetLocalScale("Capsule", (t * 0.82f, new Vector3(0.2f, 0.2f, 1)), (t * 0.95f, new Vector3(l.CapsuleScale * 1.15f, l.CapsuleScale * 1.15f, 1)), (t, new Vector3(l.CapsuleScale, l.CapsuleScale, 1)));
-        for (int i = 0; i < 3; i++) clip.SetActive("Sparkle" + i, (0f, false), (t * (0.86f + 0.04f * i), true));
+        for (int i = 0; i < Rooms.SparkleCount; i++) clip.SetActive("Sparkle" + i, (0f, false), (t * (0.86f + 0.04f * i), true));
         clip.Length = t;
         return clip;
     }
@@ -79,7 +79,7 @@ public static class RecycleAnimations
         clip.SetLocalPosition("Capsule", (0f, rest), (0.5f, rest + new Vector3(0, 0.06f, 0)), (1f, rest));
         clip.SetLocalScale("Capsule", (0f, new Vector3(l.CapsuleScale, l.CapsuleScale, 1)));
         clip.SetCurve("Glow", AnimatedProperty.ColorA, (0f, 0.7f), (0.5f, 0.55f), (1f, 0.7f));
-        for (int i = 0; i < 3; i++) clip.SetActive("Sparkle" + i, (0f, true));
+        for (int i = 0; i < Rooms.SparkleCount; i++) clip.SetActive("Sparkle" + i, (0f, true));
         clip.Length = 1f;
         return clip;
     }
