@@ -50,19 +50,21 @@ public static class StartupWarmth
         ThreadPool.QueueUserWorkItem(_ => IntroScene.Prepare(content));
         ThreadPool.QueueUserWorkItem(_ => Tidelog.Game.EncryptionAndDecryption.WarmUp());
         Tidelog.Content.Audio.SoundBank.Prepare(deferEffects: true);
-        // The title screen's notice panel takes a sprite of the atlas: its layout is needed in the first frame.
-        GameArt.BeginWarm();
+        // The title screen's notice panel takes a sprite of the atlas: its layout is needed in the first frame
+        // (the pictures drawn from the tables, fish and trash, are not).
+        GameArt.BeginWarm(withData: false);
     }
 
     /// <summary>
     /// What the title screen's first frame does not need, started once it is on screen so that it does not
     /// compete with the window's opening (a busy process slows the GL driver's loading): the sound effects and
-    /// the music loops (a clip asked for before it is ready sounds as soon as it is) and the engine's warm-up
-    /// scene. The glyph pages
+    /// the music loops (a clip asked for before it is ready sounds as soon as it is), the fish and trash
+    /// pictures drawn from the tables and the engine's warm-up scene. The glyph pages
     /// beyond ASCII are not made ahead at all (see WindowRunner).
     /// </summary>
     public static void AfterFirstFrame()
     {
+        GameArt.BeginWarm();
         var bank = Tidelog.Content.Audio.SoundBank.Shared;
         bank.WarmUpMusic();
         bank.RenderEffectsInBackground();

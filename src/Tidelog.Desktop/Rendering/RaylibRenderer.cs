@@ -58,12 +58,17 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     internal RaylibRenderer(string? fontPath, PreparedGlyphs? prepared)
     {
         glyphs = new GlyphCache(fontPath, prepared: prepared);
-        Compile(EShader.GuiText, GlslSources.Silhouette);
-        Compile(EShader.RadialBlur, GlslSources.RadialBlur, GlslSources.RadialMix);
-        Compile(EShader.BlurCamera, GlslSources.BlurCamera);
-        Compile(EShader.Distortion, GlslSources.Distortion);
-        Compile(EShader.Ripple, GlslSources.Ripple);
     }
+
+    /// <summary>Each effect's passes, compiled when first drawn: the title screen draws none of them.</summary>
+    static readonly Dictionary<string, string[]> shaderSources = new(StringComparer.Ordinal)
+    {
+        [EShader.GuiText] = [GlslSources.Silhouette],
+        [EShader.RadialBlur] = [GlslSources.RadialBlur, GlslSources.RadialMix],
+        [EShader.BlurCamera] = [GlslSources.BlurCamera],
+        [EShader.Distortion] = [GlslSources.Distortion],
+        [EShader.Ripple] = [GlslSources.Ripple],
+    };
 
     /// <summary>Rasterizes these characters in idle frames so texts appear without a hitch.</summary>
     public void WarmGlyphs(IEnumerable<int> codepoints)
@@ -72,7 +77,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         WarmGlyphsLeft = 1;
     }
 
-    void Compile(string name, params string[] passes)
+    RShader[] Compile(string name, string[] passes)
     {
         var list = new RShader[passes.Length];
         for (int i = 0; i < passes.Length; i++)
@@ -82,6 +87,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
                 Console.Error.WriteLine($"renderer: shader \"{name}\" pass {i} did not compile; drawing it plainly");
         }
         shaders[name] = list;
+        return list;
     }
 
     /// <summary>Textures uploaded so far (see <see cref="NativeResources.Uploads"/>).</summary>
@@ -199,7 +205,12 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     bool TryShader(string name, int pass, out RShader shader)
     {
         shader = default;
-        if (!shaders.TryGetValue(name, out var passes) || passes.Length == 0) return false;
+        if (!shaders.TryGetValue(name, out var passes))
+        {
+            if (!shaderSources.TryGetValue(name, out var sources)) return false;
+            passes = Compile(name, sources);
+        }
+        if (passes.Length == 0) return false;
         shader = passes[Math.Clamp(pass, 0, passes.Length - 1)];
         return shader.Id != Rlgl.GetShaderIdDefault();
     }

@@ -303,12 +303,32 @@ public sealed class FileKeyValueStore : IKeyValueStore
     }
 
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) ? v : defaultValue;
-    public void SetString(string key, string value) { values[key] = value; Write(); }
+    public void SetString(string key, string value) => SetStrings([new(key, value)]);
     public void SetStrings(IReadOnlyList<KeyValuePair<string, string>> pairs)
     {
-        foreach (var (k, v) in pairs) values[k] = v;
+        bool changed = false;
+        foreach (var (k, v) in pairs)
+        {
+            if (!values.TryGetValue(k, out var old) || old != v) changed = true;
+            values[k] = v;
+        }
+        // A write that would leave the file and its backup as they are is not made: it would only cost two
+        // flushes to the disk (the record is saved with the same values at every start, in the first frame).
+        if (!changed && Settled()) return;
         Write();
     }
+
+    /// <summary>True when the store opened cleanly, the last write went through, and the file and its backup both hold exactly these values.</summary>
+    bool Settled()
+    {
+        if (LoadReport is not null || WriteProblem is not null || !mainIsGood) return false;
+        var backup = Backup();
+        if (backup is null || backup.Count != values.Count) return false;
+        foreach (var (k, v) in values)
+            if (!backup.TryGetValue(k, out var b) || b != v) return false;
+        return true;
+    }
+
     public bool HasKey(string key) => values.ContainsKey(key);
     public void DeleteKey(string key) { if (values.Remove(key)) Write(); }
     public void Save() => Write();

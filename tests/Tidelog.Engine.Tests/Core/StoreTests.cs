@@ -38,6 +38,32 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void Setting_what_the_file_and_its_backup_already_hold_writes_nothing_and_anything_else_writes()
+    {
+        var past = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        void Age() { File.SetLastWriteTimeUtc(Main, past); File.SetLastWriteTimeUtc(Bak, past); }
+        bool Written() => File.GetLastWriteTimeUtc(Main) != past;
+
+        var s = Open();
+        s.SetStrings([new("TidelogGameData", "a"), new("TidelogGameData.check", "c")]);
+        s.SetString("TidelogGameData", "b");
+        // The backup still holds "a": the same value again is written, so that the backup catches up.
+        Age();
+        s.SetString("TidelogGameData", "b");
+        Assert.True(Written());
+        Assert.Contains("\"b\"", File.ReadAllText(Bak));
+
+        Age();
+        s.SetStrings([new("TidelogGameData", "b"), new("TidelogGameData.check", "c")]);
+        Assert.False(Written());
+        Assert.Null(Open().LoadReport);
+        s.SetString("TidelogGameData.check", "d");
+        Assert.True(Written());
+        Assert.Equal("d", Open().GetString("TidelogGameData.check"));
+        Assert.Equal("c", Open().GetBackupString("TidelogGameData.check"));
+    }
+
+    [Fact]
     public void The_file_keeps_the_serializer_s_bytes_for_any_text()
     {
         // Files written before the store wrote its JSON by hand came from the serializer with these options.
