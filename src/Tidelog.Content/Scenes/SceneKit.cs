@@ -83,6 +83,15 @@ public static class SceneKit
         return image;
     }
 
+    /// <summary>A full-screen, fully transparent image that swallows every touch while it is shown.</summary>
+    public static GameObject BlockMask(GameHost host, Transform parent, bool shown)
+    {
+        var mask = FullScreenImage(host, "BlockMask", parent, null, Color.Clear);
+        mask.RaycastTarget = true;
+        mask.GameObject.SetActive(shown);
+        return mask.GameObject;
+    }
+
     public static Text Label(GameHost host, string name, Transform parent, string value, int fontSize, Vector2 position, Vector2 size)
     {
         var text = Rect(host, name, parent, position, size).GameObject.AddComponent<Text>();

@@ -110,15 +110,7 @@ public static class Rooms
     }
 
     /// <summary>The full-screen touch blocker the machines show while they work, hidden at first.</summary>
-    public static GameObject BlockMask(GameHost host, Canvas canvas)
-    {
-        var mask = SceneKit.Image(host, "BlockMask", canvas.Transform, GameArt.Sprite("White"), Vector2.Zero, Vector2.Zero);
-        mask.RectTransform.Stretch();
-        mask.Color = Color.Clear;
-        mask.RaycastTarget = true;
-        mask.GameObject.SetActive(false);
-        return mask.GameObject;
-    }
+    public static GameObject BlockMask(GameHost host, Canvas canvas) => SceneKit.BlockMask(host, canvas.Transform, shown: false);
 
     /// <summary>A label in the rooms' ink, its text by key (or none).</summary>
     public static Text Label(GameHost host, string name, Transform parent, string key, int fontSize, Vector2 at, Vector2 size, bool accent = false)

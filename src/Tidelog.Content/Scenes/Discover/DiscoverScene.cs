@@ -47,11 +47,7 @@ public static class DiscoverScene
         skip.GetComponent<Button>()!.OnClick.AddPersistentListener(manager, nameof(DiscoverManager.Skip));
         manager.SkipBtn = skip;
 
-        var block = SceneKit.Image(host, "BlockMask", canvas.Transform, null, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)block.Transform).Stretch();
-        block.Color = Color.Clear;
-        block.RaycastTarget = true;
-        manager.BlockMask = block.GameObject;
+        manager.BlockMask = SceneKit.BlockMask(host, canvas.Transform, shown: true);
 
         manager.GameResultDialog = DiscoverResultDialog.Template(host, story);
 

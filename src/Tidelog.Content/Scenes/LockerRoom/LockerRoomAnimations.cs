@@ -35,8 +35,8 @@ public static class LockerRoomAnimations
         float t = l.IdleSeconds, h = t / 2;
         var clip = new AnimationClip("EelIdle", loop: true);
         clip.SetCurve("Head", AnimatedProperty.LocalPositionY, (0f, l.HeadY), (h, l.HeadY + l.HeadBob), (t, l.HeadY));
-        clip.SetCurve("Head", AnimatedProperty.LocalEulerZ, (0f, -2f), (h, 3f), (t, -2f));
-        clip.SetLocalScale("Body", (0f, Vector3.One), (h, new Vector3(1.01f, 0.99f, 1)), (t, Vector3.One));
+        clip.SetCurve("Head", AnimatedProperty.LocalEulerZ, (0f, l.HeadTiltBack), (h, l.HeadTiltForward), (t, l.HeadTiltBack));
+        clip.SetLocalScale("Body", (0f, Vector3.One), (h, new Vector3(l.BodyBreathWidth, l.BodyBreathHeight, 1)), (t, Vector3.One));
         clip.SetCurve("DoorLight", AnimatedProperty.ColorA, (0f, 0f));
         clip.SetCurve("Burst", AnimatedProperty.ColorA, (0f, 0f));
         clip.SetCurve("Cabinet", AnimatedProperty.LocalPositionX, (0f, 0f));
@@ -51,10 +51,11 @@ public static class LockerRoomAnimations
         var clip = new AnimationClip("EelActive", loop: true);
         clip.SetCurve("Head", AnimatedProperty.LocalEulerZ, (0f, 0f), (q, l.HeadSwing), (2 * q, 0f), (3 * q, l.HeadSwing), (t, 0f));
         clip.SetCurve("Head", AnimatedProperty.LocalPositionY, (0f, l.HeadY), (2 * q, l.HeadY + l.HeadLift), (t, l.HeadY));
-        clip.SetCurve("DoorLight", AnimatedProperty.ColorA, (0f, 0.4f), (q, 1f), (2 * q, 0.6f), (3 * q, 1f), (t, 0.4f));
+        clip.SetCurve("DoorLight", AnimatedProperty.ColorA, (0f, l.DoorLightLow), (q, 1f), (2 * q, l.DoorLightMid), (3 * q, 1f), (t, l.DoorLightLow));
         clip.SetCurve("Cabinet", AnimatedProperty.LocalPositionX, (0f, 0f), (q, l.CabinetShake), (2 * q, -l.CabinetShake), (3 * q, l.CabinetShake), (t, 0f));
-        clip.SetCurve("Burst", AnimatedProperty.ColorA, (0f, 0.3f), (2 * q, 0.95f), (t, 0.3f));
-        clip.SetLocalScale("Burst", (0f, new Vector3(l.BurstScale * 0.8f, l.BurstScale * 0.8f, 1)), (2 * q, new Vector3(l.BurstScale * 1.15f, l.BurstScale * 1.15f, 1)), (t, new Vector3(l.BurstScale * 0.8f, l.BurstScale * 0.8f, 1)));
+        clip.SetCurve("Burst", AnimatedProperty.ColorA, (0f, l.BurstLow), (2 * q, l.BurstHigh), (t, l.BurstLow));
+        float small = l.BurstScale * l.BurstShrink, large = l.BurstScale * l.BurstGrow;
+        clip.SetLocalScale("Burst", (0f, new Vector3(small, small, 1)), (2 * q, new Vector3(large, large, 1)), (t, new Vector3(small, small, 1)));
         for (int i = 0; i < Rooms.SparkleCount; i++) clip.SetActive("Sparkle" + i, (0f, i % 2 == 0), (2 * q, i % 2 == 1), (t, i % 2 == 0));
         clip.Length = t;
         return clip;

@@ -7,6 +7,8 @@ public sealed class LockerRoomLayout
     public int EelOrder, FigureOrder;
     public float FigureX, FigureY, FigureScale, PedestalY, PedestalScale, SpotlightY;
     public float IdleSeconds, ActiveSeconds, HeadSwing, BurstScale, HeadBob, HeadLift, CabinetShake;
+    /// <summary>The wardrobe's idle tilt and breath; while it works, the door light's and the burst's levels and the burst's size (in its scale).</summary>
+    public float HeadTiltBack, HeadTiltForward, BodyBreathWidth, BodyBreathHeight, DoorLightLow, DoorLightMid, BurstLow, BurstHigh, BurstShrink, BurstGrow;
     /// <summary>The figure's float: one breath, how high it rises, how far the tentacles stretch and the bell widens (in its scale).</summary>
     public float FloatSeconds, FloatBob, FloatStretch, FloatWiden;
     public int BurstOrder;

@@ -46,9 +46,7 @@ public static class MenuDialogs
             ("CancelBtn", "Dialog_Cancel", dialog, nameof(AddPlasticDialog.InitMenuUI)), ("OKBtn", "Dialog_OK", dialog, nameof(AddPlasticDialog.RewardGotten)));
         dialog.CancelForCheck = cancel.GameObject;
         dialog.OKForReward = ok.GameObject;
-        var mask = SceneKit.FullScreenImage(host, "BlockMask", root.Transform, null, Color.Clear);
-        mask.RaycastTarget = true;
-        dialog.BlockMask = mask.GameObject;
+        dialog.BlockMask = SceneKit.BlockMask(host, root.Transform, shown: true);
         MenuDialogShell.CloseOnEscape(root, dialog, nameof(AddPlasticDialog.InitMenuUI));
         return root;
     }

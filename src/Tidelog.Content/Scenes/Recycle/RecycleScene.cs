@@ -10,6 +10,13 @@ public sealed class RecycleLayout
     public float GlowAlpha;
     public Rooms.SparkleLayout Sparkles = new();
     public float IdleSeconds, BlinkAt, BlinkSeconds, RunSeconds, ShakeDegrees, ShakeStep, SwirlIdleTurns, SwirlRunTurns;
+    /// <summary>Idle: the arms' rest (in tilts), the body's breath, the glow's levels.</summary>
+    public float ArmIdleRest, BodyBreathWidth, BodyBreathHeight, GlowIdleLow, GlowIdleHigh;
+    /// <summary>A run, its moments as shares of the run: the shaking, the squash and stretch, the arms' swing (in tilts), the glow, the capsule's drop and pop, the sparkles.</summary>
+    public float ShakeUntil, ShakeSettleAt, SquashAt, SquashWidth, SquashHeight, StretchAt, StretchWidth, StretchHeight, ArmRunSwing,
+        GlowRunLow, GlowPeakAt, GlowRunEnd, CapsuleAt, CapsuleStartScale, CapsulePopAt, CapsulePop, SparklesAt, SparkleGap;
+    /// <summary>At rest after a run: the capsule's bob and the glow's levels.</summary>
+    public float CapsuleBob, GlowRestHigh, GlowRestLow;
     public float ButtonY, ButtonSize, PriceY, PriceIconSize, PriceWidth, PriceGap, HintY, HintWidth, HintHeight, HintPanelWidth, HintPanelHeight, HintLineSpacing;
     public int PriceFontSize, HintFontSize;
     public float DialogWidth, DialogHeight, ResultHeight, ResultImageSize, ResultImageY, ResultLevelY, ResultButtonGap, DialogIconSize;
