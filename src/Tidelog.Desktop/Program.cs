@@ -48,8 +48,13 @@ public static class Program
     static int RunWindowed(string[] args, LaunchOptions options)
     {
         using var stop = new StopSignals();
-        StartupWarmth.Begin(options);
-        var opening = Task.Run(() => (LaunchSession.Open(args, Console.Out, Console.Error, out int code), code));
+        StartupWarmth.Begin(options, sessionLane: true);
+        var opening = Task.Run(() =>
+        {
+            var checkedSession = LaunchSession.Open(args, Console.Out, Console.Error, out int code);
+            if (checkedSession is not null) StartupWarmth.AfterSession(options);
+            return (checkedSession, code);
+        });
         DesktopWindow? window = null;
         WindowUnavailableException? noWindow = null;
         try { window = new DesktopWindow(new WindowSettings(), options.Windowed, options.Fullscreen, hidden: true, icon: StartupWarmth.Icon); }

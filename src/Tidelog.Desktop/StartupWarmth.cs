@@ -37,22 +37,36 @@ public static class StartupWarmth
     internal static byte[] Icon() => (icon ??= Task.Run(DesktopWindow.IconPixels)).Result;
 
     /// <param name="options">The run's options; null warms as for a start at the intro.</param>
-    public static void Begin(LaunchOptions? options = null)
+    /// <param name="sessionLane">The caller runs <see cref="AfterSession"/> on the worker that checks the session;
+    /// otherwise it gets a worker of its own.</param>
+    public static void Begin(LaunchOptions? options = null, bool sessionLane = false)
     {
         if (Interlocked.Exchange(ref started, 1) == 1) return;
-        icon ??= Task.Run(DesktopWindow.IconPixels);
         // The font and the cached ASCII page are read now; rasterizing, if the cache has no page, waits for the window.
         glyphs ??= StartGlyphs();
-        string content = new DeviceInfo().ContentPath;
-        var run = options ?? LaunchOptions.Parse([], out _)!;
-        // A --scene is checked by registering the build list, which reads the same files.
-        if (run.Scene is null) ThreadPool.QueueUserWorkItem(_ => SceneCatalog.Prepare(content, run));
-        ThreadPool.QueueUserWorkItem(_ => IntroScene.Prepare(content));
-        ThreadPool.QueueUserWorkItem(_ => Tidelog.Game.EncryptionAndDecryption.WarmUp());
         Tidelog.Content.Audio.SoundBank.Prepare(deferEffects: true);
-        // The title screen's notice panel takes a sprite of the atlas: its layout is needed in the first frame
-        // (the pictures drawn from the tables, fish and trash, are not).
-        GameArt.BeginWarm(withData: false);
+        // A few long lanes rather than a worker a task: every busy thread of the process slows the window's
+        // opening on the main thread. This one: the atlas's layout (the title screen's notice panel takes a
+        // sprite of it; the pictures drawn from the tables, fish and trash, wait), then the icon.
+        icon ??= Task.Run(() =>
+        {
+            _ = GameArt.Atlas;
+            return DesktopWindow.IconPixels();
+        });
+        var run = options ?? LaunchOptions.Parse([], out _)!;
+        if (!sessionLane) ThreadPool.QueueUserWorkItem(_ => AfterSession(run));
+    }
+
+    /// <summary>
+    /// The rest of the warming, on the lane that has just checked the session: the title screen's tuning and
+    /// pictures, the record's cipher, and (when no --scene was checked, which registers it) the build list.
+    /// </summary>
+    public static void AfterSession(LaunchOptions options)
+    {
+        string content = new DeviceInfo().ContentPath;
+        if (options.Scene is null) SceneCatalog.Prepare(content, options);
+        IntroScene.Prepare(content);
+        Tidelog.Game.EncryptionAndDecryption.WarmUp();
     }
 
     /// <summary>
