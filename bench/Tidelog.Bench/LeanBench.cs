@@ -41,7 +41,7 @@ public static class LeanBench
             Directory.CreateDirectory(data);
             PlayedStage.SeedRecord(new Tidelog.Engine.FileKeyValueStore(data));
             string[] Game(params string[] a) => [exe, .. a, "--windowed", $"{Width}", $"{Height}", "--data-dir", data];
-            string[] Bare(int frames) => [Environment.ProcessPath!, typeof(LeanBench).Assembly.Location, BareMode, $"{frames}"];
+            string[] Bare(int frames) => [.. SelfCommand(), BareMode, $"{frames}"];
 
             Exec(Game("--scene", "Stage11", "--frames", "600"), out _);
             Exec(Bare(1), out _);
@@ -132,6 +132,18 @@ public static class LeanBench
     {
         var a = xs.OrderBy(x => x).ToArray();
         return a.Length % 2 == 1 ? a[a.Length / 2] : (a[a.Length / 2 - 1] + a[a.Length / 2]) / 2;
+    }
+
+    /// <summary>
+    /// How to start this bench again: through the dotnet host when it runs under it (`dotnet Tidelog.Bench.dll`),
+    /// else its own executable alone (`dotnet run` starts the apphost, which takes no assembly argument).
+    /// </summary>
+    static string[] SelfCommand()
+    {
+        string process = Environment.ProcessPath!;
+        return Path.GetFileNameWithoutExtension(process).Equals("dotnet", StringComparison.OrdinalIgnoreCase)
+            ? [process, typeof(LeanBench).Assembly.Location]
+            : [process];
     }
 
     /// <summary>The baseline: a bare Raylib-cs window of the game's size presenting frames drawn through a render texture.</summary>
