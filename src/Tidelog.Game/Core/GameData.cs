@@ -42,12 +42,8 @@ public sealed class GameData
 
     readonly IKeyValueStore store;
 
-    static readonly JsonSerializerOptions json = new()
-    {
-        IncludeFields = true,
-        WriteIndented = false,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+    /// <summary>Stored text keeps its characters as they are (no \uXXXX escapes for non-ASCII or HTML-sensitive ones).</summary>
+    static readonly JavaScriptEncoder encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
 
     public GameData(string name, IKeyValueStore store)
     {
@@ -139,7 +135,7 @@ public sealed class GameData
     public string ToJson()
     {
         var buffer = new System.Buffers.ArrayBufferWriter<byte>();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = json.Encoder }))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = encoder }))
         {
             w.WriteStartObject();
             foreach (var f in stored)
@@ -163,7 +159,10 @@ public sealed class GameData
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    /// <summary>A stored value for a field of the record, or null when it is not one (a wrong type, out of int range).</summary>
+    /// <summary>
+    /// A stored value for a field of the record, or null when it is not one (a wrong type, out of int range).
+    /// The record holds only these four types; <see cref="ToJson"/> refuses any other.
+    /// </summary>
     static object? Plain(JsonElement e, Type type)
     {
         if (type == typeof(int)) return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i) ? i : null;
@@ -180,7 +179,7 @@ public sealed class GameData
             }
             return a;
         }
-        return e.Deserialize(type, json);
+        return null;
     }
 
     /// <summary>
@@ -201,9 +200,7 @@ public sealed class GameData
             {
                 var field = typeof(GameData).GetField(p.Name, BindingFlags.Public | BindingFlags.Instance);
                 if (field is null) continue;
-                object? value;
-                try { value = Plain(p.Value, field.FieldType); }
-                catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException) { value = null; }
+                var value = Plain(p.Value, field.FieldType);
                 if (value is null || !InRange(p.Name, value)) { skipped.Add(p.Name); continue; }
                 field.SetValue(this, value);
             }
