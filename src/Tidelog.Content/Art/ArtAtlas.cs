@@ -111,6 +111,9 @@ public sealed class ArtAtlas
 
     static string Identity(ArtRecipe r) => $"{r.Name}|{r.Width}x{r.Height}|{r.PixelsPerUnit}|{r.Pivot}|{r.Border}|{r.Standalone}|{r.Repeat}|{r.Inputs}";
 
+    /// <summary>What a picture's cached pixels depend on: its name, size, place on its page and data.</summary>
+    static string CacheKey(ArtRecipe r, string at) => $"{r.Name}:{r.Width}x{r.Height}{at}" + (r.Inputs.Length > 0 ? "#" + r.Inputs : "");
+
     static void CheckNames(IReadOnlyList<ArtRecipe> recipes)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
@@ -131,7 +134,7 @@ public sealed class ArtAtlas
             var recipe = r;
             var cache = this.cache;
             string file = atlasName + "-" + r.Name;
-            string key = $"{r.Name}:{r.Width}x{r.Height}" + (r.Inputs.Length > 0 ? "#" + r.Inputs : "");
+            string key = CacheKey(r, "");
             var tex = new Texture(r.Name, r.Width, r.Height,
                 () => Made(cache is null ? Render(recipe) : cache.LoadOrRender(file, key, recipe.Width, recipe.Height, () => Render(recipe))))
             {
@@ -234,8 +237,7 @@ public sealed class ArtAtlas
     {
         string name = $"ArtPage{pages.Count}";
         // What a page's pixels come from: where each picture sits and, for pictures drawn from data, that data.
-        var layout = string.Join(";", placed.Select(p => $"{p.Recipe.Name}:{p.Recipe.Width}x{p.Recipe.Height}@{p.X},{p.Y}"
-            + (p.Recipe.Inputs.Length > 0 ? "#" + p.Recipe.Inputs : "")));
+        var layout = string.Join(";", placed.Select(p => CacheKey(p.Recipe, $"@{p.X},{p.Y}")));
         byte[] Draw()
         {
             var buffer = new byte[width * height * 4];
