@@ -187,11 +187,12 @@ public sealed class ArtAtlas
     /// </summary>
     void Pack(List<ArtRecipe> order, Dictionary<string, Sprite> into)
     {
+        bool TooBigToShare(ArtRecipe r) => r.Width + 2 * Padding > pageSize || r.Height + 2 * Padding > pageSize;
         int next = 0;
         while (next < order.Count)
         {
             var first = order[next];
-            if (first.Width + 2 * Padding > pageSize || first.Height + 2 * Padding > pageSize)
+            if (TooBigToShare(first))
             {
                 // Too big to share a page: a page of its own, just its size.
                 AddPage([new Placement(first, Padding, Padding)], first.Width + 2 * Padding, (first.Height + 2 * Padding + 3) & ~3, into);
@@ -202,7 +203,7 @@ public sealed class ArtAtlas
             int end = next;
             while (end < order.Count)
             {
-                if (order[end].Width + 2 * Padding > pageSize || order[end].Height + 2 * Padding > pageSize) break;
+                if (TooBigToShare(order[end])) break;
                 long a = (long)(order[end].Width + 2 * Padding) * (order[end].Height + 2 * Padding);
                 if (end > next && area + a > (long)pageSize * pageSize) break;
                 area += a;
