@@ -85,7 +85,6 @@ public static class RenderBench
         var renderer = new RaylibRenderer(StartupWarmth.FontPath, StartupWarmth.TakeGlyphs());
         Mark("renderer");
         host.Renderer = renderer;
-        renderer.WarmGlyphs(LanguageFiles.Codepoints(LanguageFiles.LangDirectory));
         window.BeginFrame(host);
         host.Scenes.Register("Gallery", GalleryScene.Build);
         _ = GameArt.Atlas;

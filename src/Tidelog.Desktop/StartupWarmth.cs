@@ -97,8 +97,7 @@ public static class StartupWarmth
 
     static readonly TaskCompletionSource windowOpen = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    static PreparedGlyphs StartGlyphs() =>
-        PreparedGlyphs.Start(FontPath, () => Tidelog.Content.Lang.LanguageFiles.Codepoints(Tidelog.Content.Lang.LanguageFiles.LangDirectory), windowOpen.Task);
+    static PreparedGlyphs StartGlyphs() => PreparedGlyphs.Start(FontPath, windowOpen.Task);
 
     /// <summary>
     /// Two headless frames of a throwaway scene with one of each drawing component: loads and initialises

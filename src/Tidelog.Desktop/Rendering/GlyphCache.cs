@@ -10,8 +10,8 @@ internal readonly record struct Glyph(uint TextureId, int TextureWidth, int Text
 /// Glyphs of the bundled font, rasterized on demand into pages. raylib only rasterizes the codepoints it
 /// is given, so a page is made for each batch of codepoints not seen before: ASCII at start-up, the
 /// characters of a text the first time it is drawn, and the language files' characters in idle frames.
-/// The start-up pages can be rasterized ahead on worker threads (<see cref="PreparedGlyphs"/>); only
-/// their upload waits for the window. Pages are premultiplied and mipmapped on the CPU so text scales
+/// The start-up page can be made ahead on a worker thread (<see cref="PreparedGlyphs"/>); only its
+/// upload waits for the window. Pages are premultiplied and mipmapped on the CPU so text scales
 /// down cleanly.
 /// </summary>
 internal sealed unsafe class GlyphCache : IDisposable
@@ -38,7 +38,6 @@ internal sealed unsafe class GlyphCache : IDisposable
         {
             fontData = data;
             if (prepared.Ascii.Result is { } page) Upload(page);
-            pendingPages.AddRange(prepared.Later);
         }
         else if (fontPath is not null && File.Exists(fontPath)) fontData = File.ReadAllBytes(fontPath);
         if (!glyphs.ContainsKey('A'))
@@ -48,30 +47,15 @@ internal sealed unsafe class GlyphCache : IDisposable
         }
     }
 
-    readonly List<Task<CpuPage?>> pendingPages = new();
-
     /// <summary>Queues codepoints to rasterize in idle time (the language files' characters).</summary>
     public void QueueWarm(IEnumerable<int> codepoints)
     {
         foreach (int c in codepoints) if (!glyphs.ContainsKey(c)) warm.Enqueue(c);
     }
 
-    /// <summary>
-    /// Idle-time work: uploads one page rasterized ahead on a worker if one is ready, else rasterizes up
-    /// to <paramref name="max"/> queued codepoints. Returns the work left (pages and codepoints).
-    /// </summary>
+    /// <summary>Idle-time work: rasterizes up to <paramref name="max"/> queued codepoints. Returns the codepoints left.</summary>
     public int WarmStep(int max)
     {
-        for (int i = 0; i < pendingPages.Count; i++)
-        {
-            if (!pendingPages[i].IsCompleted) continue;
-            var page = pendingPages[i].Result;
-            pendingPages.RemoveAt(i);
-            if (page is not null) Upload(page, keepExisting: true);
-            return pendingPages.Count + warm.Count;
-        }
-        // Pages still being rasterized ahead will bring most queued codepoints: wait for them.
-        if (pendingPages.Count > 0) return pendingPages.Count + warm.Count;
         missing.Clear();
         while (warm.Count > 0 && missing.Count < max)
         {
@@ -79,7 +63,7 @@ internal sealed unsafe class GlyphCache : IDisposable
             if (!glyphs.ContainsKey(c) && !missing.Contains(c)) missing.Add(c);
         }
         if (missing.Count > 0) Rasterize(missing);
-        return pendingPages.Count + warm.Count;
+        return warm.Count;
     }
 
     /// <summary>Makes sure every codepoint of the text has a glyph (one new page for those that had none).</summary>
@@ -214,19 +198,18 @@ internal static class TextExtensions
 
 
 /// <summary>
-/// Glyph pages made on worker threads for one renderer: the ASCII page read from the cache folder while the
-/// window opens, or rasterized once it is open (raylib's image calls on a worker while InitWindow runs on the
-/// main thread crash now and then inside InitWindow); the other codepoints in pages of a few hundred later.
+/// The ASCII page made on a worker for one renderer: read from the cache folder while the window opens, or
+/// rasterized once it is open (raylib's image calls on a worker while InitWindow runs on the main thread crash
+/// now and then inside InitWindow). Other codepoints are rasterized when a text first needs them.
 /// </summary>
 internal sealed class PreparedGlyphs
 {
     public int Size;
     public required Task<byte[]?> FontData;
     public required Task<GlyphCache.CpuPage?> Ascii;
-    public List<Task<GlyphCache.CpuPage?>> Later = new();
 
     /// <summary>Starts reading the font and the cached ASCII page; rasterizing waits for <paramref name="windowOpen"/>.</summary>
-    public static PreparedGlyphs Start(string? fontPath, Func<IEnumerable<int>> codepoints, Task windowOpen, int size = 64)
+    public static PreparedGlyphs Start(string? fontPath, Task windowOpen, int size = 64)
     {
         var data = Task.Run(() => fontPath is not null && File.Exists(fontPath) ? File.ReadAllBytes(fontPath) : null);
         var ascii = data.ContinueWith(t =>
@@ -236,30 +219,6 @@ internal sealed class PreparedGlyphs
             windowOpen.Wait();
             return GlyphCache.RasterizeAscii(f, size);
         });
-        var prepared = new PreparedGlyphs { Size = size, FontData = data, Ascii = ascii };
-        var rest = Task.WhenAll(data, windowOpen).ContinueWith(_ => codepoints().Where(c => c >= 0x7F).Distinct().ToArray());
-        for (int chunk = 0; chunk < 8; chunk++)
-        {
-            int index = chunk;
-            // Cold until StartLater: the first frame needs only ASCII and should not share the CPU with the rest.
-            prepared.Later.Add(new Task<GlyphCache.CpuPage?>(() =>
-            {
-                Task.WaitAll(data, rest);
-                var all = rest.Result;
-                int per = Math.Max(1, (all.Length + 7) / 8);
-                var part = all.Skip(index * per).Take(per).ToArray();
-                return data.Result is { } f && part.Length > 0 ? GlyphCache.RasterizeCpu(f, part, size) : null;
-            }));
-        }
-        return prepared;
-    }
-
-    int laterStarted;
-
-    /// <summary>Starts rasterizing the pages beyond ASCII on workers (once).</summary>
-    public void StartLater()
-    {
-        if (Interlocked.Exchange(ref laterStarted, 1) != 0) return;
-        foreach (var t in Later) t.Start();
+        return new PreparedGlyphs { Size = size, FontData = data, Ascii = ascii };
     }
 }

@@ -54,7 +54,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
     /// <param name="fontPath">The bundled font; without it only Latin text draws.</param>
     public RaylibRenderer(string? fontPath) : this(fontPath, null) { }
 
-    /// <param name="prepared">Glyph pages rasterized ahead on workers (used once).</param>
+    /// <param name="prepared">The ASCII glyph page made ahead on a worker (used once).</param>
     internal RaylibRenderer(string? fontPath, PreparedGlyphs? prepared)
     {
         glyphs = new GlyphCache(fontPath, prepared: prepared);
