@@ -280,11 +280,9 @@ public static class GameArt
     public static ArtAtlas Atlas => shared.Value;
 
     /// <summary>Lays the atlas out on a worker, with the pictures drawn from the game's own content folder's data.</summary>
-    /// <param name="withData">False leaves the pictures drawn from data for a later call (the title screen shows none).</param>
-    public static void BeginWarm(bool withData = true) => ThreadPool.QueueUserWorkItem(_ =>
+    public static void BeginWarm() => ThreadPool.QueueUserWorkItem(_ =>
     {
         _ = shared.Value;
-        if (!withData) return;
         // A folder that cannot be read is reported by the scene that needs it, which tries again.
         try { _ = FromData(new DeviceInfo().ContentPath); }
         catch (Exception) { }
