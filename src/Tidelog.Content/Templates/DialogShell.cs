@@ -123,12 +123,7 @@ public static class DialogShell
         ask.Color = Ink with { A = l.QuestionOpacity };
         ask.GameObject.AddComponent<LocalizedText>().key = "Dialog_Game_Reborn";
         dialog.OKForCheck = IconButton(host, panel, "OKBtn", "ok", new Vector2(0, l.OkY), dialog, nameof(GameOverDialog.OkAndGotoMenu), "Dialog_Btn_OK");
-        var mask = SceneKit.Image(host, "BlockMask", root.Transform, GameArt.Sprite("White"), Vector2.Zero, Vector2.Zero);
-        ((RectTransform)mask.Transform).Stretch();
-        mask.Color = Color.Clear;
-        mask.RaycastTarget = true;
-        mask.GameObject.SetActive(false);
-        dialog.BlockMask = mask.GameObject;
+        dialog.BlockMask = SceneKit.BlockMask(host, root.Transform, shown: false);
         return root;
     }
 }

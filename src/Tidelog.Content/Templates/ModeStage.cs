@@ -39,13 +39,7 @@ public static class ModeStage
     /// </summary>
     public static GameObject Fish(GameHost host, FishKind k, Sprite sprite, string name)
     {
-        var f = WaveTemplates.Fish(host, new FishKind
-        {
-            FishIndex = k.FishIndex, Name = k.Name, type = k.type, Width = k.Width, Height = k.Height, School = 1,
-            Speed = k.Speed, Distance = k.Distance, EscapeSpeedRatio = k.EscapeSpeedRatio, SinFrequency = k.SinFrequency,
-            Magnitude = k.Magnitude, initPosXType = k.initPosXType, ColliderRadius = k.ColliderRadius,
-            Body = k.Body, Pattern = k.Pattern, BodyColor = k.BodyColor, AccentColor = k.AccentColor,
-        }, sprite);
+        var f = WaveTemplates.Fish(host, k.Single(), sprite);
         f.Name = "Fish_" + name;
         return f;
     }

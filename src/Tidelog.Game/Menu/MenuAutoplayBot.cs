@@ -143,11 +143,7 @@ public sealed class MenuAutoplayBot : Behaviour
     bool TapObject(GameObject target)
     {
         if (!target.ActiveInHierarchy) return false;
-        if (target.Transform is RectTransform rt && rt)
-        {
-            rt.GetWorldCorners(corners);
-            Tap(new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
-        }
+        if (target.Transform is RectTransform rt && rt) Tap(RoomBot.Centre(rt, corners));
         else Tap(target.Transform.Position.XY());
         return true;
     }

@@ -61,10 +61,13 @@ public abstract class RoomBot : Behaviour
         return true;
     }
 
-    protected Vector2 Centre(RectTransform rt)
+    protected Vector2 Centre(RectTransform rt) => Centre(rt, corners);
+
+    /// <summary>The middle of a UI element on screen (its pivot may sit at a corner); <paramref name="scratch"/> holds four corners.</summary>
+    public static Vector2 Centre(RectTransform rt, Vector3[] scratch)
     {
-        rt.GetWorldCorners(corners);
-        return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
+        rt.GetWorldCorners(scratch);
+        return new Vector2((scratch[0].X + scratch[2].X) / 2, (scratch[0].Y + scratch[2].Y) / 2);
     }
 
     /// <summary>Moves the scroll area's content so that <paramref name="target"/> lies inside its viewport; true when it already did.</summary>

@@ -139,11 +139,7 @@ public sealed class StoryBot : Behaviour
     {
         if (!target || !target.ActiveInHierarchy) return false;
         Vector2 at;
-        if (target.Transform is RectTransform rt && rt)
-        {
-            rt.GetWorldCorners(corners);
-            at = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
-        }
+        if (target.Transform is RectTransform rt && rt) at = RoomBot.Centre(rt, corners);
         else
         {
             // A world object (a machine of the workshop): its place on screen.

@@ -50,6 +50,14 @@ public sealed class FishKind
     public float Magnitude { get; set; } = 0.05f;
     public FishObject.InitPosXType initPosXType { get; set; } = FishObject.InitPosXType.CAMERA;
     public float ColliderRadius { get; set; } = 0.3f;
+
+    /// <summary>This kind swimming alone (a school of one), every other setting kept: a field added later comes along.</summary>
+    public FishKind Single()
+    {
+        var one = (FishKind)MemberwiseClone();
+        one.School = 1;
+        return one;
+    }
 }
 
 /// <summary>One trash kind of content/tuning/trash.json.</summary>
