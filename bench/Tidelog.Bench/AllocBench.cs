@@ -33,7 +33,7 @@ public static class AllocBench
         double all = (GC.GetTotalAllocatedBytes(precise: true) - all0) / (double)frames;
         double main = (GC.GetAllocatedBytesForCurrentThread() - main0) / (double)frames;
         var sorted = perBlock.Order().ToArray();
-        double median = sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+        double median = Figures.Median(sorted);
         output.WriteLine($"alloc: windowed {PlayedStage.Scene} played by the bot, {frames} frames at 60 FPS after {warmed} of warm-up: " +
                          $"{all:F0} bytes a frame on all threads (aim < 512), {main:F0} on the main thread; " +
                          $"blocks of {blockFrames}: median {median:F0}, spread {sorted[0]:F0}-{sorted[^1]:F0}; " +

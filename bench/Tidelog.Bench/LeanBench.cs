@@ -54,7 +54,7 @@ public static class LeanBench
                 bare.Add(Exec(Bare(1), out _));
                 ratios.Add(game[^1] / bare[^1]);
             }
-            output.WriteLine($"lean: start-up, exec to exit after one presented frame, {startupPairs} pairs: game {Median(game) * 1000:F0} ms, bare window {Median(bare) * 1000:F0} ms; ratio median {Median(ratios):F2}x, spread {ratios.Min():F2}-{ratios.Max():F2}x (aim <= 1.5x)");
+            output.WriteLine($"lean: start-up, exec to exit after one presented frame, {startupPairs} pairs: game {Figures.Median(game) * 1000:F0} ms, bare window {Figures.Median(bare) * 1000:F0} ms; ratio median {Figures.Median(ratios):F2}x, spread {ratios.Min():F2}-{ratios.Max():F2}x (aim <= 1.5x)");
             output.WriteLine($"lean:   ratios {string.Join(" ", ratios.Select(r => r.ToString("F2")))}");
 
             var memGame = new List<(double peak, double steady)>();
@@ -66,7 +66,7 @@ public static class LeanBench
                 memBare.Add(Resident(Bare(memoryFrames), out _));
             }
             double gPeak = memGame.Max(m => m.peak), bPeak = memBare.Max(m => m.peak);
-            output.WriteLine($"lean: resident memory over {memoryFrames} frames, {memoryPairs} pairs: game peak {gPeak:F0} MB, steady {Median(memGame.Select(m => m.steady)):F0} MB; bare window peak {bPeak:F0} MB, steady {Median(memBare.Select(m => m.steady)):F0} MB; peak ratio {gPeak / bPeak:F2}x (aim <= 2x)");
+            output.WriteLine($"lean: resident memory over {memoryFrames} frames, {memoryPairs} pairs: game peak {gPeak:F0} MB, steady {Figures.Median(memGame.Select(m => m.steady)):F0} MB; bare window peak {bPeak:F0} MB, steady {Figures.Median(memBare.Select(m => m.steady)):F0} MB; peak ratio {gPeak / bPeak:F2}x (aim <= 2x)");
             // These count the whole run (start-up, the stage, and the scenes after it once the bot clears it);
             // the alloc benchmark measures steady play.
             foreach (var line in trace.Split('\n').Where(l => new[] { "trace: allocated", "trace: gc ", "trace: last frame" }.Any(p => l.StartsWith(p, StringComparison.Ordinal))))
@@ -125,13 +125,7 @@ public static class LeanBench
         stdout = outText.Result;
         if (p.ExitCode != 0) throw new InvalidOperationException($"{string.Join(' ', cmd)} exited with {p.ExitCode}: {err.Result}");
         if (samples.Count == 0) throw new InvalidOperationException($"{string.Join(' ', cmd)} ended within 10 s");
-        return (samples.Max(), Median(samples));
-    }
-
-    static double Median(IEnumerable<double> xs)
-    {
-        var a = xs.OrderBy(x => x).ToArray();
-        return a.Length % 2 == 1 ? a[a.Length / 2] : (a[a.Length / 2 - 1] + a[a.Length / 2]) / 2;
+        return (samples.Max(), Figures.Median(samples));
     }
 
     /// <summary>

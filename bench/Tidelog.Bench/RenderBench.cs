@@ -42,17 +42,11 @@ public static class RenderBench
         }
         BareStartup(); // warm-up: loads GL, GLFW and the X connection once
         double gameStart = GameStartup(out double artMs);
-        double bareStart = Median(Enumerable.Range(0, 3).Select(_ => BareStartup()));
+        double bareStart = Figures.Median(Enumerable.Range(0, 3).Select(_ => BareStartup()));
         output.WriteLine($"render: start-up to first frame  game {gameStart:F0} ms (art atlas {artMs:F0} ms)  bare raylib {bareStart:F0} ms  ratio {gameStart / bareStart:F2}x (aim <= 1.5x)");
 
         FrameCost(output);
         StageFrameCost(output);
-    }
-
-    static double Median(IEnumerable<double> xs)
-    {
-        var a = xs.OrderBy(x => x).ToArray();
-        return a.Length % 2 == 1 ? a[a.Length / 2] : (a[a.Length / 2 - 1] + a[a.Length / 2]) / 2;
     }
 
     static double BareStartup()
@@ -170,9 +164,9 @@ public static class RenderBench
 
     static void Print(TextWriter output, string what, PairResult r, string extra)
     {
-        output.WriteLine($"render: {what} frame, {r.Ratios.Length} alternating pairs of {BlockFrames}-frame blocks: game {Median(r.GameMs):F2} ms wall{extra}, " +
-                         $"bare replay of the same frames' raylib calls ({r.Ops} a frame) {Median(r.BareMs):F2} ms wall; " +
-                         $"ratio median {Median(r.Ratios):F2}x (spread {r.Ratios.Min():F2}-{r.Ratios.Max():F2}) wall, {Median(r.CpuRatios):F2}x cpu (aim <= 1.2x)");
+        output.WriteLine($"render: {what} frame, {r.Ratios.Length} alternating pairs of {BlockFrames}-frame blocks: game {Figures.Median(r.GameMs):F2} ms wall{extra}, " +
+                         $"bare replay of the same frames' raylib calls ({r.Ops} a frame) {Figures.Median(r.BareMs):F2} ms wall; " +
+                         $"ratio median {Figures.Median(r.Ratios):F2}x (spread {r.Ratios.Min():F2}-{r.Ratios.Max():F2}) wall, {Figures.Median(r.CpuRatios):F2}x cpu (aim <= 1.2x)");
         output.WriteLine($"render:   {what} ratios {string.Join(" ", r.Ratios.Select(x => x.ToString("F2")))}");
     }
 

@@ -29,11 +29,8 @@ public static class StageBench
         string scene = StageScene.SceneName(54);
         if (!host.RunUntil(() => host.ActiveSceneName == scene && host.FindObjectOfType<Tidelog.Game.DManager>() != null, 120))
             throw new InvalidOperationException($"stage: the launcher never reached {scene} (at {host.ActiveSceneName})");
-        // The bot plays on for the whole measurement: D cannot lose and the waves never run out.
-        var d = host.FindObjectOfType<Tidelog.Game.DManager>()!;
-        var waves = host.FindObjectOfType<Tidelog.Game.WaveManager>()!;
-        d.DHit.InvincibleLock = true;
-        for (int i = 0; i < waves.FishAmount.Length; i++) waves.FishAmount[i] = 10_000;
+        // The bot plays on for the whole measurement.
+        PlayedStage.KeepPlaying(host);
         host.RunFrames(warmFrames);
         int waveCount = host.FindGameObjectsWithTag("Wave").Length, fish = host.FindGameObjectsWithTag("Fish").Length;
 
