@@ -36,12 +36,6 @@ public static class StagePlay
         public Action<Scene>? Overlay { get; init; }
     }
 
-    /// <summary>stages.json "StageCamera": the view's half height in world units and the camera's depth.</summary>
-    public sealed class CameraLayout
-    {
-        public float OrthographicSize, Z;
-    }
-
     /// <summary>The pieces a scene builder goes on with.</summary>
     public sealed record Scene(Camera Camera, Canvas Canvas, StageManager StageManager, Controller Controller,
         WaveManager Waves, DManager D, GameUI Hud);
@@ -51,11 +45,7 @@ public static class StagePlay
         var tables = StageTables.Load(host);
         var d = tables.D;
 
-        var cam = SceneKit.Camera(host);
-        var cameraLayout = new CameraLayout();
-        Tuning.Of(host, "stages.json").Apply(cameraLayout, "StageCamera");
-        cam.OrthographicSize = cameraLayout.OrthographicSize;
-        cam.Transform.Position = new Vector3(0, 0, cameraLayout.Z);
+        var cam = SceneKit.Camera(host, Tuning.Of(host, "stages.json"), "StageCamera", blur: false);
         var view = cam.GameObject.AddComponent<BoxCollider2D>();
         view.IsTrigger = true;
         view.Size = new Vector2(cam.ViewWidth, cam.ViewHeight);
