@@ -64,6 +64,23 @@ public class SettingsTests
     public void Anything_else_is_left_to_the_serializer_and_its_rules(string json, Type type) =>
         Assert.False(TuningFile.TryPlain(System.Text.Json.Nodes.JsonNode.Parse(json), type, out _));
 
+    sealed record Part(int Count, string Name);
+
+    [Fact]
+    public void Typed_sections_come_from_the_parsed_file_and_a_bad_one_names_the_file()
+    {
+        var content = ContentKit.Content(dir => File.WriteAllText(Path.Combine(dir, "tuning", "parts.json"),
+            "{\"Good\":{\"Count\":3,\"Name\":\"a\"},\"Bad\":{\"Count\":\"x\"},\"Null\":null}"));
+        var json = new System.Text.Json.JsonSerializerOptions();
+        Assert.Equal(new Part(3, "a"), Tuning.Sections(content, "parts.json", json, (_, f) => f.Part<Part>("Good")));
+        foreach (var name in new[] { "Bad", "Null", "Missing" })
+        {
+            var e = Assert.Throws<InvalidOperationException>(() => Tuning.Sections(content, "parts.json", json, (_, f) => new[] { f.Part<Part>(name) }));
+            Assert.Contains("parts.json", e.Message);
+        }
+    }
+
+
     [Fact]
     public void The_shipped_tuning_reaches_the_scene()
     {

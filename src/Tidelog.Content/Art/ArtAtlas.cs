@@ -111,6 +111,9 @@ public sealed class ArtAtlas
 
     static string Identity(ArtRecipe r) => $"{r.Name}|{r.Width}x{r.Height}|{r.PixelsPerUnit}|{r.Pivot}|{r.Border}|{r.Standalone}|{r.Repeat}|{r.Inputs}";
 
+    /// <summary>What a picture's cached pixels depend on: its name, size, place on its page and data.</summary>
+    static string CacheKey(ArtRecipe r, string at) => $"{r.Name}:{r.Width}x{r.Height}{at}" + (r.Inputs.Length > 0 ? "#" + r.Inputs : "");
+
     static void CheckNames(IReadOnlyList<ArtRecipe> recipes)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
@@ -131,7 +134,7 @@ public sealed class ArtAtlas
             var recipe = r;
             var cache = this.cache;
             string file = atlasName + "-" + r.Name;
-            string key = $"{r.Name}:{r.Width}x{r.Height}" + (r.Inputs.Length > 0 ? "#" + r.Inputs : "");
+            string key = CacheKey(r, "");
             var tex = new Texture(r.Name, r.Width, r.Height,
                 () => Made(cache is null ? Render(recipe) : cache.LoadOrRender(file, key, recipe.Width, recipe.Height, () => Render(recipe))))
             {
@@ -184,11 +187,12 @@ public sealed class ArtAtlas
     /// </summary>
     void Pack(List<ArtRecipe> order, Dictionary<string, Sprite> into)
     {
+        bool TooBigToShare(ArtRecipe r) => r.Width + 2 * Padding > pageSize || r.Height + 2 * Padding > pageSize;
         int next = 0;
         while (next < order.Count)
         {
             var first = order[next];
-            if (first.Width + 2 * Padding > pageSize || first.Height + 2 * Padding > pageSize)
+            if (TooBigToShare(first))
             {
                 // Too big to share a page: a page of its own, just its size.
                 AddPage([new Placement(first, Padding, Padding)], first.Width + 2 * Padding, (first.Height + 2 * Padding + 3) & ~3, into);
@@ -199,7 +203,7 @@ public sealed class ArtAtlas
             int end = next;
             while (end < order.Count)
             {
-                if (order[end].Width + 2 * Padding > pageSize || order[end].Height + 2 * Padding > pageSize) break;
+                if (TooBigToShare(order[end])) break;
                 long a = (long)(order[end].Width + 2 * Padding) * (order[end].Height + 2 * Padding);
                 if (end > next && area + a > (long)pageSize * pageSize) break;
                 area += a;
@@ -234,8 +238,7 @@ public sealed class ArtAtlas
     {
         string name = $"ArtPage{pages.Count}";
         // What a page's pixels come from: where each picture sits and, for pictures drawn from data, that data.
-        var layout = string.Join(";", placed.Select(p => $"{p.Recipe.Name}:{p.Recipe.Width}x{p.Recipe.Height}@{p.X},{p.Y}"
-            + (p.Recipe.Inputs.Length > 0 ? "#" + p.Recipe.Inputs : "")));
+        var layout = string.Join(";", placed.Select(p => CacheKey(p.Recipe, $"@{p.X},{p.Y}")));
         byte[] Draw()
         {
             var buffer = new byte[width * height * 4];
@@ -277,11 +280,9 @@ public static class GameArt
     public static ArtAtlas Atlas => shared.Value;
 
     /// <summary>Lays the atlas out on a worker, with the pictures drawn from the game's own content folder's data.</summary>
-    /// <param name="withData">False leaves the pictures drawn from data for a later call (the title screen shows none).</param>
-    public static void BeginWarm(bool withData = true) => ThreadPool.QueueUserWorkItem(_ =>
+    public static void BeginWarm() => ThreadPool.QueueUserWorkItem(_ =>
     {
         _ = shared.Value;
-        if (!withData) return;
         // A folder that cannot be read is reported by the scene that needs it, which tries again.
         try { _ = FromData(new DeviceInfo().ContentPath); }
         catch (Exception) { }

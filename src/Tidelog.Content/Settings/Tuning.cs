@@ -22,8 +22,8 @@ public static class Tuning
             k => new Lazy<object>(() => read(k.folder, k.file), LazyThreadSafetyMode.PublicationOnly)).Value;
 
     /// <summary>
-    /// A file of JSON sections read into a typed view by <paramref name="read"/>, once; a file or section that
-    /// cannot be read names the file.
+    /// A file of JSON sections read into a typed view by <paramref name="read"/>, once, from the file as
+    /// <see cref="Of(string, string)"/> parsed it; a file or section that cannot be read names the file.
     /// </summary>
     public static T Sections<T>(string contentPath, string file, JsonSerializerOptions json, Func<TuningFile, JsonSections, T> read) where T : class =>
         Table(contentPath, file, (folder, name) =>
@@ -31,10 +31,9 @@ public static class Tuning
             var tuning = Of(folder, name);
             try
             {
-                using var doc = JsonDocument.Parse(File.ReadAllText(tuning.Path));
-                return read(tuning, new JsonSections(doc.RootElement, json));
+                return read(tuning, new JsonSections(tuning, json));
             }
-            catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException)
+            catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
             {
                 throw new InvalidOperationException($"The tuning file {tuning.Path} cannot be read: {e.Message}", e);
             }
@@ -42,7 +41,7 @@ public static class Tuning
 }
 
 /// <summary>The sections of one tuning file, each read into its type.</summary>
-public sealed class JsonSections(JsonElement root, JsonSerializerOptions json)
+public sealed class JsonSections(TuningFile file, JsonSerializerOptions json)
 {
-    public T Part<T>(string name) => root.GetProperty(name).Deserialize<T>(json) ?? throw new JsonException($"\"{name}\" is empty");
+    public T Part<T>(string name) => file.Node(name).Deserialize<T>(json) ?? throw new JsonException($"\"{name}\" is empty");
 }

@@ -50,6 +50,10 @@ public sealed class TuningFile
         else if (node is JsonArray a) foreach (var v in a) Materialize(v);
     }
 
+    /// <summary>A top-level value as parsed (null where the file writes null); a missing one throws.</summary>
+    internal JsonNode? Node(string name) =>
+        root.TryGetPropertyValue(name, out var node) ? node : throw new KeyNotFoundException($"\"{name}\" is missing");
+
     JsonObject Section(string name) =>
         root[name] as JsonObject ?? throw new InvalidOperationException($"{Path} has no section \"{name}\".");
 
