@@ -87,8 +87,7 @@ sealed class PlayedStage : IDisposable
     /// <summary>Stores the record of a player who finished the tutorial and has reached the last stage.</summary>
     public static void SeedRecord(IKeyValueStore store)
     {
-        EncryptionAndDecryption.UsePassPhrase(BuildSettings.Load(new DeviceInfo().ContentPath).SavePassPhrase);
-        var data = new GameData(GameManager.RecordKey, store);
+        var data = new GameData(GameManager.RecordKey, store, BuildSettings.Load(new DeviceInfo().ContentPath).SavePassPhrase);
         data.TutorialOver = true;
         data.HighStage = Number;
         data.CurrentStage = Number;

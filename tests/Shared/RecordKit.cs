@@ -7,19 +7,19 @@ namespace Tidelog.Tests;
 static class RecordKit
 {
     /// <summary>A store holding a record as the game stores it, after <paramref name="change"/>.</summary>
-    public static MemoryKeyValueStore Seeded(Action<GameData> change)
+    public static MemoryKeyValueStore Seeded(Action<GameData> change, string passPhrase)
     {
         var store = new MemoryKeyValueStore();
-        var data = new GameData(GameManager.RecordKey, store);
+        var data = new GameData(GameManager.RecordKey, store, passPhrase);
         change(data);
         data.Save();
         return store;
     }
 
     /// <summary>The stored record, deciphered.</summary>
-    public static GameData Stored(IKeyValueStore store)
+    public static GameData Stored(IKeyValueStore store, string passPhrase)
     {
-        var data = new GameData(GameManager.RecordKey, store);
+        var data = new GameData(GameManager.RecordKey, store, passPhrase);
         data.Load();
         return data;
     }

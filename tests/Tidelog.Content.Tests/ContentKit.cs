@@ -1,13 +1,11 @@
 using Tidelog.Engine;
 using Tidelog.Game;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Tidelog.Content.Tests;
 
 /// <summary>
 /// Runs the game as the launcher does, on a headless host, with the shipped settings and tuning and the
-/// small language fixture. Tests run one at a time: the game keeps run-wide values in statics.
+/// small language fixture. Each host is a run of its own, so tests run side by side.
 /// </summary>
 static class ContentKit
 {
@@ -57,7 +55,6 @@ static class ContentKit
     /// <summary>Starts a run as the launcher does; <paramref name="register"/> adds scenes of the test's own beside the catalogue's.</summary>
     public static Run Boot(string[]? args = null, string system = "en-US", MemoryKeyValueStore? store = null, string? content = null, Action<GameHost>? register = null)
     {
-        StaticData.ResetRun();
         var options = LaunchOptions.Parse(args ?? [], out var error) ?? throw new ArgumentException(error);
         var host = new GameHost(store: store ?? new MemoryKeyValueStore())
         {
@@ -78,12 +75,12 @@ static class ContentKit
         return run;
     }
 
-    /// <summary>A store holding a record as the game writes it.</summary>
-    public static MemoryKeyValueStore Seeded(Action<GameData> change)
-    {
-        EncryptionAndDecryption.UsePassPhrase(BuildSettings.Load(Shipped).SavePassPhrase);
-        return global::Tidelog.Tests.RecordKit.Seeded(change);
-    }
+    /// <summary>The pass phrase the build ships with.</summary>
+    public static string PassPhrase => passPhrase.Value;
+    static readonly Lazy<string> passPhrase = new(() => BuildSettings.Load(Shipped).SavePassPhrase);
 
-    public static GameData Stored(IKeyValueStore store) => global::Tidelog.Tests.RecordKit.Stored(store);
+    /// <summary>A store holding a record as the game writes it.</summary>
+    public static MemoryKeyValueStore Seeded(Action<GameData> change) => global::Tidelog.Tests.RecordKit.Seeded(change, PassPhrase);
+
+    public static GameData Stored(IKeyValueStore store) => global::Tidelog.Tests.RecordKit.Stored(store, PassPhrase);
 }

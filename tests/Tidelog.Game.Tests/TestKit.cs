@@ -1,15 +1,11 @@
 using System.Text.Json;
 using Tidelog.Engine;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
 [assembly: TestFramework("Tidelog.Tests.TempFoldersFramework", "Tidelog.Game.Tests")]
 
 namespace Tidelog.Game.Tests;
 
-/// <summary>
-/// Hosts for the game's tests. The game keeps run-wide values in statics (the managers' instances, the
-/// shared texts, the run flags), so tests run one at a time and each host starts a fresh run.
-/// </summary>
+/// <summary>Hosts for the game's tests: each host is a run of its own, so tests run side by side.</summary>
 static class Kit
 {
     public static string Fixtures => Path.Combine(AppContext.BaseDirectory, "Fixtures");
@@ -19,12 +15,10 @@ static class Kit
     public static readonly string PassPhrase =
         JsonDocument.Parse(File.ReadAllText(Path.Combine(Fixtures, "settings", "build.json"))).RootElement.GetProperty("SavePassPhrase").GetString()!;
 
-    static Kit() => EncryptionAndDecryption.UsePassPhrase(PassPhrase);
-
     public static GameHost Host(string systemLanguage = "en-US", string? contentPath = null, MemoryKeyValueStore? store = null)
     {
-        StaticData.ResetRun();
         var host = new GameHost(store: store ?? new MemoryKeyValueStore());
+        host.Run.PassPhrase = PassPhrase;
         host.Device = new DeviceInfo
         {
             SystemLanguage = systemLanguage,
@@ -55,10 +49,10 @@ static class Kit
     }
 
     /// <summary>A record stored as the game stores it, after <paramref name="change"/>.</summary>
-    public static MemoryKeyValueStore Seeded(Action<GameData> change) => global::Tidelog.Tests.RecordKit.Seeded(change);
+    public static MemoryKeyValueStore Seeded(Action<GameData> change) => global::Tidelog.Tests.RecordKit.Seeded(change, PassPhrase);
 
     /// <summary>The stored record, deciphered.</summary>
-    public static GameData Stored(IKeyValueStore store) => global::Tidelog.Tests.RecordKit.Stored(store);
+    public static GameData Stored(IKeyValueStore store) => global::Tidelog.Tests.RecordKit.Stored(store, PassPhrase);
 
     public static T Find<T>(this GameHost host) where T : class => host.FindObjectOfType<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} in the scene.");
 

@@ -11,9 +11,8 @@ static class SeedRecord
     {
         if (args.Length != 2) { o.WriteLine("usage: Tidelog.Play seed DATA_DIR '{\"HighStage\": 32, ...}'"); return 2; }
         var settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, "content"));
-        EncryptionAndDecryption.UsePassPhrase(settings.SavePassPhrase);
         Directory.CreateDirectory(args[0]);
-        var data = new GameData(GameManager.RecordKey, new FileKeyValueStore(args[0]));
+        var data = new GameData(GameManager.RecordKey, new FileKeyValueStore(args[0]), settings.SavePassPhrase);
         var read = data.Overwrite(args[1]);
         if (!read.Readable || read.Skipped.Count > 0) { o.WriteLine($"seed: {read.Problem ?? "skipped " + string.Join(", ", read.Skipped)}"); return 1; }
         data.Save();

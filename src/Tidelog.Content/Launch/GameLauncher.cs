@@ -26,6 +26,8 @@ public sealed class GameLauncher
         this.options = options;
         this.output = output;
         Host = host;
+        // A run of the game is one host with one run: nothing of it outlives the host.
+        host.RunState ??= new GameRun();
         // The bot plays through the same pointer a player uses: it gets its own finger from the start.
         if (options.Autoplay && host.InputSource is not AutoplayInput) host.InputSource = new AutoplayInput(host.InputSource);
         if (options.Trace)

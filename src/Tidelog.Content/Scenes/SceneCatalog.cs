@@ -9,7 +9,7 @@ public static class SceneCatalog
     public static void Register(GameHost host, LaunchOptions options)
     {
         var settings = BuildSettings.Load(host.Device.ContentPath);
-        EncryptionAndDecryption.UsePassPhrase(settings.SavePassPhrase);
+        host.Run.PassPhrase = settings.SavePassPhrase;
         if (settings.Version.Length > 0) host.Device.Version = settings.Version;
         Controls.Apply(host);
         // The hub pans its workshop with the arrow keys; everywhere else they move the menu focus.

@@ -56,6 +56,11 @@ public sealed class GameHost
     public IFrameRenderer? Renderer { get; set; }
     /// <summary>True when no window draws frames (tests, --headless).</summary>
     public bool Headless { get; }
+    /// <summary>
+    /// The game's own state of this run (flags, shared texts, its long-lived managers): it belongs to this host,
+    /// so two hosts in one process never share a run. The engine only keeps it.
+    /// </summary>
+    public object? RunState { get; set; }
 
     public string ActiveSceneName { get; private set; } = "";
     /// <summary>Scenes loaded so far: tells a scene from a reload of the same one.</summary>

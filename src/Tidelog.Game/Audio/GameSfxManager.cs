@@ -71,7 +71,7 @@ public sealed class GameSfxManager : Behaviour
         int i = Random.Range(0, HitSfx.Length);
         InitAndPlay(HitSfx[i], Hit_Disposable);
         var kind = i switch { 1 => HapticTypes.MediumImpact, 2 => HapticTypes.HeavyImpact, _ => HapticTypes.LightImpact };
-        if (VibrationManager.Instance is { } manager && manager) manager.Vibrate(kind);
+        if (Host.Run.VibrationManager is { } manager && manager) manager.Vibrate(kind);
     }
 
     public void NewAndPlayLockerRoomSfx() => InitAndPlay(ChangeClothSfx, ChangeCloth_Disposable);

@@ -17,7 +17,6 @@ public sealed class SoundManager : Behaviour
     public const float OnDb = 0f, OffDb = -80f;
 
     public GameManager gameManager = null!;
-    public static SoundManager? instance;
     public AudioMixer GameAudioMixer = null!;
     public AudioMixerSnapshot DefaultSnapshot = null!;
     public AudioMixerSnapshot DChargingSnapshot = null!;
@@ -28,13 +27,14 @@ public sealed class SoundManager : Behaviour
     protected override void Awake()
     {
         gameManager = FindObjectOfType<GameManager>()!;
-        if (instance == null || instance.Host != Host)
+        var run = Host.Run;
+        if (run.SoundManager == null)
         {
-            instance = this;
+            run.SoundManager = this;
             DontDestroyOnLoad(GameObject);
             GameObject.Name = "SoundManager";
         }
-        else if (instance != this)
+        else if (run.SoundManager != this)
         {
             Destroy(GameObject);
         }
@@ -44,7 +44,7 @@ public sealed class SoundManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(Host.Run.SoundManager, this)) Host.Run.SoundManager = null;
     }
 
     /// <summary>Reloads the record and applies its switches.</summary>

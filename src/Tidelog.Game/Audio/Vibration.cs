@@ -15,6 +15,6 @@ public sealed class Vibration : Behaviour
 
     public void Trigger()
     {
-        if (VibrationManager.Instance is { } manager && manager) manager.Vibrate(HapticTypes);
+        if (Host.Run.VibrationManager is { } manager && manager) manager.Vibrate(HapticTypes);
     }
 }

@@ -5,19 +5,18 @@ namespace Tidelog.Game;
 /// <summary>The one place that plays haptic pulses, and only while the record's vibration switch is on.</summary>
 public sealed class VibrationManager : Behaviour
 {
-    /// <summary>The manager most recently created.</summary>
-    public static VibrationManager? Instance { get; private set; }
     public GameManager? gameManager;
 
     // The desktop service needs no initialising or releasing; a device service would do it here and in OnDestroy.
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => Host.Run.VibrationManager = this;
 
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(Instance, this)) return;
-        Instance = null;
+        var run = Host.Run;
+        if (!ReferenceEquals(run.VibrationManager, this)) return;
+        run.VibrationManager = null;
         foreach (var other in FindObjectsOfType<VibrationManager>())
-            if (!ReferenceEquals(other, this) && !other.GameObject.IsMarkedForDestroy) Instance = other;
+            if (!ReferenceEquals(other, this) && !other.GameObject.IsMarkedForDestroy) run.VibrationManager = other;
     }
 
     protected override void Start() => gameManager = FindObjectOfType<GameManager>();

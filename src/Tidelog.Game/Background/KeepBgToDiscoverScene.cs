@@ -12,18 +12,17 @@ public sealed class KeepBgToDiscoverScene : Behaviour
     BgManager? bgManager;
     /// <summary>How many times slower the background drifts in the discover scene.</summary>
     public float StorySlowRatio = 1f;
-    static KeepBgToDiscoverScene? instance;
     public bool SlowDownLock;
 
-    /// <summary>The one kept background, if any.</summary>
-    public static KeepBgToDiscoverScene? Instance => instance;
+    /// <summary>The one kept background of the host's run, if any.</summary>
+    public static KeepBgToDiscoverScene? Of(GameHost host) => host.Run.KeepBgToDiscoverScene;
 
     protected override void Awake()
     {
-        // A kept background of an earlier host (another test) does not count.
-        if (instance == null || instance!.Host != Host)
+        var run = Host.Run;
+        if (run.KeepBgToDiscoverScene == null)
         {
-            instance = this;
+            run.KeepBgToDiscoverScene = this;
             DontDestroyOnLoad(GameObject);
         }
         Host.SceneLoaded += OnSceneLoaded;
@@ -53,6 +52,6 @@ public sealed class KeepBgToDiscoverScene : Behaviour
     protected override void OnDestroy()
     {
         Host.SceneLoaded -= OnSceneLoaded;
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(Host.Run.KeepBgToDiscoverScene, this)) Host.Run.KeepBgToDiscoverScene = null;
     }
 }

@@ -24,20 +24,19 @@ public sealed class DisplaySettings
         catch (JsonException) { return new DisplaySettings(); }
     }
 
-    sealed record Read(IKeyValueStore Store, string? Text, bool ReduceMotion);
-    static Read? lastRead;
+    internal sealed record Read(string? Text, bool ReduceMotion);
 
     /// <summary>
     /// <see cref="ReduceMotion"/> as stored now, for the hits of a sprint: read again only when the stored
     /// text changed, so a hit parses nothing.
     /// </summary>
-    public static bool ReducesMotion(IKeyValueStore store)
+    public static bool ReducesMotion(GameHost host)
     {
-        var text = store.GetString(StoreKey);
-        var last = Volatile.Read(ref lastRead);
-        if (last is not null && ReferenceEquals(last.Store, store) && last.Text == text) return last.ReduceMotion;
-        bool reduce = Load(store).ReduceMotion;
-        Volatile.Write(ref lastRead, new Read(store, text, reduce));
+        var run = host.Run;
+        var text = host.Store.GetString(StoreKey);
+        if (run.LastDisplayRead is { } last && last.Text == text) return last.ReduceMotion;
+        bool reduce = Load(host.Store).ReduceMotion;
+        run.LastDisplayRead = new Read(text, reduce);
         return reduce;
     }
 

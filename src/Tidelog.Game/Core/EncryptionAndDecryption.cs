@@ -6,41 +6,27 @@ namespace Tidelog.Game;
 /// <summary>
 /// The save record's cipher: Triple-DES (ECB, PKCS#7) under the MD5 digest of the build's pass phrase,
 /// Base64 on the outside. No integrity check beyond the padding. The pass phrase is a build setting that
-/// start-up hands over before the first save or load; it is never written anywhere.
+/// start-up hands to the run (<see cref="GameRun.PassPhrase"/>) before the first save or load; it is never
+/// written anywhere.
 /// </summary>
 public static class EncryptionAndDecryption
 {
-    static string? currentPassPhrase;
-
-    /// <summary>Sets the pass phrase for the rest of the run.</summary>
-    public static void UsePassPhrase(string passPhrase)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(passPhrase);
-        currentPassPhrase = passPhrase;
-    }
-
-    static string PassPhrase => currentPassPhrase ?? throw new InvalidOperationException("The save pass phrase has not been set.");
-
-    /// <summary>Plain text in, Base64 out; never fails on text.</summary>
-    public static string Encrypt(string input) => Encrypt(input, PassPhrase);
-
-    /// <summary>Base64 in, plain text out. Throws on bad Base64, a length that is not whole blocks, or bad padding.</summary>
-    public static string Decrypt(string input) => Decrypt(input, PassPhrase);
-
     /// <summary>
     /// One round trip under a throwaway pass phrase: loads the platform's cipher and digest code, so that a
     /// worker can pay for it before the record is first read. Touches no state.
     /// </summary>
     public static void WarmUp() => _ = Decrypt(Encrypt("warm", "warm-up"), "warm-up");
 
-    internal static string Encrypt(string input, string passPhrase)
+    /// <summary>Plain text in, Base64 out; never fails on text.</summary>
+    public static string Encrypt(string input, string passPhrase)
     {
         using var des = Cipher(passPhrase);
         var bytes = des.EncryptEcb(Encoding.UTF8.GetBytes(input), PaddingMode.PKCS7);
         return Convert.ToBase64String(bytes);
     }
 
-    internal static string Decrypt(string input, string passPhrase)
+    /// <summary>Base64 in, plain text out. Throws on bad Base64, a length that is not whole blocks, or bad padding.</summary>
+    public static string Decrypt(string input, string passPhrase)
     {
         var bytes = Convert.FromBase64String(input);
         using var des = Cipher(passPhrase);

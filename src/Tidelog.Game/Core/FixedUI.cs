@@ -31,9 +31,9 @@ public sealed class FixedUI : Behaviour
     protected override void Start()
     {
         if (sceneName != "Menu") PlasticUpdate();
-        if (StaticData.ChangeLangAndReload)
+        if (Host.Run.StaticData.ChangeLangAndReload)
         {
-            StaticData.ChangeLangAndReload = false;
+            Host.Run.StaticData.ChangeLangAndReload = false;
             OpenSettingDialog();
         }
     }

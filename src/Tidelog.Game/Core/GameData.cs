@@ -41,13 +41,17 @@ public sealed class GameData
     public string Date;
 
     readonly IKeyValueStore store;
+    readonly string passPhrase;
 
     /// <summary>Stored text keeps its characters as they are (no \uXXXX escapes for non-ASCII or HTML-sensitive ones).</summary>
     static readonly JavaScriptEncoder encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
 
-    public GameData(string name, IKeyValueStore store)
+    /// <param name="passPhrase">The build's pass phrase of the record's cipher (the run holds it).</param>
+    public GameData(string name, IKeyValueStore store, string passPhrase)
     {
+        ArgumentException.ThrowIfNullOrEmpty(passPhrase);
         this.store = store;
+        this.passPhrase = passPhrase;
         GameDataName = name;
         Lang = 0;
         Bgm = true;
@@ -75,7 +79,7 @@ public sealed class GameData
         Diary = new int[24];
         Diary[0] = 1;
         Fish = new int[40];
-        DailyFreeRewardCount = StaticData.DailyFreeReward;
+        DailyFreeRewardCount = StaticData.DailyFreeRewardAtStart;
         Date = "First Day";
     }
 
@@ -94,7 +98,7 @@ public sealed class GameData
     /// </summary>
     public void Save()
     {
-        var stored = EncryptionAndDecryption.Encrypt(ToJson());
+        var stored = EncryptionAndDecryption.Encrypt(ToJson(), passPhrase);
         store.SetStrings([new(GameDataName, stored), new(CheckKey, Digest(stored))]);
     }
 
@@ -115,7 +119,7 @@ public sealed class GameData
         if (!string.IsNullOrEmpty(check) && !string.Equals(check, Digest(stored), StringComparison.OrdinalIgnoreCase))
             return RecordRead.Unreadable("it does not match its check digest");
         string text;
-        try { text = EncryptionAndDecryption.Decrypt(stored); }
+        try { text = EncryptionAndDecryption.Decrypt(stored, passPhrase); }
         catch (Exception e) when (e is FormatException or CryptographicException)
         {
             return RecordRead.Unreadable($"it cannot be deciphered ({e.GetType().Name})");

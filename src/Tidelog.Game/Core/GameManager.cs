@@ -12,7 +12,6 @@ public sealed class GameManager : Behaviour
     /// <summary>Where an unreadable record is kept so that the next save does not destroy the only copy.</summary>
     public const string UnreadableRecordKey = RecordKey + ".unreadable";
 
-    static GameManager? instance;
     public GameData gameData = null!;
 
     /// <summary>What the start-up load found wrong with the stored record; null when it read cleanly.</summary>
@@ -27,18 +26,19 @@ public sealed class GameManager : Behaviour
         // The engine has no diagnostic log of its own to switch off; errors only reach --trace.
         Time.TargetFrameRate = 60;
         bool first = false;
-        if (instance == null || instance.Host != Host)
+        var run = Host.Run;
+        if (run.GameManager == null)
         {
-            instance = this;
+            run.GameManager = this;
             first = true;
             DontDestroyOnLoad(GameObject);
             GameObject.Name = "GameManager";
         }
-        else if (instance != this)
+        else if (run.GameManager != this)
         {
             Destroy(GameObject);
         }
-        gameData = new GameData(RecordKey, Host.Store);
+        gameData = new GameData(RecordKey, Host.Store, run.RequirePassPhrase());
         if (first)
         {
             Host.Store.WriteFailed += OnWriteFailed;
@@ -99,7 +99,7 @@ public sealed class GameManager : Behaviour
     protected override void OnDestroy()
     {
         if (subscribed) Host.Store.WriteFailed -= OnWriteFailed;
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(Host.Run.GameManager, this)) Host.Run.GameManager = null;
     }
 }
 

@@ -10,8 +10,6 @@ namespace Tidelog.Game;
 /// </summary>
 public sealed class NoticeBoard : Behaviour
 {
-    static NoticeBoard? instance;
-
     /// <summary>The panel to copy; its first <see cref="Text"/> in the tree takes the notice, its <see cref="Button"/> closes it.</summary>
     public GameObject? NoticeTemplate;
     public float ShowSeconds = 6f;
@@ -27,12 +25,13 @@ public sealed class NoticeBoard : Behaviour
 
     protected override void Awake()
     {
-        if (instance == null || instance.Host != Host)
+        var run = Host.Run;
+        if (run.NoticeBoard == null)
         {
-            instance = this;
+            run.NoticeBoard = this;
             DontDestroyOnLoad(GameObject);
         }
-        else if (instance != this)
+        else if (run.NoticeBoard != this)
         {
             Destroy(GameObject);
         }
@@ -40,11 +39,11 @@ public sealed class NoticeBoard : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(Host.Run.NoticeBoard, this)) Host.Run.NoticeBoard = null;
     }
 
     /// <summary>The board of this run, or null when the first scene built none (a test scene).</summary>
-    public static NoticeBoard? Of(GameHost host) => instance != null && instance.Host == host ? instance : null;
+    public static NoticeBoard? Of(GameHost host) => host.Run.NoticeBoard is { } board && board ? board : null;
 
     /// <summary>Queues a notice; the same text already queued or shown is not repeated.</summary>
     public void Post(string text)

@@ -17,7 +17,7 @@ public static class SaveNotices
     /// <summary>Posts a notice once the texts are loaded; false while they are not (try again later).</summary>
     public static bool TryPost(GameHost host, Func<LocalizationManager, string> text)
     {
-        var texts = LocalizationManager.instance;
+        var texts = host.Run.LocalizationManager;
         if (texts == null || !texts.isReady) return false;
         var board = NoticeBoard.Of(host);
         if (board != null) board.Post(text(texts));

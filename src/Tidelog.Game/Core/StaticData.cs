@@ -2,21 +2,28 @@ namespace Tidelog.Game;
 
 /// <summary>
 /// Fixed rules (stage numbering and order, style levels, achievements, prices) and flags that live for
-/// one run of the application and are never saved.
+/// one run of the game and are never saved. The flags belong to the run (<see cref="GameRun"/>), so a new
+/// run starts from the values below.
 /// </summary>
-public static class StaticData
+public sealed class StaticData
 {
-    public static bool MovieNotFromDiary = true;
-    public static bool FirstArrive = true;
-    public static float DMenuPosX = 0;
-    public static float DMenuPosY = 0;
-    public static int MaxLevel = 4;
-    public static int PerRecycle = 100;
-    public static int RebornCount = 1;
-    public static bool FinalStage = false;
-    public static int DailyFreeReward = 1;
-    public static int PerReward = 100;
-    public static bool ChangeLangAndReload = false;
+    readonly GameText gameText;
+
+    public StaticData(GameText gameText) => this.gameText = gameText;
+
+    public bool MovieNotFromDiary = true;
+    public bool FirstArrive = true;
+    public float DMenuPosX = 0;
+    public float DMenuPosY = 0;
+    public int MaxLevel = 4;
+    public int PerRecycle = 100;
+    public int RebornCount = 1;
+    public bool FinalStage = false;
+    /// <summary>The free rewards of a day, also what a fresh record starts with.</summary>
+    public const int DailyFreeRewardAtStart = 1;
+    public int DailyFreeReward = DailyFreeRewardAtStart;
+    public int PerReward = 100;
+    public bool ChangeLangAndReload = false;
 
     /// <summary>The story-number list: diary index 0 to 23 to its number.</summary>
     static readonly int[] storyNumbers =
@@ -30,38 +37,19 @@ public static class StaticData
         4,
     ];
 
-    /// <summary>Puts the run flags back to their values at start-up (a new run in the same process).</summary>
-    internal static void ResetRun()
-    {
-        MovieNotFromDiary = true;
-        FirstArrive = true;
-        DMenuPosX = 0;
-        DMenuPosY = 0;
-        MaxLevel = 4;
-        PerRecycle = 100;
-        RebornCount = 1;
-        FinalStage = false;
-        DailyFreeReward = 1;
-        PerReward = 100;
-        ChangeLangAndReload = false;
-        // The count of waves without a sprint decides where the next waves fall: a run must not inherit it.
-        PunishWave.PunishBoundary = 3;
-        PunishWave.ResetPunishCounter();
-    }
-
     public static int StyleLevelConvertHealthLevel(int level) => level < 2 ? 1 : level < 4 ? 2 : 3;
 
     public static int StyleLevelConvertTimeLevel(int level) => level <= 2 ? 1 : 2;
 
-    public static string GetAchievementHintByColor(int colorIndex) => colorIndex switch
+    public string GetAchievementHintByColor(int colorIndex) => colorIndex switch
     {
-        1 => GameText.Achievement_1,
-        2 => GameText.Achievement_2,
-        3 => GameText.Achievement_3,
-        4 => GameText.Achievement_4,
-        5 => GameText.Achievement_5,
-        6 => GameText.Achievement_6,
-        7 => GameText.Achievement_7,
+        1 => gameText.Achievement_1,
+        2 => gameText.Achievement_2,
+        3 => gameText.Achievement_3,
+        4 => gameText.Achievement_4,
+        5 => gameText.Achievement_5,
+        6 => gameText.Achievement_6,
+        7 => gameText.Achievement_7,
         _ => "",
     };
 
@@ -96,7 +84,7 @@ public static class StaticData
     public static int GetLevelByStageNumber(int number) => number % 10;
 
     /// <summary>The stage after <paramref name="number"/>; after the last stage 100 with <see cref="FinalStage"/> set.</summary>
-    public static int NextStage(int number)
+    public int NextStage(int number)
     {
         FinalStage = false;
         if (number % 10 < 4) return number + 1;

@@ -155,7 +155,7 @@ public sealed partial class DManager
         DHit.HitCount += 1;
         if (DState == StateParameters.Ultimate) DUltimate.HitCount += 1;
         // The player's "reduce motion" choice keeps the screen still: no ripple, no shake.
-        bool still = DisplaySettings.ReducesMotion(Host.Store);
+        bool still = DisplaySettings.ReducesMotion(Host);
         if (Host.Physics.Raycast(new Vector2(DInfo.PosX, DInfo.PosY), Vector2.UnitY) is { } hit)
         {
             HitPoint = hit.Point;
@@ -192,7 +192,7 @@ public sealed partial class DManager
         if (InvincibleInTrashLock) return;
         if (trash)
         {
-            if (VibrationManager.Instance) VibrationManager.Instance.Vibrate(HapticTypes.Warning);
+            if (Host.Run.VibrationManager is { } vibration && vibration) vibration.Vibrate(HapticTypes.Warning);
             DState = StateParameters.GetHit;
             DHit.HittedByTrash = true;
             GetHitState();
@@ -202,7 +202,7 @@ public sealed partial class DManager
         }
         else if (other.CompareTag("Fish") && !Invulnerable)
         {
-            if (VibrationManager.Instance) VibrationManager.Instance.Vibrate(HapticTypes.Warning);
+            if (Host.Run.VibrationManager is { } vibration && vibration) vibration.Vibrate(HapticTypes.Warning);
             DHit.HittedByFish = true;
             other.Enabled = false;
             DState = StateParameters.GetHit;

@@ -153,7 +153,7 @@ public sealed partial class DManager
                 DState = StateParameters.Overload;
                 StopIfPlaying(HoldLevelEffect);
                 if (gameSfxManager) gameSfxManager.PlayOverloadSfx();
-                if (VibrationManager.Instance) VibrationManager.Instance.Vibrate(HapticTypes.Failure);
+                if (Host.Run.VibrationManager is { } vibration && vibration) vibration.Vibrate(HapticTypes.Failure);
             }
             else if (m > 0) t = 1;
         }

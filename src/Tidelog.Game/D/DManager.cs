@@ -207,7 +207,7 @@ public sealed partial class DManager : Behaviour
             gameManager.gameData.PlayCount += 1;
             gameManager.gameData.Save();
         }
-        StaticData.RebornCount = 1;
+        Host.Run.StaticData.RebornCount = 1;
         if (gameManager != null)
         {
             gameManager.gameData.Plastic = gameManager.gameData.Plastic_temp;

@@ -29,7 +29,7 @@ public sealed class AchievementDialog : Behaviour
     {
         Index = index;
         ColorThumbnail.Sprite = index >= 0 && index < dColorManager.ColorThumbnail.Length ? dColorManager.ColorThumbnail[index] : null;
-        ContentText.Value = StaticData.GetAchievementHintByColor(index);
+        ContentText.Value = Host.Run.StaticData.GetAchievementHintByColor(index);
     }
 
     public void OkAndSave()

@@ -32,7 +32,7 @@ public sealed class AddPlasticDialog : Behaviour
 
     public void SetRewardModeAndShow()
     {
-        ContentText.Value = GameText.CheckReward + " " + StaticData.PerReward.ToString(CultureInfo.InvariantCulture) + " " + GameText.Plastic;
+        ContentText.Value = Host.Run.GameText.CheckReward + " " + Host.Run.StaticData.PerReward.ToString(CultureInfo.InvariantCulture) + " " + Host.Run.GameText.Plastic;
         CancelForCheck.SetActive(true);
         OKForReward.SetActive(true);
         BlockMask.SetActive(false);
@@ -46,7 +46,7 @@ public sealed class AddPlasticDialog : Behaviour
         BlockMask.SetActive(true);
         data.DailyFreeRewardCount -= 1;
         data.Plastic = data.Plastic_temp;
-        data.Plastic_temp += StaticData.PerReward;
+        data.Plastic_temp += Host.Run.StaticData.PerReward;
         data.Save();
         Host.Trace("daily reward: taken");
         theSceneManager.GoToSceneMenu();

@@ -6,8 +6,12 @@ namespace Tidelog.Game;
 /// <summary>A full-picture blur on a camera while switched on (dialog backdrops).</summary>
 public sealed class BlurCamera : ImageEffect
 {
-    public static float ChangeRadius, ChangeFactor;
-    public static int ChangeFastFilter;
+    /// <summary>The values every blur camera of a run follows while switched on: a dialog changes them once for all.</summary>
+    public sealed class Shared
+    {
+        public float ChangeRadius, ChangeFactor;
+        public int ChangeFastFilter;
+    }
 
     public bool isActive;
     Shader? SCShader;
@@ -31,24 +35,26 @@ public sealed class BlurCamera : ImageEffect
 
     protected override void Start()
     {
-        ChangeRadius = Radius;
-        ChangeFactor = Factor;
-        ChangeFastFilter = FastFilter;
+        var shared = Host.Run.Blur;
+        shared.ChangeRadius = Radius;
+        shared.ChangeFactor = Factor;
+        shared.ChangeFastFilter = FastFilter;
         SCShader = Shader.Find("Custom/BlurCamera");
     }
 
     protected override void Update()
     {
         if (!isActive) return;
-        Radius = ChangeRadius;
-        Factor = ChangeFactor;
-        FastFilter = ChangeFastFilter;
+        var shared = Host.Run.Blur;
+        Radius = shared.ChangeRadius;
+        Factor = shared.ChangeFactor;
+        FastFilter = shared.ChangeFastFilter;
     }
 
     protected override void OnDisable() => SCMaterial = null;
 
-    public void BlurActive() { isActive = true; ChangeRadius = 500; }
-    public void BlurCancel() { isActive = false; ChangeRadius = 0; }
+    public void BlurActive() { isActive = true; Host.Run.Blur.ChangeRadius = 500; }
+    public void BlurCancel() { isActive = false; Host.Run.Blur.ChangeRadius = 0; }
 
     protected override void OnRenderImage(RenderTexture source, RenderTexture destination)
     {

@@ -28,7 +28,7 @@ public sealed class GameOverDialog : Behaviour
         dManager = FindObjectOfType<DManager>();
         dialogController = GetComponent<DialogController>();
         if (PlasticText != null) PlasticText.Value = (dManager ? dManager.DHit.HitCount : 0).ToString(CultureInfo.InvariantCulture);
-        if (StaticData.RebornCount <= 0) SetCheckModeAndShow();
+        if (Host.Run.StaticData.RebornCount <= 0) SetCheckModeAndShow();
         else SetCheckModeWithFreeRebornAndShow();
     }
 
@@ -58,7 +58,7 @@ public sealed class GameOverDialog : Behaviour
     IEnumerator RebornRoutine()
     {
         if (dManager != null) dManager.DInfo.HealthPoint += 1;
-        StaticData.RebornCount -= 1;
+        Host.Run.StaticData.RebornCount -= 1;
         if (gameUI) gameUI.BackToGame();
         Host.Trace("reborn");
         yield return new WaitForSeconds(0.1f);

@@ -27,10 +27,10 @@ public sealed class GameResultDialog : Behaviour
     public void OkAndGotoMenu()
     {
         if (uISfxManager) uISfxManager.PlayNormalSfx();
-        if (!StaticData.FinalStage && theSceneManager) theSceneManager.GoToSceneMenu();
+        if (!Host.Run.StaticData.FinalStage && theSceneManager) theSceneManager.GoToSceneMenu();
         else
         {
-            StaticData.MovieNotFromDiary = true;
+            Host.Run.StaticData.MovieNotFromDiary = true;
             if (theSceneManager) theSceneManager.GoToSceneMovie3();
         }
     }

@@ -111,7 +111,7 @@ public sealed class SettingDialog : Behaviour
     {
         uISfxManager.PlayNormalSfx();
         var info = Instantiate(InfoDialog, canvas.Transform, false);
-        info.GetComponent<InfoDialog>()!.SetDialog(GameText.Concept, GameText.ConceptContent);
+        info.GetComponent<InfoDialog>()!.SetDialog(Host.Run.GameText.Concept, Host.Run.GameText.ConceptContent);
     }
 
     public void Close()

@@ -42,14 +42,14 @@ public sealed class DiaryCaption : Behaviour
         if (mode == 1)
         {
             string n = (index + 1).ToString("00", CultureInfo.InvariantCulture);
-            var store = LocalizationManager.instance;
+            var store = Host.Run.LocalizationManager;
             name = unlocked == 1 && store != null ? store.GetLocalizedValue("Fish_Name_" + n) : Unknown;
             line = unlocked == 1 && store != null ? store.GetLocalizedValue("Fish_Line_" + n) : Unknown;
         }
         else
         {
             int number = StaticData.GetStageNumberByIndex(index);
-            name = unlocked == 1 && Tidelog.GetDiaryByStageNumber(number) != null ? Tidelog.GetDiaryTitleByStageNumber(number) : Unknown;
+            name = unlocked == 1 && Host.Run.Tidelog.GetDiaryByStageNumber(number) != null ? Host.Run.Tidelog.GetDiaryTitleByStageNumber(number) : Unknown;
             line = "";
         }
         if (NameText != null) NameText.Value = name;

@@ -31,7 +31,7 @@ public sealed class StoryManager : Behaviour
         if (MovieBtn != null) MovieBtn.SetActive(false);
         if (SelectPanel != null) SelectPanel.SetActive(false);
         if (StoryPanel != null) StoryPanel.SetActive(true);
-        if (StoryText != null) StoryText.Value = Tidelog.GetStoryByIndex(Current) ?? "";
+        if (StoryText != null) StoryText.Value = Host.Run.Tidelog.GetStoryByIndex(Current) ?? "";
         if (uISfxManager != null) uISfxManager.PlayCategorySfx();
     }
 
@@ -49,7 +49,7 @@ public sealed class StoryManager : Behaviour
     public void SetMovieAndShow()
     {
         if (uISfxManager != null) uISfxManager.PlayCategorySfx();
-        StaticData.MovieNotFromDiary = false;
+        Host.Run.StaticData.MovieNotFromDiary = false;
         if (theSceneManager == null) return;
         switch (Current)
         {

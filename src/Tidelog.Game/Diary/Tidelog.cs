@@ -4,39 +4,38 @@ namespace Tidelog.Game;
 /// D's 24 diary entries, refilled from the store after every language load. An entry is a "#" title
 /// line, an empty line, then body lines separated by line feeds.
 /// </summary>
-public static class Tidelog
+public sealed class Tidelog
 {
-    public static string story01 = "";
-    public static string story02 = "";
-    public static string story03 = "";
-    public static string story04 = "";
-    public static string story11 = "";
-    public static string story12 = "";
-    public static string story13 = "";
-    public static string story14 = "";
-    public static string story21 = "";
-    public static string story22 = "";
-    public static string story23 = "";
-    public static string story24 = "";
-    public static string story31 = "";
-    public static string story32 = "";
-    public static string story33 = "";
-    public static string story34 = "";
-    public static string story41 = "";
-    public static string story42 = "";
-    public static string story43 = "";
-    public static string story44 = "";
-    public static string story51 = "";
-    public static string story52 = "";
-    public static string story53 = "";
-    public static string story54 = "";
+    public string story01 = "";
+    public string story02 = "";
+    public string story03 = "";
+    public string story04 = "";
+    public string story11 = "";
+    public string story12 = "";
+    public string story13 = "";
+    public string story14 = "";
+    public string story21 = "";
+    public string story22 = "";
+    public string story23 = "";
+    public string story24 = "";
+    public string story31 = "";
+    public string story32 = "";
+    public string story33 = "";
+    public string story34 = "";
+    public string story41 = "";
+    public string story42 = "";
+    public string story43 = "";
+    public string story44 = "";
+    public string story51 = "";
+    public string story52 = "";
+    public string story53 = "";
+    public string story54 = "";
 
     /// <summary>The localization key of a stage number's entry ("Tidelog_Story01" … "Tidelog_Story54").</summary>
     public static string KeyOf(int stageNumber) => "Tidelog_Story" + stageNumber.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
 
-    public static void Init()
+    public void Init(LocalizationManager store)
     {
-        var store = LocalizationManager.instance ? LocalizationManager.instance : throw new InvalidOperationException("No localization store is running.");
         string T(int n) => store.GetLocalizedValue(KeyOf(n));
         story01 = T(1); story02 = T(2); story03 = T(3); story04 = T(4);
         story11 = T(11); story12 = T(12); story13 = T(13); story14 = T(14);
@@ -47,7 +46,7 @@ public static class Tidelog
     }
 
     /// <summary>The entry of a stage number; null (no text) for a number without one.</summary>
-    public static string? GetDiaryByStageNumber(int stageNumber) => stageNumber switch
+    public string? GetDiaryByStageNumber(int stageNumber) => stageNumber switch
     {
         1 => story01, 2 => story02, 3 => story03, 4 => story04,
         11 => story11, 12 => story12, 13 => story13, 14 => story14,
@@ -58,7 +57,7 @@ public static class Tidelog
         _ => null,
     };
 
-    public static string? GetStoryByIndex(int index) => GetDiaryByStageNumber(StaticData.GetStageNumberByIndex(index));
+    public string? GetStoryByIndex(int index) => GetDiaryByStageNumber(StaticData.GetStageNumberByIndex(index));
 
     /// <summary>The entry's non-empty lines; lines holding "#" count as title lines and are kept only with <paramref name="withTitle"/>.</summary>
     public static List<string> ParseDiary(string diary, bool withTitle)
@@ -73,11 +72,11 @@ public static class Tidelog
         return lines;
     }
 
-    public static List<string> ParseDiaryByStageNumber(int stageNumber, bool withTitle) =>
+    public List<string> ParseDiaryByStageNumber(int stageNumber, bool withTitle) =>
         ParseDiary(GetDiaryByStageNumber(stageNumber) ?? throw new ArgumentOutOfRangeException(nameof(stageNumber), stageNumber, "No diary entry has this number."), withTitle);
 
     /// <summary>The first title line without its first character; empty when there is none.</summary>
-    public static string GetDiaryTitleByStageNumber(int stageNumber)
+    public string GetDiaryTitleByStageNumber(int stageNumber)
     {
         foreach (var line in ParseDiaryByStageNumber(stageNumber, true))
             if (line.Contains('#')) return line[1..];

@@ -28,7 +28,7 @@ public sealed class DialogueSystem : Behaviour
     {
         if (gameManager != null) StageNumber = gameManager.gameData.CurrentStage;
         // A record pointing at a number without an entry plays no lines rather than stopping the scene.
-        Dialogue = Tidelog.GetDiaryByStageNumber(StageNumber) is { } entry ? Tidelog.ParseDiary(entry, false) : new List<string>();
+        Dialogue = Host.Run.Tidelog.GetDiaryByStageNumber(StageNumber) is { } entry ? Tidelog.ParseDiary(entry, false) : new List<string>();
         PlayTheDialogue();
     }
 

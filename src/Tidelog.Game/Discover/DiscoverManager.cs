@@ -75,7 +75,7 @@ public sealed class DiscoverManager : Behaviour
         yield return null;
         if (gameManager == null) yield break;
         var data = gameManager.gameData;
-        int next = StaticData.NextStage(data.CurrentStage);
+        int next = Host.Run.StaticData.NextStage(data.CurrentStage);
         if (next > 54)
         {
             data.AllClear = true;

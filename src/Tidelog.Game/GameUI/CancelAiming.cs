@@ -27,7 +27,7 @@ public sealed class CancelAiming : Behaviour, IPointerEnterHandler, IPointerExit
         {
             BtnStatus = Status.CANCEL;
             dManager.DState = DManager.StateParameters.Cancel;
-            if (VibrationManager.Instance) VibrationManager.Instance.Vibrate(HapticTypes.Selection);
+            if (Host.Run.VibrationManager is { } vibration && vibration) vibration.Vibrate(HapticTypes.Selection);
             if (gameSfxManager) gameSfxManager.PlayCancelAimingSfx();
         }
         else BtnStatus = Status.PASS;

@@ -204,7 +204,7 @@ public sealed class GameUI : Behaviour
         else if (TimeAmount < p * (n - TimeLevelUsedCount - 1))
         {
             TimeLevelUsedCount += 1;
-            if (VibrationManager.Instance) VibrationManager.Instance.Vibrate(HapticTypes.Selection);
+            if (Host.Run.VibrationManager is { } vibration && vibration) vibration.Vibrate(HapticTypes.Selection);
         }
         else if (TimeAmount >= p * (n - TimeLevelUsedCount)) TimeLevelUsedCount -= 1;
         int u = Math.Clamp(TimeLevelUsedCount, 0, n - 1);

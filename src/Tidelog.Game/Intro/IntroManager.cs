@@ -28,7 +28,7 @@ public sealed class IntroManager : Behaviour
 
     protected override void Start()
     {
-        StaticData.MovieNotFromDiary = true;
+        Host.Run.StaticData.MovieNotFromDiary = true;
         StartCoroutine(Check());
     }
 
@@ -42,7 +42,7 @@ public sealed class IntroManager : Behaviour
     {
         while (true)
         {
-            var store = LocalizationManager.instance;
+            var store = Host.Run.LocalizationManager;
             if (store != null && store.isReady) break;
             ShowProblem(store);
             yield return null;

@@ -1,33 +1,33 @@
 namespace Tidelog.Game;
 
-/// <summary>Texts that code composes at run time, refilled from the store after every completed load.</summary>
-public static class GameText
+/// <summary>Texts that code composes at run time, refilled from the store after every completed load; one set per run.</summary>
+public sealed class GameText
 {
-    public static string Plastic = "";
-    public static string Tutorial = "";
-    public static string Highscore = "";
-    public static string MoveToStage = "";
-    public static string Achievement_1 = "";
-    public static string Achievement_2 = "";
-    public static string Achievement_3 = "";
-    public static string Achievement_4 = "";
-    public static string Achievement_5 = "";
-    public static string Achievement_6 = "";
-    public static string Achievement_7 = "";
-    public static string TutorialSprint = "";
-    public static string TutorialCancel = "";
-    public static string TutorialUltimate = "";
-    public static string TutorialHitFish = "";
-    public static string TutorialHitByTrash = "";
-    public static string TutorialOverload = "";
-    public static string TutorialReady = "";
-    public static string CheckReward = "";
-    public static string GetReward = "";
-    public static string Reborn = "";
-    public static string Concept = "";
-    public static string ConceptContent = "";
-    public static string ThankYouForPurchase = "";
-    public static string PurchaseError = "";
+    public string Plastic = "";
+    public string Tutorial = "";
+    public string Highscore = "";
+    public string MoveToStage = "";
+    public string Achievement_1 = "";
+    public string Achievement_2 = "";
+    public string Achievement_3 = "";
+    public string Achievement_4 = "";
+    public string Achievement_5 = "";
+    public string Achievement_6 = "";
+    public string Achievement_7 = "";
+    public string TutorialSprint = "";
+    public string TutorialCancel = "";
+    public string TutorialUltimate = "";
+    public string TutorialHitFish = "";
+    public string TutorialHitByTrash = "";
+    public string TutorialOverload = "";
+    public string TutorialReady = "";
+    public string CheckReward = "";
+    public string GetReward = "";
+    public string Reborn = "";
+    public string Concept = "";
+    public string ConceptContent = "";
+    public string ThankYouForPurchase = "";
+    public string PurchaseError = "";
 
     /// <summary>The 25 keys in fill order.</summary>
     public static readonly string[] Keys =
@@ -40,9 +40,8 @@ public static class GameText
         "Purchase_ThankYouForPurchase", "Purchase_PurchaseError",
     ];
 
-    public static void Init()
+    public void Init(LocalizationManager store)
     {
-        var store = LocalizationManager.instance ? LocalizationManager.instance : throw new InvalidOperationException("No localization store is running.");
         string T(string key) => store.GetLocalizedValue(key);
         Plastic = T("All_Plastic");
         Tutorial = T("All_Tutorial");

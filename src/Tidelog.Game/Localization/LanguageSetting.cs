@@ -19,7 +19,7 @@ public sealed class LanguageSetting : Behaviour
     protected override void Awake()
     {
         theSceneManager = FindObjectOfType<TheSceneManager>()!;
-        localizationManager = LocalizationManager.instance ? LocalizationManager.instance : FindObjectOfType<LocalizationManager>()!;
+        localizationManager = Host.Run.LocalizationManager is { } store && store ? store : FindObjectOfType<LocalizationManager>()!;
         gameManager = FindObjectOfType<GameManager>()!;
         uISfxManager = FindObjectOfType<UISfxManager>()!;
     }
@@ -49,7 +49,7 @@ public sealed class LanguageSetting : Behaviour
     {
         while (!localizationManager.isReady) yield return null;
         LoadSettingAndShow();
-        StaticData.ChangeLangAndReload = true;
+        Host.Run.StaticData.ChangeLangAndReload = true;
         theSceneManager.GoToSceneMenu();
     }
 

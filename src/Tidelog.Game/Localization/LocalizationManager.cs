@@ -14,7 +14,6 @@ public sealed class LocalizationManager : Behaviour
 
     public GameManager gameManager = null!;
     public int AppLanguage;
-    public static LocalizationManager? instance;
     Dictionary<string, string> localizedText = new(StringComparer.Ordinal);
     public bool isReady;
     public string missingTextString = "";
@@ -26,12 +25,13 @@ public sealed class LocalizationManager : Behaviour
     protected override void Awake()
     {
         gameManager = FindObjectOfType<GameManager>()!;
-        if (instance == null || instance.Host != Host)
+        var run = Host.Run;
+        if (run.LocalizationManager == null)
         {
-            instance = this;
+            run.LocalizationManager = this;
             DontDestroyOnLoad(GameObject);
         }
-        else if (instance != this)
+        else if (run.LocalizationManager != this)
         {
             Destroy(GameObject);
         }
@@ -46,7 +46,7 @@ public sealed class LocalizationManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(Host.Run.LocalizationManager, this)) Host.Run.LocalizationManager = null;
     }
 
     /// <summary>Simplified Chinese → ZH_CN; Traditional or plain Chinese → ZH_TW; anything else → EN_US.</summary>
@@ -119,8 +119,8 @@ public sealed class LocalizationManager : Behaviour
             if (problem is null && Fill(file, text!, out problem))
             {
                 FellBackFrom = failed;
-                GameText.Init();
-                Tidelog.Init();
+                Host.Run.GameText.Init(this);
+                Host.Run.Tidelog.Init(this);
                 isReady = true;
                 if (failed is not null) SaveNotices.TryPost(Host, SaveNotices.LanguageFallback(failed));
                 yield break;

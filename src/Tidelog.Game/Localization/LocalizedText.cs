@@ -9,7 +9,7 @@ public sealed class LocalizedText : Behaviour
 
     protected override void Start()
     {
-        var store = LocalizationManager.instance ? LocalizationManager.instance : throw new InvalidOperationException("No localization store is running.");
+        var store = Host.Run.LocalizationManager is { } s && s ? s : throw new InvalidOperationException("No localization store is running.");
         var label = GetComponent<Text>() is var t && t ? t : throw new InvalidOperationException($"{GameObject.Name} has no text label.");
         label.Value = store.GetLocalizedValue(key);
     }

@@ -85,6 +85,6 @@ public sealed class LockerRoomManager : Behaviour
         if (LVText != null) LVText.Value = "LV  " + level.ToString(CultureInfo.InvariantCulture);
         if (HealthText != null) HealthText.Value = StaticData.StyleLevelConvertHealthLevel(level).ToString(CultureInfo.InvariantCulture);
         if (TimeText != null) TimeText.Value = StaticData.StyleLevelConvertTimeLevel(level).ToString(CultureInfo.InvariantCulture);
-        if (HintText != null) HintText.Value = StaticData.GetAchievementHintByColor(data.CurrentColor);
+        if (HintText != null) HintText.Value = Host.Run.StaticData.GetAchievementHintByColor(data.CurrentColor);
     }
 }

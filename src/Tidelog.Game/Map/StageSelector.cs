@@ -50,7 +50,7 @@ public sealed class StageSelector : Behaviour
         var own = Transform.Find(PressedName);
         if (own != null) own.GameObject.SetActive(true);
         if (mapManager != null)
-            mapManager.ShowStageTextHint(GameText.MoveToStage + StaticData.GetStageByStageNumber(stage).ToString(CultureInfo.InvariantCulture) +
+            mapManager.ShowStageTextHint(Host.Run.GameText.MoveToStage + StaticData.GetStageByStageNumber(stage).ToString(CultureInfo.InvariantCulture) +
                 " - " + StaticData.GetLevelByStageNumber(stage).ToString(CultureInfo.InvariantCulture));
     }
 

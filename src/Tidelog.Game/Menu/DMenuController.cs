@@ -79,11 +79,11 @@ public sealed class DMenuController : Behaviour
 
     public void SavePos()
     {
-        StaticData.DMenuPosX = Transform.Position.X;
-        StaticData.DMenuPosY = Transform.Position.Y;
+        Host.Run.StaticData.DMenuPosX = Transform.Position.X;
+        Host.Run.StaticData.DMenuPosY = Transform.Position.Y;
     }
 
-    public void LoadPos() => Transform.Position = new Vector3(StaticData.DMenuPosX, StaticData.DMenuPosY, 0);
+    public void LoadPos() => Transform.Position = new Vector3(Host.Run.StaticData.DMenuPosX, Host.Run.StaticData.DMenuPosY, 0);
 
     /// <summary>Faces the point and pushes toward it once: a unit force, so the body's mass and drag make the glide.</summary>
     public void Go(float x, float y)

@@ -88,7 +88,7 @@ public sealed class MenuAutoplayBot : Behaviour
         }
         var plan = story.Plan;
         int cleared = StoryBot.Cleared(data);
-        if (data.Plastic >= StaticData.PerRecycle && StoryBot.AnyStyleBelowTop(data)) Machine(menuManager.TacoMachine, menuManager.GotoRecycle);
+        if (data.Plastic >= Host.Run.StaticData.PerRecycle && StoryBot.AnyStyleBelowTop(data, Host.Run.StaticData.MaxLevel)) Machine(menuManager.TacoMachine, menuManager.GotoRecycle);
         else if (plan.ReplayDone && data.CurrentStage != plan.ReplayStage && data.CurrentStage != data.HighStage)
         {
             // The replay is played: the map again, for the newest stage.

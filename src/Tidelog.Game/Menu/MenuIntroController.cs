@@ -26,14 +26,14 @@ public sealed class MenuIntroController : Behaviour
 
     protected override void Start()
     {
-        if (StaticData.FirstArrive) StartCoroutine(IntroActive());
+        if (Host.Run.StaticData.FirstArrive) StartCoroutine(IntroActive());
     }
 
     public IEnumerator IntroActive()
     {
         while (!IntroAnimator.GetCurrentAnimatorStateInfo(0).IsName(StopState)) yield return null;
         dMenuController.Active = true;
-        StaticData.FirstArrive = false;
+        Host.Run.StaticData.FirstArrive = false;
         Transform.SetAsFirstSibling();
         yield return DelayAndDestroy(ChecksDelay);
     }

@@ -53,7 +53,7 @@ public sealed class MenuManager : Behaviour
 
     protected override void Start()
     {
-        StaticData.MovieNotFromDiary = false;
+        Host.Run.StaticData.MovieNotFromDiary = false;
         gameManager = FindObjectOfType<GameManager>()!;
         theSceneManager = FindObjectOfType<TheSceneManager>()!;
         soundManager = FindObjectOfType<SoundManager>()!;
@@ -82,7 +82,7 @@ public sealed class MenuManager : Behaviour
         }
         StartCoroutine(PlayBgm(delay));
 
-        if (StaticData.FirstArrive)
+        if (Host.Run.StaticData.FirstArrive)
         {
             dMenuController.Active = false;
             var intro = Instantiate(Intro, canvas.Transform, false);
@@ -91,7 +91,7 @@ public sealed class MenuManager : Behaviour
         }
         else StartCoroutine(Check());
 
-        HighScore.Value = GameText.Highscore + "\n" + Data.HighScore.ToString(CultureInfo.InvariantCulture);
+        HighScore.Value = Host.Run.GameText.Highscore + "\n" + Data.HighScore.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void Update()
@@ -142,7 +142,7 @@ public sealed class MenuManager : Behaviour
         if (today != Data.Date)
         {
             Data.Date = today;
-            Data.DailyFreeRewardCount = StaticData.DailyFreeReward;
+            Data.DailyFreeRewardCount = Host.Run.StaticData.DailyFreeReward;
             Data.Save();
         }
         yield return CheckAddPlasticBtn();

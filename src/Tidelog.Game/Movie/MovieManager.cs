@@ -38,7 +38,7 @@ public sealed class MovieManager : Behaviour
         CheckBackBtn();
         StartCoroutine(CheckMovieOver());
         SkipBtn = Host.Find("SkipBtn");
-        if (SkipBtn != null) SkipBtn.SetActive(StaticData.MovieNotFromDiary);
+        if (SkipBtn != null) SkipBtn.SetActive(Host.Run.StaticData.MovieNotFromDiary);
     }
 
     /// <summary>The back button shows only on a replay from the diary of a movie already unlocked.</summary>
@@ -48,14 +48,14 @@ public sealed class MovieManager : Behaviour
         int last = 0;
         foreach (int i in ActiveCharacterIndex) if (i > last) last = i;
         bool seen = gameManager != null && last < gameManager.gameData.Diary.Length && gameManager.gameData.Diary[last] == 1;
-        if (BackBtn != null) BackBtn.SetActive(seen && !StaticData.MovieNotFromDiary);
+        if (BackBtn != null) BackBtn.SetActive(seen && !Host.Run.StaticData.MovieNotFromDiary);
     }
 
     public IEnumerator CheckMovieOver()
     {
         yield return new WaitUntil(() => MovieAnimator != null && MovieAnimator.GetCurrentAnimatorStateInfo(0).IsName("Stop"));
         Host.Trace($"movie: {Host.ActiveSceneName} over");
-        if (StaticData.MovieNotFromDiary)
+        if (Host.Run.StaticData.MovieNotFromDiary)
         {
             CharacterActive(ActiveCharacterIndex);
             if (theSceneManager != null) theSceneManager.StartCoroutine(theSceneManager.ChangeAndWait(ToGoSceneInIntroWhenMovieOver, 1));

@@ -134,7 +134,7 @@ public sealed class Controller : Behaviour
             if (RightCancelAiming != null) RightCancelAiming.BtnStatus = CancelAiming.Status.DEFAULT;
             if (stageManager != null) stageManager.MainSpeed = MainSpeed_temp;
             dManager.DState = DManager.StateParameters.Sprint;
-            PunishWave.ResetPunishCounter();
+            Host.Run.PunishWave.ResetPunishCounter();
             if (gameSfxManager) gameSfxManager.StopDChargingSfx();
         }
     }

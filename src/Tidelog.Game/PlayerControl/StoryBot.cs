@@ -173,9 +173,9 @@ public sealed class StoryBot : Behaviour
         return n;
     }
 
-    public static bool AnyStyleBelowTop(GameData data)
+    public static bool AnyStyleBelowTop(GameData data, int maxLevel)
     {
-        foreach (int s in data.Style) if (s < StaticData.MaxLevel) return true;
+        foreach (int s in data.Style) if (s < maxLevel) return true;
         return false;
     }
 

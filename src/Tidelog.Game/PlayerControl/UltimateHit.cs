@@ -28,7 +28,7 @@ public sealed class UltimateHit : Behaviour, IPointerEnterHandler
         if (gameUI == null || dManager == null) return;
         if (!gameUI.PowerIsFull || dManager.IsGamePause || dManager.IsGameOver || dManager.IsGameClear) return;
         if (gameSfxManager) gameSfxManager.PlayUltimateSfx();
-        if (VibrationManager.Instance) VibrationManager.Instance.Vibrate(HapticTypes.HeavyImpact);
+        if (Host.Run.VibrationManager is { } vibration && vibration) vibration.Vibrate(HapticTypes.HeavyImpact);
         dManager.DState = DManager.StateParameters.Ultimate;
         gameUI.RestartPower = true;
     }

@@ -67,7 +67,7 @@ public sealed class RecycleManager : Behaviour
     public void CheckRecycle()
     {
         if (uISfxManager != null) uISfxManager.PlayTurnOnSfx();
-        if (gameManager.gameData.Plastic < StaticData.PerRecycle) Open(NoEnoughPlasticDialog);
+        if (gameManager.gameData.Plastic < Host.Run.StaticData.PerRecycle) Open(NoEnoughPlasticDialog);
         else if (AllHighestLevel()) Open(RecycleOverheadDialog);
         else Open(CheckRecycleDialog);
     }
@@ -93,7 +93,7 @@ public sealed class RecycleManager : Behaviour
             FinalStyleSelect = Random.Range(0, StyleLength);
             return;
         }
-        data.Plastic -= StaticData.PerRecycle;
+        data.Plastic -= Host.Run.StaticData.PerRecycle;
         data.Plastic_temp = data.Plastic;
         if (fixedUI != null) fixedUI.PlasticUpdate();
         else data.Save();
@@ -110,7 +110,7 @@ public sealed class RecycleManager : Behaviour
     public bool AllHighestLevel()
     {
         foreach (int level in gameManager.gameData.Style)
-            if (level < StaticData.MaxLevel) return false;
+            if (level < Host.Run.StaticData.MaxLevel) return false;
         return true;
     }
 
@@ -120,7 +120,7 @@ public sealed class RecycleManager : Behaviour
         var style = gameManager.gameData.Style;
         int length = StyleLength > 0 ? StyleLength : style.Length;
         int open = 0;
-        for (int i = 0; i < StaticData.MaxLevel; i++)
+        for (int i = 0; i < Host.Run.StaticData.MaxLevel; i++)
         {
             int count = 0;
             foreach (int level in style)

@@ -98,13 +98,13 @@ public sealed class StageManager : Behaviour
         else
         {
             if (Host.Find("StageNumberPanel") is var panel && panel) panel.SetActive(false);
-            if (StageTitleText != null) StageTitleText.Value = GameMode == Mode.TUTORIAL ? GameText.Tutorial : "";
+            if (StageTitleText != null) StageTitleText.Value = GameMode == Mode.TUTORIAL ? Host.Run.GameText.Tutorial : "";
         }
     }
 
     public void SetStagePanelAndShow()
     {
-        if (StageTitleText != null) StageTitleText.Value = Tidelog.GetDiaryTitleByStageNumber(CurrentStage);
+        if (StageTitleText != null) StageTitleText.Value = Host.Run.Tidelog.GetDiaryTitleByStageNumber(CurrentStage);
         stageNumber = StageNumber ? StageNumber.GetComponent<Number>() : null;
         levelNumber = LevelNumber ? LevelNumber.GetComponent<Number>() : null;
         if (stageNumber) stageNumber.SetNumber(CurrentStage / 10);

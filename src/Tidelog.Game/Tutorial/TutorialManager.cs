@@ -130,9 +130,9 @@ public sealed class TutorialManager : Behaviour
     {
         string text = hint switch
         {
-            ShortHint.HIT_FISH => GameText.TutorialHitFish,
-            ShortHint.HIT_BY_TRASH => GameText.TutorialHitByTrash,
-            ShortHint.OVERLOAD => GameText.TutorialOverload,
+            ShortHint.HIT_FISH => Host.Run.GameText.TutorialHitFish,
+            ShortHint.HIT_BY_TRASH => Host.Run.GameText.TutorialHitByTrash,
+            ShortHint.OVERLOAD => Host.Run.GameText.TutorialOverload,
             _ => "",
         };
         if (text.Length == 0 && !Enum.IsDefined(hint)) return;
@@ -145,10 +145,10 @@ public sealed class TutorialManager : Behaviour
         string text;
         switch (hint)
         {
-            case MainHint.SPRINT: CurrentHint = hint; text = GameText.TutorialSprint + add; break;
-            case MainHint.CANCEL: CurrentHint = hint; text = GameText.TutorialCancel + add; break;
-            case MainHint.ULTIMATE: CurrentHint = hint; text = GameText.TutorialUltimate + add; break;
-            case MainHint.READY: text = GameText.TutorialReady; break;
+            case MainHint.SPRINT: CurrentHint = hint; text = Host.Run.GameText.TutorialSprint + add; break;
+            case MainHint.CANCEL: CurrentHint = hint; text = Host.Run.GameText.TutorialCancel + add; break;
+            case MainHint.ULTIMATE: CurrentHint = hint; text = Host.Run.GameText.TutorialUltimate + add; break;
+            case MainHint.READY: text = Host.Run.GameText.TutorialReady; break;
             default: text = ""; break;
         }
         if (tutorialHintPanelController) tutorialHintPanelController!.SetMainHintText(text);

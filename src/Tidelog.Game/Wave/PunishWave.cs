@@ -1,20 +1,23 @@
 namespace Tidelog.Game;
 
-/// <summary>A player who stops sprinting gets every few waves dropped straight over D.</summary>
-public static class PunishWave
+/// <summary>
+/// A player who stops sprinting gets every few waves dropped straight over D. The count belongs to the run
+/// (<see cref="GameRun"/>): where the next waves fall must not depend on an earlier run.
+/// </summary>
+public sealed class PunishWave
 {
-    public static int PunishBoundary = 3;
-    public static int PunishCounter;
+    public int PunishBoundary = 3;
+    public int PunishCounter;
 
-    public static void UglyOne() => PunishCounter += 1;
+    public void UglyOne() => PunishCounter += 1;
 
     /// <summary>True (and the count starts again) once enough waves came without a sprint.</summary>
-    public static bool CheckPunishStatus()
+    public bool CheckPunishStatus()
     {
         if (PunishCounter < PunishBoundary) return false;
         PunishCounter = 0;
         return true;
     }
 
-    public static void ResetPunishCounter() => PunishCounter = 0;
+    public void ResetPunishCounter() => PunishCounter = 0;
 }

@@ -97,7 +97,7 @@ public sealed class WaveManager : Behaviour
         CreateCount += 1;
         FishAmount[ChooseFish] -= 1;
         Instantiate(Wave);
-        PunishWave.UglyOne();
+        Host.Run.PunishWave.UglyOne();
     }
 
     /// <summary>Counts finished waves and moves the progress ring to the finished fraction.</summary>

@@ -48,7 +48,7 @@ public sealed class WaveObject : Behaviour
         CamWidth = CamHeight * (cam ? cam.Aspect : 9f / 16f);
         float x = Random.Range(1 - CamWidth / 2, CamWidth / 2 - 1);
         float y = 6.4f + CamHeight / 2 + Random.Range(0f, FallingYSeed);
-        if (PunishWave.CheckPunishStatus() && dManager != null) x = dManager.DInfo.PosX;
+        if (Host.Run.PunishWave.CheckPunishStatus() && dManager != null) x = dManager.DInfo.PosX;
         Transform.Position = new Vector3(x, y, 0);
     }
 

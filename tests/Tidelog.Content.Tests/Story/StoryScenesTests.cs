@@ -36,7 +36,7 @@ public class StoryScenesTests
         var run = Boot(["--scene", "Discover", "--autoplay"], d => { d.CurrentStage = 12; d.HighStage = 12; d.Plastic = 100; d.Plastic_temp = 118; });
         Assert.True(run.Host.RunUntil(() => run.Loads.Contains("Menu"), 120));
         Assert.Contains("discover: entry 4", run.Trace);
-        int lines = Game.Tidelog.ParseDiaryByStageNumber(12, false).Count;
+        int lines = run.Host.Run.Tidelog.ParseDiaryByStageNumber(12, false).Count;
         Assert.True(lines > 3);
         Assert.Equal(Enumerable.Range(0, lines).Select(i => $"dialogue: line {i}"), run.Trace.Where(l => l.StartsWith("dialogue: ")));
         var stored = ContentKit.Stored(run.Host.Store);
@@ -53,9 +53,9 @@ public class StoryScenesTests
         var manager = run.Find<DiscoverManager>();
         Assert.False(manager.SkipBtn!.ActiveSelf);
         Assert.Equal("Character05(Clone)", manager.CharacterPlace!.Transform.GetChild(0).Name);
-        Assert.Equal(Game.Tidelog.GetDiaryTitleByStageNumber(13), run.Host.Find("Title")!.GetComponent<Text>()!.Value);
+        Assert.Equal(run.Host.Run.Tidelog.GetDiaryTitleByStageNumber(13), run.Host.Find("Title")!.GetComponent<Text>()!.Value);
         var typed = run.Find<DialogueSystem>().DialogueText!.Value;
-        Assert.StartsWith(typed, Game.Tidelog.ParseDiaryByStageNumber(13, false)[0]);
+        Assert.StartsWith(typed, run.Host.Run.Tidelog.ParseDiaryByStageNumber(13, false)[0]);
         Assert.NotEmpty(typed);
     }
 
@@ -114,7 +114,7 @@ public class StoryScenesTests
         Assert.True(run.Host.RunUntil(() => run.Host.ActiveSceneName == "Diary", 10));
         var name = run.Host.Find("NameText")!.GetComponent<Text>()!;
         run.Host.RunSeconds(1);
-        Assert.Equal(Game.Tidelog.GetDiaryTitleByStageNumber(1), name.Value);
+        Assert.Equal(run.Host.Run.Tidelog.GetDiaryTitleByStageNumber(1), name.Value);
         run.Host.RunSeconds(9);
         Assert.Contains("diary: entry 23", run.Trace);
         Assert.Contains("fish: 2", run.Trace);

@@ -79,7 +79,7 @@ public class SoundManagerTests
         host.RunFrames(2);
         Assert.Same(first, Assert.Single(host.FindObjectsOfType<SoundManager>()));
         Assert.Single(host.FindObjectsOfType<UISfxManager>());
-        Assert.Same(first, SoundManager.instance);
+        Assert.Same(first, host.Run.SoundManager);
     }
 
     [Fact]

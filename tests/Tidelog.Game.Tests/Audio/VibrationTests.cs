@@ -8,7 +8,7 @@ public class VibrationTests
     {
         var host = Kit.Start(Kit.Host(store: Kit.Seeded(d => { d.Lang = 3; d.Vibrate = on; })), Kit.Core);
         host.RunFrames(1);
-        return (host, VibrationManager.Instance!, (RecordingHaptics)host.Haptics);
+        return (host, host.Run.VibrationManager!, (RecordingHaptics)host.Haptics);
     }
 
     [Theory]

@@ -60,7 +60,6 @@ static class BgKit
 
     public static GameHost Start(Action<GameHost> build, string scene = "Stage11", int seed = 12345)
     {
-        StaticData.ResetRun();
         var host = new GameHost(seed: seed);
         host.Scenes.Register(scene, h => { Camera(h); build(h); });
         host.Start(scene);

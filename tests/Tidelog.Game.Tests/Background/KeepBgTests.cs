@@ -7,7 +7,6 @@ public class KeepBgTests
 {
     static GameHost Stage(out BgManager bg, string stageScene = "Stage23")
     {
-        StaticData.ResetRun();
         var host = new GameHost();
         BgManager made = null!;
         host.Scenes.Register(stageScene, h =>
@@ -56,7 +55,7 @@ public class KeepBgTests
         h.LoadScene("Menu");
         h.RunFrames(2);
         Assert.True(bg.GameObject.IsDestroyed);
-        Assert.Null(KeepBgToDiscoverScene.Instance);
+        Assert.Null(KeepBgToDiscoverScene.Of(h));
     }
 
     [Theory]
@@ -78,7 +77,7 @@ public class KeepBgTests
     {
         var h = Stage(out var first);
         h.RunFrames(1);
-        Assert.Same(first.GetComponent<KeepBgToDiscoverScene>(), KeepBgToDiscoverScene.Instance);
+        Assert.Same(first.GetComponent<KeepBgToDiscoverScene>(), KeepBgToDiscoverScene.Of(h));
         BgManager second = null!;
         h.Scenes.Register("Stage31", s =>
         {
@@ -87,7 +86,7 @@ public class KeepBgTests
         });
         h.LoadScene("Stage31");
         h.RunFrames(2);
-        Assert.Same(first.GetComponent<KeepBgToDiscoverScene>(), KeepBgToDiscoverScene.Instance);
+        Assert.Same(first.GetComponent<KeepBgToDiscoverScene>(), KeepBgToDiscoverScene.Of(h));
         h.LoadScene("Stage24");
         h.RunFrames(2);
         Assert.True(second.GameObject.IsDestroyed);

@@ -19,9 +19,8 @@ public class CipherTests
     [MemberData(nameof(Vectors))]
     public void Matches_an_independent_implementation_both_ways(string plain, string cipher)
     {
-        _ = Kit.PassPhrase;
-        Assert.Equal(cipher, EncryptionAndDecryption.Encrypt(plain));
-        Assert.Equal(plain, EncryptionAndDecryption.Decrypt(cipher));
+        Assert.Equal(cipher, EncryptionAndDecryption.Encrypt(plain, Kit.PassPhrase));
+        Assert.Equal(plain, EncryptionAndDecryption.Decrypt(cipher, Kit.PassPhrase));
     }
 
     [Theory]
@@ -33,22 +32,20 @@ public class CipherTests
     [InlineData("{\"Date\":\"2025/03/01\"}")]
     public void Round_trips_and_pads_to_whole_blocks(string text)
     {
-        _ = Kit.PassPhrase;
-        var cipher = EncryptionAndDecryption.Encrypt(text);
-        Assert.Equal(text, EncryptionAndDecryption.Decrypt(cipher));
+        var cipher = EncryptionAndDecryption.Encrypt(text, Kit.PassPhrase);
+        Assert.Equal(text, EncryptionAndDecryption.Decrypt(cipher, Kit.PassPhrase));
         int bytes = Encoding.UTF8.GetByteCount(text);
         Assert.Equal((bytes / 8 + 1) * 8, Convert.FromBase64String(cipher).Length);
-        Assert.Equal(cipher, EncryptionAndDecryption.Encrypt(text));
+        Assert.Equal(cipher, EncryptionAndDecryption.Encrypt(text, Kit.PassPhrase));
     }
 
     [Fact]
     public void Empty_text_is_one_block_of_padding_and_equal_blocks_encipher_alike()
     {
-        _ = Kit.PassPhrase;
-        var empty = EncryptionAndDecryption.Encrypt("");
+        var empty = EncryptionAndDecryption.Encrypt("", Kit.PassPhrase);
         Assert.Equal(12, empty.Length);
         Assert.EndsWith("=", empty);
-        var twice = Convert.FromBase64String(EncryptionAndDecryption.Encrypt("ABCDEFGHABCDEFGH"));
+        var twice = Convert.FromBase64String(EncryptionAndDecryption.Encrypt("ABCDEFGHABCDEFGH", Kit.PassPhrase));
         Assert.Equal(twice[..8], twice[8..16]);
     }
 
@@ -57,8 +54,7 @@ public class CipherTests
     [InlineData("QUJDREU=")] // five bytes: not whole blocks
     public void Rejects_malformed_input(string input)
     {
-        _ = Kit.PassPhrase;
-        Assert.ThrowsAny<Exception>(() => EncryptionAndDecryption.Decrypt(input));
+        Assert.ThrowsAny<Exception>(() => EncryptionAndDecryption.Decrypt(input, Kit.PassPhrase));
     }
 
     [Fact]

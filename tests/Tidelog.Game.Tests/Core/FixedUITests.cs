@@ -8,7 +8,7 @@ public class FixedUITests
     static GameHost Open(string scene, int plastic, bool afterLanguageChange = false)
     {
         var host = Kit.Host(store: Kit.Seeded(d => { d.Lang = 3; d.Plastic = plastic; }));
-        StaticData.ChangeLangAndReload = afterLanguageChange;
+        host.Run.StaticData.ChangeLangAndReload = afterLanguageChange;
         host.Scenes.Register(scene, h =>
         {
             SoundRig.Build(h);
@@ -45,9 +45,9 @@ public class FixedUITests
     public void After_a_language_reload_the_settings_dialog_opens_once()
     {
         var host = Open("Menu", 100, afterLanguageChange: true);
-        Assert.True(StaticData.ChangeLangAndReload);
+        Assert.True(host.Run.StaticData.ChangeLangAndReload);
         host.RunFrames(2);
-        Assert.False(StaticData.ChangeLangAndReload);
+        Assert.False(host.Run.StaticData.ChangeLangAndReload);
         Assert.Single(host.Find<Canvas>().Transform.Children, c => c.GameObject.Name == "SettingDialog(Clone)");
     }
 

@@ -16,7 +16,7 @@ public class GameManagerTests
         Assert.Equal("GameManager", gm.GameObject.Name);
         Assert.Equal(60, host.Time.TargetFrameRate);
         var stored = Kit.Stored(host.Store);
-        Assert.Equal(new GameData("TidelogGameData", host.Store).ToJson(), stored.ToJson());
+        Assert.Equal(new GameData("TidelogGameData", host.Store, Kit.PassPhrase).ToJson(), stored.ToJson());
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public class SaveRecoveryTests
         var good = Kit.Seeded(d => { d.Lang = 3; d.PlayCount = 37; });
         var store = new MemoryKeyValueStore();
         foreach (var (k, v) in good.Values) { store.Backup[k] = v; store.SetString(k, v); }
-        var damaged = EncryptionAndDecryption.Encrypt("{\"Lang\":3,\"PlayCount\":2}");
+        var damaged = EncryptionAndDecryption.Encrypt("{\"Lang\":3,\"PlayCount\":2}", Kit.PassPhrase);
         store.SetString(GameManager.RecordKey, damaged);
         var trace = new List<string>();
         var host = Boot(store, trace);
@@ -115,7 +115,7 @@ public class SaveRecoveryTests
     public void A_partly_readable_record_keeps_its_readable_fields_and_a_copy_of_the_whole_string()
     {
         var store = new MemoryKeyValueStore();
-        var stored = EncryptionAndDecryption.Encrypt("{\"Lang\":3,\"PlayCount\":12,\"Plastic\":\"lots\",\"Diary\":[1,1]}");
+        var stored = EncryptionAndDecryption.Encrypt("{\"Lang\":3,\"PlayCount\":12,\"Plastic\":\"lots\",\"Diary\":[1,1]}", Kit.PassPhrase);
         store.SetString(GameManager.RecordKey, stored);
         var trace = new List<string>();
         var host = Boot(store, trace);

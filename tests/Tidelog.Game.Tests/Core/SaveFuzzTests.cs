@@ -21,7 +21,7 @@ public sealed class SaveFuzzTests : IDisposable
 
     static GameData Played(IKeyValueStore store)
     {
-        var d = new GameData(GameManager.RecordKey, store)
+        var d = new GameData(GameManager.RecordKey, store, Kit.PassPhrase)
         {
             Lang = 2, PlayCount = 42, HighScore = 77, Plastic = 1300, Plastic_temp = 1450, TutorialOver = true,
             CurrentStage = 23, HighStage = 24, CurrentColor = 1, CurrentStyle = 3, Date = "2026/12/24",
@@ -49,11 +49,11 @@ public sealed class SaveFuzzTests : IDisposable
         var random = new Random(Seed);
         var good = Played(new MemoryKeyValueStore());
         var goodJson = good.ToJson();
-        var goodStored = EncryptionAndDecryption.Encrypt(goodJson);
+        var goodStored = EncryptionAndDecryption.Encrypt(goodJson, Kit.PassPhrase);
         var goodValues = JsonDocument.Parse(goodJson).RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetRawText());
         var backup = Played(new MemoryKeyValueStore());
         backup.PlayCount = 41;
-        var backupStored = EncryptionAndDecryption.Encrypt(backup.ToJson());
+        var backupStored = EncryptionAndDecryption.Encrypt(backup.ToJson(), Kit.PassPhrase);
         int keptAside = 0, fieldChecks = 0;
 
         for (int n = 0; n < 2500; n++)
@@ -90,7 +90,7 @@ public sealed class SaveFuzzTests : IDisposable
                 }
                 var json = "{" + string.Join(",", values.Select(kv => $"\"{kv.Key}\":{kv.Value}")) + "}";
                 if (random.Next(8) == 0) json = json.Remove(random.Next(json.Length), 1);
-                stored = EncryptionAndDecryption.Encrypt(json);
+                stored = EncryptionAndDecryption.Encrypt(json, Kit.PassPhrase);
             }
             store.SetString(GameManager.RecordKey, stored);
 
@@ -115,7 +115,7 @@ public sealed class SaveFuzzTests : IDisposable
                 Assert.Equal(41, gm.gameData.PlayCount);
                 continue;
             }
-            var text = EncryptionAndDecryption.Decrypt(stored);
+            var text = EncryptionAndDecryption.Decrypt(stored, Kit.PassPhrase);
             JsonElement mutated;
             try { mutated = JsonDocument.Parse(text).RootElement; }
             catch (JsonException)
@@ -142,7 +142,7 @@ public sealed class SaveFuzzTests : IDisposable
     /// <summary>Whether a value would load in its field on its own (the few odd values that are still valid).</summary>
     static bool Loads(JsonProperty p)
     {
-        var d = new GameData(GameManager.RecordKey, new MemoryKeyValueStore());
+        var d = new GameData(GameManager.RecordKey, new MemoryKeyValueStore(), Kit.PassPhrase);
         return d.Overwrite("{" + $"\"{p.Name}\":{p.Value.GetRawText()}" + "}").Skipped.Count == 0;
     }
 

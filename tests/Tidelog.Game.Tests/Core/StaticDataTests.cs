@@ -14,9 +14,10 @@ public class StaticDataTests
     [InlineData(54, 100, true)]
     public void NextStage_walks_the_chapters_and_flags_the_end(int stage, int next, bool final)
     {
-        StaticData.FinalStage = !final;
-        Assert.Equal(next, StaticData.NextStage(stage));
-        Assert.Equal(final, StaticData.FinalStage);
+        var data = new GameRun().StaticData;
+        data.FinalStage = !final;
+        Assert.Equal(next, data.NextStage(stage));
+        Assert.Equal(final, data.FinalStage);
     }
 
     [Theory]
@@ -56,27 +57,28 @@ public class StaticDataTests
     public void Achievements_skip_owned_colours_and_list_the_rest_in_order()
     {
         var store = new MemoryKeyValueStore();
-        var played = new GameData("T", store) { PlayCount = 60 };
+        var played = new GameData("T", store, Kit.PassPhrase) { PlayCount = 60 };
         played.Color[1] = 1;
         Assert.Equal([2], StaticData.CheckAchievement(played));
 
-        var scorer = new GameData("T", store) { HighScore = 150 };
+        var scorer = new GameData("T", store, Kit.PassPhrase) { HighScore = 150 };
         Assert.Equal([6, 7], StaticData.CheckAchievement(scorer));
 
-        var veteran = new GameData("T", store) { PlayCount = 100, AllClear = true, HighScore = 100 };
+        var veteran = new GameData("T", store, Kit.PassPhrase) { PlayCount = 100, AllClear = true, HighScore = 100 };
         veteran.Color[3] = 1;
         Assert.Equal([1, 2, 4, 5, 6], StaticData.CheckAchievement(veteran));
-        Assert.Empty(StaticData.CheckAchievement(new GameData("T", store)));
+        Assert.Empty(StaticData.CheckAchievement(new GameData("T", store, Kit.PassPhrase)));
     }
 
     [Fact]
     public void Achievement_hints_come_from_the_shared_texts_by_colour()
     {
-        GameText.Achievement_1 = "one";
-        GameText.Achievement_7 = "seven";
-        Assert.Equal("one", StaticData.GetAchievementHintByColor(1));
-        Assert.Equal("seven", StaticData.GetAchievementHintByColor(7));
-        Assert.Equal("", StaticData.GetAchievementHintByColor(0));
-        Assert.Equal("", StaticData.GetAchievementHintByColor(8));
+        var run = new GameRun();
+        run.GameText.Achievement_1 = "one";
+        run.GameText.Achievement_7 = "seven";
+        Assert.Equal("one", run.StaticData.GetAchievementHintByColor(1));
+        Assert.Equal("seven", run.StaticData.GetAchievementHintByColor(7));
+        Assert.Equal("", run.StaticData.GetAchievementHintByColor(0));
+        Assert.Equal("", run.StaticData.GetAchievementHintByColor(8));
     }
 }

@@ -51,14 +51,14 @@ public class LanguageSettingTests
         panel.ChangeLanguage(pick);
         Assert.True(click.IsPlaying);
         Assert.Equal(stored, Kit.Stored(host.Store).Lang);
-        Assert.False(StaticData.ChangeLangAndReload);
+        Assert.False(host.Run.StaticData.ChangeLangAndReload);
         host.RunFrames(1);
-        Assert.True(StaticData.ChangeLangAndReload);
+        Assert.True(host.Run.StaticData.ChangeLangAndReload);
         Assert.Equal(stored == 3, Marks(panel)[2]);
         Assert.Empty(loads);
         host.RunSeconds(1.05f);
         Assert.Equal(["Menu"], loads);
-        Assert.Equal(stored == 3 ? "plastic" : "塑胶", GameText.Plastic);
+        Assert.Equal(stored == 3 ? "plastic" : "塑胶", host.Run.GameText.Plastic);
     }
 
     [Fact]

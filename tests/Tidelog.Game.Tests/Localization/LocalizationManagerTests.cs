@@ -4,9 +4,11 @@ namespace Tidelog.Game.Tests.Localization;
 
 public class LocalizationManagerTests
 {
-    static (GameHost host, LocalizationManager store) Boot(string system = "en-US", MemoryKeyValueStore? seed = null, string? content = null)
+    static (GameHost host, LocalizationManager store) Boot(string system = "en-US", MemoryKeyValueStore? seed = null, string? content = null, Action<GameHost>? before = null)
     {
-        var host = Kit.Start(Kit.Host(system, content, seed), Kit.Core);
+        var host = Kit.Host(system, content, seed);
+        before?.Invoke(host);
+        Kit.Start(host, Kit.Core);
         host.RunFrames(1);
         return (host, host.Find<LocalizationManager>());
     }
@@ -29,23 +31,23 @@ public class LocalizationManagerTests
         Assert.True(store.isReady);
         Assert.Equal(lang, store.AppLanguage);
         Assert.Equal(lang, Kit.Stored(host.Store).Lang);
-        Assert.Equal(plastic, GameText.Plastic);
+        Assert.Equal(plastic, host.Run.GameText.Plastic);
         Assert.Equal(plastic, store.GetLocalizedValue("All_Plastic"));
     }
 
     [Fact]
     public void A_stored_language_wins_over_the_system_one()
     {
-        var (_, store) = Boot("zh-CN", Kit.Seeded(d => d.Lang = 1));
+        var (host, store) = Boot("zh-CN", Kit.Seeded(d => d.Lang = 1));
         Assert.Equal(1, store.AppLanguage);
-        Assert.Equal("塑膠", GameText.Plastic);
+        Assert.Equal("塑膠", host.Run.GameText.Plastic);
     }
 
     [Fact]
     public void An_unknown_stored_language_reads_English_and_is_kept()
     {
         var (host, store) = Boot("zh-TW", Kit.Seeded(d => d.Lang = 5));
-        Assert.Equal("plastic", GameText.Plastic);
+        Assert.Equal("plastic", host.Run.GameText.Plastic);
         Assert.Equal(5, Kit.Stored(host.Store).Lang);
         Assert.Equal(5, store.GetLanguage());
     }
@@ -60,23 +62,23 @@ public class LocalizationManagerTests
         store.ChangeLanguageInSetting((LocalizationManager.Language)asked);
         Assert.True(store.isReady);
         Assert.Equal(3, Kit.Stored(host.Store).Lang);
-        Assert.Equal("plastic", GameText.Plastic);
+        Assert.Equal("plastic", host.Run.GameText.Plastic);
     }
 
     [Fact]
     public void A_change_refills_every_shared_text_and_diary_entry()
     {
-        var (_, store) = Boot("zh-TW");
-        Assert.Equal("教學", GameText.Tutorial);
-        Assert.Equal("", GameText.MoveToStage);
-        Assert.Equal("購買失敗", GameText.PurchaseError);
-        Assert.Equal("#序\n\n我在黑暗中醒來。\n", Tidelog.story01);
+        var (host, store) = Boot("zh-TW");
+        Assert.Equal("教學", host.Run.GameText.Tutorial);
+        Assert.Equal("", host.Run.GameText.MoveToStage);
+        Assert.Equal("購買失敗", host.Run.GameText.PurchaseError);
+        Assert.Equal("#序\n\n我在黑暗中醒來。\n", host.Run.Tidelog.story01);
         store.ChangeLanguageInSetting(LocalizationManager.Language.EN_US);
-        Assert.Equal("Tutorial", GameText.Tutorial);
-        Assert.Equal("Stage ", GameText.MoveToStage);
-        Assert.Equal("Purchase failed", GameText.PurchaseError);
-        Assert.Equal("Sea", Tidelog.GetDiaryTitleByStageNumber(1));
-        Assert.Equal("", Tidelog.story54);
+        Assert.Equal("Tutorial", host.Run.GameText.Tutorial);
+        Assert.Equal("Stage ", host.Run.GameText.MoveToStage);
+        Assert.Equal("Purchase failed", host.Run.GameText.PurchaseError);
+        Assert.Equal("Sea", host.Run.Tidelog.GetDiaryTitleByStageNumber(1));
+        Assert.Equal("", host.Run.Tidelog.story54);
     }
 
     /// <summary>A fetch is real file work on another thread: step frames until it lands, however many that takes.</summary>
@@ -113,13 +115,12 @@ public class LocalizationManagerTests
     [InlineData("{\"items\":[{\"key\":\"All_Plastic\",\"value\":\"first\"},{\"key\":\"All_Plastic\",\"value\":\"second\"}]}", "\"All_Plastic\" occurs twice")]
     public void A_file_that_cannot_be_read_leaves_the_store_not_ready_and_the_old_texts(string? text, string problem)
     {
-        GameText.Plastic = "old";
-        var (host, store) = Boot("en-US", content: Kit.ContentWith("en-US.json", text));
+        var (host, store) = Boot("en-US", content: Kit.ContentWith("en-US.json", text), before: h => h.Run.GameText.Plastic = "old");
         host.RunFrames(5);
         Assert.False(store.isReady);
         Assert.Equal("en-US.json", store.LoadProblemFile);
         Assert.Contains(problem, store.LoadProblem);
-        Assert.Equal("old", GameText.Plastic);
+        Assert.Equal("old", host.Run.GameText.Plastic);
         if (problem.Contains("twice")) Assert.Equal("first", store.GetLocalizedValue("All_Plastic"));
     }
 
@@ -155,7 +156,7 @@ public class LocalizationManagerTests
         Assert.True(store.isReady);
         Assert.Null(store.LoadProblemFile);
         Assert.Equal("zh-CN.json", store.FellBackFrom);
-        Assert.Equal("plastic", GameText.Plastic);
+        Assert.Equal("plastic", host.Run.GameText.Plastic);
         Assert.Equal(2, Kit.Stored(host.Store).Lang);
         Assert.Contains(trace, l => l.StartsWith("notice: ") && l.Contains("zh-CN.json") && l.Contains("English"));
         Directory.Delete(content, true);
@@ -169,7 +170,7 @@ public class LocalizationManagerTests
         host.LoadScene("Again");
         host.RunFrames(3);
         Assert.Same(first, Assert.Single(host.FindObjectsOfType<LocalizationManager>()));
-        Assert.Same(first, LocalizationManager.instance);
+        Assert.Same(first, host.Run.LocalizationManager);
         Assert.Single(host.FindObjectsOfType<GameManager>());
     }
 

@@ -161,7 +161,7 @@ public class LockerRoomTests
         Assert.Equal("DHead3", r.Shown("DHead"));
         Assert.Equal("DLight3", r.Shown("DLight"));
         Assert.True(r.Button(3).Transform.Find("SelectBg")!.GameObject.ActiveSelf);
-        Assert.Equal(GameText.Achievement_3, r.Manager.HintText!.Value);
+        Assert.Equal(r.Host.Run.GameText.Achievement_3, r.Manager.HintText!.Value);
     }
 
     [Fact]

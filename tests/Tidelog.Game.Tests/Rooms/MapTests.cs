@@ -123,13 +123,13 @@ public class MapTests
         Assert.Equal(32, Kit.Stored(h.Store).CurrentStage);
         Assert.Equal(b32.Transform, h.Find("CurrentSelect")!.Transform.Parent);
         Assert.True(b32.Transform.Find("MouseDownBg")!.GameObject.ActiveSelf);
-        Assert.Equal(GameText.MoveToStage + "3 - 2", h.Find("StageHintText(Clone)")!.GetComponent<Text>()!.Value);
+        Assert.Equal(h.Run.GameText.MoveToStage + "3 - 2", h.Find("StageHintText(Clone)")!.GetComponent<Text>()!.Value);
         h.RunFrames(1);
         var b23 = h.Find("MapContent/23")!;
         b23.GetComponent<StageSelector>()!.SelectTheStage();
         h.RunFrames(1);
         Assert.Equal(1, RoomKit.Count(h, "StageHintText(Clone)"));
-        Assert.Equal(GameText.MoveToStage + "2 - 3", h.Find("StageHintText(Clone)")!.GetComponent<Text>()!.Value);
+        Assert.Equal(h.Run.GameText.MoveToStage + "2 - 3", h.Find("StageHintText(Clone)")!.GetComponent<Text>()!.Value);
         Assert.False(b32.Transform.Find("MouseDownBg")!.GameObject.ActiveSelf);
         Assert.Equal(23, Kit.Stored(h.Store).CurrentStage);
     }

@@ -9,16 +9,15 @@ public class StageRuleTests
     [Fact]
     public void Without_a_sprint_the_fourth_wave_falls_over_D_and_then_every_third_and_a_sprint_starts_the_count_again()
     {
-        PunishWave.ResetPunishCounter();
+        var punish = new PunishWave();
         var overD = new List<bool>();
         for (int wave = 1; wave <= 10; wave++)
         {
-            overD.Add(PunishWave.CheckPunishStatus()); // asked by the carrier before the spawner counts it
-            PunishWave.UglyOne();
-            if (wave == 8) PunishWave.ResetPunishCounter();
+            overD.Add(punish.CheckPunishStatus()); // asked by the carrier before the spawner counts it
+            punish.UglyOne();
+            if (wave == 8) punish.ResetPunishCounter();
         }
         Assert.Equal([false, false, false, true, false, false, true, false, false, false], overD);
-        PunishWave.ResetPunishCounter();
     }
 
     [Theory]

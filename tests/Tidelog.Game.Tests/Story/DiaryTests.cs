@@ -23,8 +23,8 @@ public class DiaryTests
 
     static Scene Open(Action<GameData>? record = null)
     {
-        Tidelog.story11 = "#Doubt\n\nOne\nTwo\n";
         var host = Kit.Host(store: Kit.Seeded(record ?? (_ => { })));
+        host.Run.Tidelog.story11 = "#Doubt\n\nOne\nTwo\n";
         var scene = new Scene { Host = host };
         host.SceneLoadRequested += scene.Loads.Add;
         foreach (var n in new[] { "Movie1", "Movie2", "Movie3" }) host.Scenes.Register(n, h => { });
@@ -174,7 +174,7 @@ public class DiaryTests
         s.Story.CloseStoryPanel();
         Assert.Equal(movie, s.Story.MovieBtn.ActiveSelf);
         s.Story.SetMovieAndShow();
-        Assert.False(StaticData.MovieNotFromDiary);
+        Assert.False(s.Host.Run.StaticData.MovieNotFromDiary);
         s.Host.RunSeconds(1.2f);
         Assert.Equal(scene is null ? [] : [scene], s.Loads);
     }

@@ -21,9 +21,9 @@ public class DiscoverTests
     /// </summary>
     static Scene Open(Action<GameData> record, string entry = "#Hide\n\nAbcde\nFgh\n")
     {
-        Tidelog.story12 = entry;
-        Tidelog.story54 = entry;
         var host = Kit.Host(store: Kit.Seeded(record));
+        host.Run.Tidelog.story12 = entry;
+        host.Run.Tidelog.story54 = entry;
         var scene = new Scene { Host = host };
         host.SceneLoadRequested += scene.Loads.Add;
         host.Scenes.Register("Menu", h => { });
@@ -171,7 +171,7 @@ public class DiscoverTests
         var stored = Kit.Stored(s.Host.Store);
         Assert.Equal((next, next), (stored.CurrentStage, stored.HighStage));
         Assert.Equal(allClear, stored.AllClear);
-        Assert.Equal(allClear, StaticData.FinalStage);
+        Assert.Equal(allClear, s.Host.Run.StaticData.FinalStage);
     }
 
     [Theory]
@@ -185,10 +185,10 @@ public class DiscoverTests
         s.Host.RunSeconds(2.2f);
         var dialog = s.Host.Find<GameResultDialog>();
         Assert.Equal("25", dialog.PlasticText!.Value);
-        StaticData.MovieNotFromDiary = false;
+        s.Host.Run.StaticData.MovieNotFromDiary = false;
         dialog.OkAndGotoMenu();
         s.Host.RunSeconds(1.2f);
         Assert.Equal([to], s.Loads);
-        Assert.Equal(to == "Movie3", StaticData.MovieNotFromDiary);
+        Assert.Equal(to == "Movie3", s.Host.Run.StaticData.MovieNotFromDiary);
     }
 }

@@ -17,7 +17,7 @@ public class MovieTests
     static Scene Open(bool story, Action<GameData>? record = null)
     {
         var host = Kit.Host(store: Kit.Seeded(record ?? (_ => { })));
-        StaticData.MovieNotFromDiary = story;
+        host.Run.StaticData.MovieNotFromDiary = story;
         var scene = new Scene { Host = host };
         host.SceneLoadRequested += scene.Loads.Add;
         foreach (var n in new[] { "Tutorial", "Diary" }) host.Scenes.Register(n, h => { });

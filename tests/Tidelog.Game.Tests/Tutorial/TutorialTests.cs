@@ -18,15 +18,15 @@ public class TutorialTests
 
     static Scene Build(int diary2 = 0)
     {
-        GameText.TutorialSprint = "Sprint";
-        GameText.TutorialCancel = "Cancel";
-        GameText.TutorialUltimate = "Ultimate";
-        GameText.TutorialReady = "Ready";
-        GameText.TutorialHitFish = "Fish!";
-        GameText.TutorialHitByTrash = "Trash!";
-        GameText.TutorialOverload = "Overload!";
         var s = new Scene();
         var host = Kit.Host(store: Kit.Seeded(d => d.Diary[2] = diary2));
+        host.Run.GameText.TutorialSprint = "Sprint";
+        host.Run.GameText.TutorialCancel = "Cancel";
+        host.Run.GameText.TutorialUltimate = "Ultimate";
+        host.Run.GameText.TutorialReady = "Ready";
+        host.Run.GameText.TutorialHitFish = "Fish!";
+        host.Run.GameText.TutorialHitByTrash = "Trash!";
+        host.Run.GameText.TutorialOverload = "Overload!";
         s.Host = Kit.Start(host, h =>
         {
             h.CreateObject("GameManager").AddComponent<GameManager>();

@@ -71,8 +71,8 @@ public static class DiscoverScene
     /// </summary>
     static void World(GameHost host, int chapter, Camera cam, TuningFile story)
     {
-        var kept = KeepBgToDiscoverScene.Instance;
-        bool carried = kept != null && kept.Host == host;
+        var kept = KeepBgToDiscoverScene.Of(host);
+        bool carried = kept != null;
         if (!carried)
         {
             var bg = StageWorld.BuildBackground(host, chapter, keepToDiscover: false);
@@ -133,7 +133,7 @@ public static class DiscoverScene
         var box = SceneKit.Image(host, "Box", area.Transform, GameArt.Sprite("Story_DialogueBox"),
             new Vector2(0, story.Float(s, "Y")), new Vector2(story.Float(s, "Width"), story.Float(s, "Height")));
         box.Type = ImageType.Sliced;
-        var title = SceneKit.Label(host, "Title", box.Transform, Game.Tidelog.GetDiaryByStageNumber(stage) is null ? "" : Game.Tidelog.GetDiaryTitleByStageNumber(stage),
+        var title = SceneKit.Label(host, "Title", box.Transform, host.Run.Tidelog.GetDiaryByStageNumber(stage) is null ? "" : host.Run.Tidelog.GetDiaryTitleByStageNumber(stage),
             story.Int(s, "TitleSize"), new Vector2(0, story.Float(s, "TitleY")), new Vector2(story.Float(s, "TextWidth"), story.Int(s, "TitleSize") * story.Float(s, "LineBox")));
         title.Color = Palette.CyanGlow.ToColor();
         title.Bold = true;

@@ -60,7 +60,7 @@ public static class RecycleScene
         var price = SceneKit.Rect(host, "Price", canvas.Transform, new Vector2(0, l.PriceY), new Vector2(l.PriceIconSize + l.PriceWidth, l.PriceIconSize));
         float left = -(l.PriceIconSize + l.PriceWidth) / 2;
         SceneKit.Image(host, "PlasticIcon", price, GameArt.Sprite("UI_Plastic"), new Vector2(left + l.PriceIconSize / 2, 0), new Vector2(l.PriceIconSize, l.PriceIconSize));
-        var cost = SceneKit.Label(host, "PriceText", price, StaticData.PerRecycle.ToString(CultureInfo.InvariantCulture), l.PriceFontSize,
+        var cost = SceneKit.Label(host, "PriceText", price, host.Run.StaticData.PerRecycle.ToString(CultureInfo.InvariantCulture), l.PriceFontSize,
             new Vector2(left + l.PriceIconSize + l.PriceWidth / 2 + l.PriceGap, 0), new Vector2(l.PriceWidth, l.PriceIconSize));
         cost.Alignment = TextAnchor.MiddleLeft;
         cost.Color = UiColors.Ink;

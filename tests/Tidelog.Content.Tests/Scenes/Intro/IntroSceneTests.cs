@@ -15,7 +15,7 @@ public class IntroSceneTests
         var run = ContentKit.Boot(store: ContentKit.Seeded(d => { d.Lang = 3; d.Diary[1] = seenMovie; d.Diary[2] = finishedTutorial; }));
         Assert.True(run.RunUntilLoad());
         Assert.Equal([expected], run.Loads);
-        Assert.True(StaticData.MovieNotFromDiary);
+        Assert.True(run.Host.Run.StaticData.MovieNotFromDiary);
         Assert.Empty(run.Host.Errors);
     }
 
@@ -29,7 +29,7 @@ public class IntroSceneTests
         run.Host.RunSeconds(5);
         Assert.Equal(["Movie1"], run.Loads);
         var stored = ContentKit.Stored(run.Host.Store);
-        var fresh = new GameData(GameManager.RecordKey, new MemoryKeyValueStore()) { Lang = lang };
+        var fresh = new GameData(GameManager.RecordKey, new MemoryKeyValueStore(), ContentKit.PassPhrase) { Lang = lang };
         Assert.Equal(fresh.ToJson(), stored.ToJson());
         Assert.Equal("Movie1", run.Host.ActiveSceneName);
         Assert.DoesNotContain("missing scene: Movie1", run.Trace);
@@ -50,8 +50,8 @@ public class IntroSceneTests
         Assert.Single(h.FindObjectsOfType<GameSfxManager>());
         Assert.Empty(h.FindObjectsOfType<IntroManager>());
         Assert.Single(h.FindObjectsOfType<TheSceneManager>());
-        Assert.True(LocalizationManager.instance!.isReady);
-        Assert.Equal(0f, SoundManager.instance!.GetBgmVol());
+        Assert.True(run.Host.Run.LocalizationManager!.isReady);
+        Assert.Equal(0f, run.Host.Run.SoundManager!.GetBgmVol());
         Assert.Empty(h.Errors);
     }
 
@@ -69,7 +69,7 @@ public class IntroSceneTests
         Assert.Equal("Intro", run.Host.ActiveSceneName);
         Assert.True(run.RunUntilLoad());
         Assert.Equal([expected], run.Loads);
-        Assert.True(LocalizationManager.instance!.isReady);
+        Assert.True(run.Host.Run.LocalizationManager!.isReady);
     }
 
     [Theory]
@@ -79,8 +79,7 @@ public class IntroSceneTests
     public void A_short_diary_is_filled_with_locked_entries_and_the_intro_still_routes(string diary, string expected)
     {
         var store = new MemoryKeyValueStore();
-        ContentKit.Seeded(_ => { });
-        store.SetString(GameManager.RecordKey, EncryptionAndDecryption.Encrypt("{\"Lang\":3,\"Diary\":" + diary + "}"));
+        store.SetString(GameManager.RecordKey, EncryptionAndDecryption.Encrypt("{\"Lang\":3,\"Diary\":" + diary + "}", ContentKit.PassPhrase));
         var run = ContentKit.Boot(store: store);
         Assert.True(run.RunUntilLoad());
         Assert.Equal([expected], run.Loads);
@@ -92,8 +91,7 @@ public class IntroSceneTests
     public void Progress_that_could_not_be_read_is_told_once_after_the_intro_and_the_notice_follows_into_the_next_scene()
     {
         var store = new MemoryKeyValueStore();
-        ContentKit.Seeded(_ => { });
-        store.SetString(GameManager.RecordKey, EncryptionAndDecryption.Encrypt("{\"Lang\":3,\"PlayCount\":\"many\",\"Diary\":[1,1,1]}"));
+        store.SetString(GameManager.RecordKey, EncryptionAndDecryption.Encrypt("{\"Lang\":3,\"PlayCount\":\"many\",\"Diary\":[1,1,1]}", ContentKit.PassPhrase));
         var run = ContentKit.Boot(store: store);
         Assert.True(run.RunUntilLoad());
         var notice = Assert.Single(run.Trace, l => l.StartsWith("notice: "));
@@ -132,7 +130,7 @@ public class IntroSceneTests
         Assert.Null(run.Host.Find("LoadingIndicator"));
 
         File.Copy(Path.Combine(ContentKit.Content(), "lang", "en-US.json"), Path.Combine(content, "lang", "en-US.json"), overwrite: true);
-        LocalizationManager.instance!.ChangeLanguageInSetting(LocalizationManager.Language.EN_US);
+        run.Host.Run.LocalizationManager!.ChangeLanguageInSetting(LocalizationManager.Language.EN_US);
         Assert.True(run.RunUntilLoad());
         Assert.Equal(["Movie1"], run.Loads);
         Assert.False(message.GameObject.ActiveSelf);

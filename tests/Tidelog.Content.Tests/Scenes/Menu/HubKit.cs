@@ -13,7 +13,7 @@ static class HubKit
             store: ContentKit.Seeded(d => { d.Lang = 3; d.Diary[1] = 1; d.Diary[2] = 1; d.TutorialOver = true; seed?.Invoke(d); }));
         run.Host.Device.Now = () => today ?? new DateTime(2025, 3, 1, 9, 30, 0);
         run.Host.Device.InternetReachable = () => online;
-        StaticData.FirstArrive = firstVisit;
+        run.Host.Run.StaticData.FirstArrive = firstVisit;
         Assert.True(run.Host.RunUntil(() => run.Host.ActiveSceneName == "Menu", 10));
         return run;
     }

@@ -20,7 +20,7 @@ public class MenuHubTests
         float stopAt = h.Time.Time;
         h.RunFrames(2);
         Assert.True(d.Active);
-        Assert.False(StaticData.FirstArrive);
+        Assert.False(h.Run.StaticData.FirstArrive);
         // The checks start two seconds after the intro rests: nothing is counted in before.
         h.RunSeconds(1.9f);
         Assert.Equal(120, ContentKit.Stored(h.Store).Plastic);
@@ -174,7 +174,7 @@ public class MenuHubTests
         Assert.True(h.RunUntil(() => manager.ChangeSceneTicket == MenuManager.MenuTicket.NONE, 10));
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(MenuManager.StopState));
         // D will be found where it was when the machine stopped.
-        Assert.Equal((d.Transform.Position.X, d.Transform.Position.Y), (StaticData.DMenuPosX, StaticData.DMenuPosY));
+        Assert.Equal((d.Transform.Position.X, d.Transform.Position.Y), (h.Run.StaticData.DMenuPosX, h.Run.StaticData.DMenuPosY));
         Assert.True(h.RunUntil(() => run.Loads.Contains(scene), 10));
         Assert.True(h.RunUntil(() => h.ActiveSceneName == scene, 5));
     }

@@ -29,12 +29,12 @@ public class SettingsDialogTests
         var run = Menu(d => { d.Bgm = false; d.Vibrate = false; });
         var dialog = Open(run);
         Assert.Equal((false, true, false), (dialog.BgmToggle.isOn, dialog.SfxToggle.isOn, dialog.VibrateToggle.isOn));
-        Assert.Equal(SoundManager.OffDb, SoundManager.instance!.GetBgmVol());
+        Assert.Equal(SoundManager.OffDb, run.Host.Run.SoundManager!.GetBgmVol());
         Assert.Equal("V1.0.0", dialog.versionText.Value);
 
         dialog.SwitchBgmToggle();
         Assert.True(ContentKit.Stored(run.Host.Store).Bgm);
-        Assert.Equal(SoundManager.OnDb, SoundManager.instance!.GetBgmVol());
+        Assert.Equal(SoundManager.OnDb, run.Host.Run.SoundManager!.GetBgmVol());
         Assert.True(dialog.BgmToggle.ToggleOn.ActiveSelf);
 
         var haptics = (RecordingHaptics)run.Host.Haptics;
@@ -62,7 +62,7 @@ public class SettingsDialogTests
         dialog.SwitchSfxToggle();
         Assert.False(Playing(run, TurnOn));
         Assert.False(ContentKit.Stored(run.Host.Store).Sfx);
-        Assert.Equal(SoundManager.OffDb, SoundManager.instance!.GetSfxVol());
+        Assert.Equal(SoundManager.OffDb, run.Host.Run.SoundManager!.GetSfxVol());
         dialog.SwitchSfxToggle();
         Assert.True(Playing(run, TurnOn));
         Assert.True(ContentKit.Stored(run.Host.Store).Sfx);
@@ -126,7 +126,7 @@ public class SettingsDialogTests
         english.Press();
         Assert.True(run.Host.RunUntil(() => run.Loads.Count(l => l == "Menu") >= 2 && run.Host.ActiveSceneName == "Menu" && run.Host.FindObjectOfType<SettingDialog>() is not null, 10));
         Assert.Equal(3, ContentKit.Stored(run.Host.Store).Lang);
-        Assert.False(StaticData.ChangeLangAndReload);
+        Assert.False(run.Host.Run.StaticData.ChangeLangAndReload);
         Assert.Empty(run.Host.Errors);
     }
 }

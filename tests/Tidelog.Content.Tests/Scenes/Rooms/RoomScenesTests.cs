@@ -108,7 +108,7 @@ public class RoomScenesTests
         Assert.Equal(3, ContentKit.Stored(run.Host.Store).CurrentColor);
         run.Host.RunSeconds(1.6f);
         Assert.Equal(ArtCatalog.DPart("DHead", 3), run.Host.Find("DLockerRoom/DFigure/DHead")!.GetComponent<SpriteRenderer>()!.Sprite!.Name);
-        Assert.Equal(GameText.Achievement_3, run.Find<LockerRoomManager>().HintText!.Value);
+        Assert.Equal(run.Host.Run.GameText.Achievement_3, run.Find<LockerRoomManager>().HintText!.Value);
 
         run.Find<TheSceneManager>().GoToSceneStage(11);
         Assert.True(run.Host.RunUntil(() => run.Host.ActiveSceneName == "Stage11", 10));

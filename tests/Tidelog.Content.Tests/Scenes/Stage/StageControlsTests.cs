@@ -261,12 +261,11 @@ public class StageControlsTests
         dialog.PlasticText = text;
         run.Host.RunFrames(1);
         Assert.Equal("25", text.Value);
-        StaticData.FinalStage = finalStage;
-        StaticData.MovieNotFromDiary = false;
+        run.Host.Run.StaticData.FinalStage = finalStage;
+        run.Host.Run.StaticData.MovieNotFromDiary = false;
         dialog.OkAndGotoMenu();
         Assert.True(run.Host.RunUntil(() => run.Loads.Contains(next), 5));
-        Assert.Equal(finalStage, StaticData.MovieNotFromDiary);
-        StaticData.FinalStage = false;
+        Assert.Equal(finalStage, run.Host.Run.StaticData.MovieNotFromDiary);
     }
 
     [Fact]

@@ -88,12 +88,12 @@ public class WorldTests
 
     static GameHost Stage(int stage, int colour = 0, int style = 0, string? scene = null)
     {
-        StaticData.ResetRun();
         var store = ContentKit.Seeded(d => { d.CurrentColor = colour; d.CurrentStyle = style; d.CurrentStage = stage; });
         var host = new GameHost(store: store)
         {
             Device = new DeviceInfo { ContentPath = ContentKit.Content(), InternetReachable = () => false, Now = () => new DateTime(2025, 3, 1) },
         };
+        host.Run.PassPhrase = ContentKit.PassPhrase;
         host.Scenes.Register(scene ?? "Stage" + stage, h =>
         {
             h.CreateObject("GameManager").AddComponent<GameManager>();
