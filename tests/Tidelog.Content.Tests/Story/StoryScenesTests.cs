@@ -60,6 +60,20 @@ public class StoryScenesTests
     }
 
     [Fact]
+    public void The_first_line_types_at_a_twentieth_of_a_second_per_letter()
+    {
+        var run = Boot(["--scene", "Discover"], d => { d.CurrentStage = 13; d.HighStage = 13; });
+        Assert.True(run.Host.RunUntil(() => run.Host.FindObjectOfType<DialogueSystem>() is { IsTyping: true }, 10));
+        var dialogue = run.Find<DialogueSystem>();
+        float start = run.Host.Time.Time;
+        Assert.True(run.Host.RunUntil(() => !dialogue.IsTyping, 30));
+        float seconds = run.Host.Time.Time - start;
+        int letters = run.Host.Run.Tidelog.ParseDiaryByStageNumber(13, false)[0].Length;
+        // Each letter waits whole frames: at least its twentieth of a second, at most one frame more.
+        Assert.InRange(seconds, letters * 0.05f - 0.02f, letters * (0.05f + 1f / 60) + 0.02f);
+    }
+
+    [Fact]
     public void Esc_in_the_story_flow_skips_the_ending_movie_and_saves_its_unlock_at_once()
     {
         var run = Boot(["--scene", "Movie3"], d => { d.AllClear = true; d.CurrentStage = 54; d.HighStage = 54; });

@@ -160,6 +160,21 @@ public class RoomScenesTests
         Assert.EndsWith("3 - 2", run.Host.Find("StageHintText(Clone)")!.GetComponent<Text>()!.Value);
     }
 
+    [Theory]
+    [InlineData(11)]
+    [InlineData(21)]
+    [InlineData(33)]
+    [InlineData(42)]
+    [InlineData(54)]
+    public void The_opening_scroll_comes_to_rest_exactly_on_the_current_stages_page(int stage)
+    {
+        var run = Open("Map", d => { d.HighStage = 54; d.CurrentStage = stage; });
+        var map = run.Find<MapManager>();
+        run.Host.RunSeconds(3);
+        // The scroll overshoots each page by a different amount; wherever it stops, the page is in view exactly.
+        Assert.Equal(map.TargetY(stage / 10), map.MapContentRT!.AnchoredPosition.Y);
+    }
+
     [Fact]
     public void The_map_bot_picks_the_newest_reached_stage_and_stays()
     {
