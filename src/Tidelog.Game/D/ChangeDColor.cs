@@ -34,10 +34,7 @@ public sealed class ChangeDColor : Behaviour
     protected override void Start()
     {
         ColorSprite = GetComponent<SpriteRenderer>();
-        if (dColorManager != null)
-        {
-            Colors = dColorManager.ColorsOf(Name) ?? Colors;
-        }
+        if (dColorManager != null) Colors = dColorManager.ColorsOf(Name) ?? Colors;
         ChangeColor();
     }
 
@@ -47,12 +44,7 @@ public sealed class ChangeDColor : Behaviour
         ColorChoice = gameManager!.gameData.CurrentColor;
         if (Name != "Trail")
         {
-            // A negative index is as out of range as one past the end.
-            if (ColorChoice >= 0 && ColorChoice < Colors.Length && ColorChoice != ColorChoice_temp)
-            {
-                if (ColorSprite != null) ColorSprite.Sprite = Colors[ColorChoice];
-                ColorChoice_temp = ColorChoice;
-            }
+            ColorChoice_temp = PartSprite.Show(ColorSprite, Colors, ColorChoice, ColorChoice_temp);
             return;
         }
         tr = GetComponent<TrailRenderer>();

@@ -24,10 +24,7 @@ public sealed class ChangeDStyle : Behaviour
     protected override void Start()
     {
         StyleSprite = GetComponent<SpriteRenderer>();
-        if (dStyleManager != null)
-        {
-            Styles = dStyleManager.StylesOf(Name) ?? Styles;
-        }
+        if (dStyleManager != null) Styles = dStyleManager.StylesOf(Name) ?? Styles;
         ChangeStyle();
     }
 
@@ -35,10 +32,6 @@ public sealed class ChangeDStyle : Behaviour
     public void ChangeStyle()
     {
         StyleChoice = gameManager!.gameData.CurrentStyle;
-        if (StyleChoice >= 0 && StyleChoice < Styles.Length && StyleChoice != StyleChoice_temp)
-        {
-            if (StyleSprite != null) StyleSprite.Sprite = Styles[StyleChoice];
-            StyleChoice_temp = StyleChoice;
-        }
+        StyleChoice_temp = PartSprite.Show(StyleSprite, Styles, StyleChoice, StyleChoice_temp);
     }
 }

@@ -26,21 +26,13 @@ public sealed class ChangeDColorLockerRoom : Behaviour
     protected override void Start()
     {
         ColorSprite = GetComponent<SpriteRenderer>();
-        if (dColorManager != null)
-        {
-            Colors = dColorManager.ColorsOf(Name) ?? Colors;
-        }
+        if (dColorManager != null) Colors = dColorManager.ColorsOf(Name) ?? Colors;
         ChangeColor();
     }
 
     public void ChangeColor()
     {
         ColorChoice = gameManager.gameData.CurrentColor;
-        // A negative index is as far out of the list as one past its end.
-        if (ColorChoice >= 0 && ColorChoice < Colors.Length && ColorChoice != ColorChoice_temp)
-        {
-            if (ColorSprite != null) ColorSprite.Sprite = Colors[ColorChoice];
-            ColorChoice_temp = ColorChoice;
-        }
+        ColorChoice_temp = PartSprite.Show(ColorSprite, Colors, ColorChoice, ColorChoice_temp);
     }
 }

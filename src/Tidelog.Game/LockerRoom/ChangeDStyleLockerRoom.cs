@@ -25,20 +25,13 @@ public sealed class ChangeDStyleLockerRoom : Behaviour
     protected override void Start()
     {
         StyleSprite = GetComponent<SpriteRenderer>();
-        if (dStyleManager != null)
-        {
-            Styles = dStyleManager.StylesOf(Name) ?? Styles;
-        }
+        if (dStyleManager != null) Styles = dStyleManager.StylesOf(Name) ?? Styles;
         ChangeStyle();
     }
 
     public void ChangeStyle()
     {
         StyleChoice = gameManager.gameData.CurrentStyle;
-        if (StyleChoice >= 0 && StyleChoice < Styles.Length && StyleChoice != StyleChoice_temp)
-        {
-            if (StyleSprite != null) StyleSprite.Sprite = Styles[StyleChoice];
-            StyleChoice_temp = StyleChoice;
-        }
+        StyleChoice_temp = PartSprite.Show(StyleSprite, Styles, StyleChoice, StyleChoice_temp);
     }
 }

@@ -30,12 +30,8 @@ public class DiaryTests
         foreach (var n in new[] { "Movie1", "Movie2", "Movie3" }) host.Scenes.Register(n, h => { });
         Kit.Start(host, h =>
         {
-            h.CreateObject("GameManager").AddComponent<GameManager>();
-            var canvas = h.CreateObject("Canvas", rect: true).AddComponent<Canvas>();
-            var sm = h.CreateObject("TheSceneManager").AddComponent<TheSceneManager>();
-            sm.BlockMask = h.CreateTemplate("BlockMask", rect: true);
-            var chars = h.CreateObject("CharacterManager").AddComponent<CharacterManager>();
-            for (int i = 0; i < 24; i++) { chars.Character[i] = h.CreateTemplate("Character" + i); chars.CharacterThumbnail[i] = Sprite.Whole("t" + i, new Texture("t", 1, 1, new byte[4])); }
+            var (canvas, chars) = StoryKit.Core(h);
+            for (int i = 0; i < 24; i++) chars.CharacterThumbnail[i] = Sprite.Whole("t" + i, new Texture("t", 1, 1, new byte[4]));
             var fish = h.CreateObject("FishManager").AddComponent<FishManager>();
             fish.Fish = Enumerable.Range(0, 40).Select(i => (GameObject?)h.CreateTemplate("Fish" + i)).ToArray();
             fish.FishThumbnail = new Sprite?[40];

@@ -30,12 +30,7 @@ public class DiscoverTests
         host.Scenes.Register("Movie3", h => { });
         Kit.Start(host, h =>
         {
-            h.CreateObject("GameManager").AddComponent<GameManager>();
-            var canvas = h.CreateObject("Canvas", rect: true).AddComponent<Canvas>();
-            var sm = h.CreateObject("TheSceneManager").AddComponent<TheSceneManager>();
-            sm.BlockMask = h.CreateTemplate("BlockMask", rect: true);
-            var chars = h.CreateObject("CharacterManager").AddComponent<CharacterManager>();
-            for (int i = 0; i < 24; i++) chars.Character[i] = h.CreateTemplate("Character" + i);
+            var (canvas, _) = StoryKit.Core(h);
 
             var d = h.CreateObject("D");
             var animator = d.AddComponent<Animator>();
