@@ -70,9 +70,7 @@ public static class SceneCatalog
     public static IEnumerable<string> Ordered(IEnumerable<string> names) =>
         names.OrderBy(n => StageNumber(n) is int s ? 1 : 0).ThenBy(n => StageNumber(n) ?? 0).ThenBy(n => n, StringComparer.Ordinal);
 
-    static int? StageNumber(string name) =>
-        name.StartsWith("Stage", StringComparison.Ordinal) && int.TryParse(name.AsSpan(5), System.Globalization.NumberStyles.None,
-            System.Globalization.CultureInfo.InvariantCulture, out int n) ? n : null;
+    static int? StageNumber(string name) => SceneRoads.IsStageScene(name, out int n) ? n : null;
 
     static bool IsDirect(string scene) => Array.IndexOf(direct, scene) >= 0;
 

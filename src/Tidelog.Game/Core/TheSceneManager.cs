@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Tidelog.Engine;
 
 namespace Tidelog.Game;
@@ -34,20 +33,27 @@ public sealed class TheSceneManager : Behaviour
         overlay.Color = tint;
     }
 
-    public void GoToSceneMenu() => GoToScene("Menu");
-    public void GoToSceneMap() => GoToScene("Map");
-    public void GoToSceneDiary() => GoToScene("Diary");
-    public void GoToSceneLockerRoom() => GoToScene("LockerRoom");
-    public void GoToSceneRecycle() => GoToScene("Recycle");
-    public void GoToSceneDiscover() => GoToScene("Discover");
-    public void GoToSceneChallange() => GoToScene("Challange");
-    public void GoToSceneTutorial() => GoToScene("Tutorial");
-    public void GoToSceneMovie1() => GoToScene("Movie1");
-    public void GoToSceneMovie2() => GoToScene("Movie2");
-    public void GoToSceneMovie3() => GoToScene("Movie3");
+    public void GoToSceneMenu() => GoToScene(SceneRoads.Menu);
+    public void GoToSceneMap() => GoToScene(SceneRoads.Map);
+    public void GoToSceneDiary() => GoToScene(SceneRoads.Diary);
+    public void GoToSceneLockerRoom() => GoToScene(SceneRoads.LockerRoom);
+    public void GoToSceneRecycle() => GoToScene(SceneRoads.Recycle);
+    public void GoToSceneDiscover() => GoToScene(SceneRoads.Discover);
+    public void GoToSceneChallange() => GoToScene(SceneRoads.Challange);
+    public void GoToSceneTutorial() => GoToScene(SceneRoads.Tutorial);
+    public void GoToSceneMovie1() => GoToScene(SceneRoads.Movie1);
+    public void GoToSceneMovie2() => GoToScene(SceneRoads.Movie2);
+    public void GoToSceneMovie3() => GoToScene(SceneRoads.Movie3);
 
     /// <summary>"Stage" + index, or "Menu" when the build has no such stage. No block mask, no freeing.</summary>
     public void GoToSceneStage(int index) => StartCoroutine(ChangeToStageAndWait(index, 1));
+
+    /// <summary>Any scene by name: a story stage's name as <see cref="GoToSceneStage"/>, any other with the block mask.</summary>
+    public void GoTo(string sceneName)
+    {
+        if (SceneRoads.IsStageScene(sceneName, out int stage)) GoToSceneStage(stage);
+        else GoToScene(sceneName);
+    }
 
     void GoToScene(string sceneName)
     {
@@ -71,8 +77,8 @@ public sealed class TheSceneManager : Behaviour
         fadeDirection = dir;
         alpha = dir <= 0 ? 1f : 0f;
         yield return new WaitForSeconds(fadeTime);
-        string sceneName = "Stage" + index.ToString(CultureInfo.InvariantCulture);
-        if (!Host.SceneExists(sceneName)) sceneName = "Menu";
+        string sceneName = SceneRoads.StageScene(index);
+        if (!Host.SceneExists(sceneName)) sceneName = SceneRoads.Menu;
         Host.LoadScene(sceneName);
     }
 

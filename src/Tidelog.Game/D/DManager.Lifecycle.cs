@@ -73,15 +73,7 @@ public sealed partial class DManager
         DLeave();
         yield return new WaitUntil(() => !TimeToMoveToLeavePos);
         if (theSceneManager == null) yield break;
-        switch (Mode)
-        {
-            case StageManager.Mode.STAGE: theSceneManager.GoToSceneDiscover(); break;
-            case StageManager.Mode.CHALLANGE: theSceneManager.GoToSceneMenu(); break;
-            default:
-                if (gameManager != null && gameManager.gameData.Diary.Length > 2 && gameManager.gameData.Diary[2] == 1) theSceneManager.GoToSceneMenu();
-                else theSceneManager.GoToSceneMovie2();
-                break;
-        }
+        theSceneManager.GoTo(SceneRoads.FromClearedStage(Mode, gameManager != null ? gameManager.gameData : null));
     }
 
     void SavePlastic()

@@ -27,11 +27,9 @@ public sealed class GameResultDialog : Behaviour
     public void OkAndGotoMenu()
     {
         if (uISfxManager) uISfxManager.PlayNormalSfx();
-        if (!Host.Run.StaticData.FinalStage && theSceneManager) theSceneManager.GoToSceneMenu();
-        else
-        {
-            Host.Run.StaticData.MovieNotFromDiary = true;
-            if (theSceneManager) theSceneManager.GoToSceneMovie3();
-        }
+        var run = Host.Run;
+        // The last movie plays on the story's road, not as a replay from the diary.
+        if (run.StaticData.FinalStage) run.StaticData.MovieNotFromDiary = true;
+        if (theSceneManager) theSceneManager.GoTo(SceneRoads.FromDiscover(run.StaticData.FinalStage));
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Tidelog.Engine;
 
 namespace Tidelog.Game;
@@ -54,11 +53,7 @@ public sealed class IntroManager : Behaviour
     {
         yield return null;
         gameManager.PostReadNotice();
-        if (!string.IsNullOrEmpty(TargetScene)) { GoElsewhere(TargetScene); yield break; }
-        var diary = gameManager.gameData.Diary;
-        if (diary[1] == 0) theSceneManager.GoToSceneMovie1();
-        else if (diary[2] != 0) theSceneManager.GoToSceneMenu();
-        else theSceneManager.GoToSceneTutorial();
+        theSceneManager.GoTo(string.IsNullOrEmpty(TargetScene) ? SceneRoads.FromIntro(gameManager.gameData) : TargetScene);
     }
 
     /// <summary>The one text that cannot come from a language file: the language file itself failed.</summary>
@@ -68,32 +63,5 @@ public sealed class IntroManager : Behaviour
         MessageText.Value = $"The language file \"{store.LoadProblemFile}\" cannot be loaded:\n{store.LoadProblem}";
         MessageText.GameObject.SetActive(true);
         if (LoadingIndicator != null) LoadingIndicator.SetActive(false);
-    }
-
-    void GoElsewhere(string scene)
-    {
-        var m = theSceneManager;
-        switch (scene)
-        {
-            case "Menu": m.GoToSceneMenu(); return;
-            case "Map": m.GoToSceneMap(); return;
-            case "Diary": m.GoToSceneDiary(); return;
-            case "LockerRoom": m.GoToSceneLockerRoom(); return;
-            case "Recycle": m.GoToSceneRecycle(); return;
-            case "Discover": m.GoToSceneDiscover(); return;
-            case "Challange": m.GoToSceneChallange(); return;
-            case "Tutorial": m.GoToSceneTutorial(); return;
-            case "Movie1": m.GoToSceneMovie1(); return;
-            case "Movie2": m.GoToSceneMovie2(); return;
-            case "Movie3": m.GoToSceneMovie3(); return;
-        }
-        if (scene.StartsWith("Stage", StringComparison.Ordinal) &&
-            int.TryParse(scene.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out int stage))
-        {
-            m.GoToSceneStage(stage);
-            return;
-        }
-        m.StartCoroutine(m.ChangeAndWait(scene, 1));
-        m.CreateBlockMask();
     }
 }

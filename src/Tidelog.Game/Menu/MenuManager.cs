@@ -105,13 +105,7 @@ public sealed class MenuManager : Behaviour
             _ => PowerSystemAnimator,
         };
         if (!animator.GetCurrentAnimatorStateInfo(0).IsName(StopState)) return;
-        switch (ChangeSceneTicket)
-        {
-            case MenuTicket.DIARY: theSceneManager.GoToSceneDiary(); break;
-            case MenuTicket.LOCKERROOM: theSceneManager.GoToSceneLockerRoom(); break;
-            case MenuTicket.RECYCLE: theSceneManager.GoToSceneRecycle(); break;
-            default: theSceneManager.GoToSceneMap(); break;
-        }
+        theSceneManager.GoTo(SceneRoads.FromMachine(ChangeSceneTicket));
         ChangeSceneTicket = MenuTicket.NONE;
         dMenuController.SavePos();
     }

@@ -55,12 +55,13 @@ public sealed class MovieManager : Behaviour
     {
         yield return new WaitUntil(() => MovieAnimator != null && MovieAnimator.GetCurrentAnimatorStateInfo(0).IsName("Stop"));
         Host.Trace($"movie: {Host.ActiveSceneName} over");
-        if (Host.Run.StaticData.MovieNotFromDiary)
-        {
-            CharacterActive(ActiveCharacterIndex);
-            if (theSceneManager != null) theSceneManager.StartCoroutine(theSceneManager.ChangeAndWait(ToGoSceneInIntroWhenMovieOver, 1));
-        }
-        else if (theSceneManager != null) theSceneManager.GoToSceneDiary();
+        bool storyRoad = Host.Run.StaticData.MovieNotFromDiary;
+        var next = SceneRoads.FromMovie(storyRoad, ToGoSceneInIntroWhenMovieOver);
+        if (storyRoad) CharacterActive(ActiveCharacterIndex);
+        if (theSceneManager == null) yield break;
+        // On the story's road the next scene fades in without the touch blocker; back to the diary with it.
+        if (storyRoad) theSceneManager.StartCoroutine(theSceneManager.ChangeAndWait(next, 1));
+        else theSceneManager.GoTo(next);
     }
 
     /// <summary>The skip button: the movie's entries are unlocked and saved at once.</summary>

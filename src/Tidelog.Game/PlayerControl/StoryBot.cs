@@ -52,7 +52,7 @@ public sealed class StoryBot : Behaviour
         scene = name;
         inScene = 0;
         wait = 0;
-        if (name == "Recycle") recycled = false;
+        if (name == SceneRoads.Recycle) recycled = false;
     }
 
     void OnTrace(string line)
@@ -80,7 +80,7 @@ public sealed class StoryBot : Behaviour
         var data = gm.gameData;
         switch (scene)
         {
-            case "Menu":
+            case SceneRoads.Menu:
                 // The hub's own bot takes the hub's choices; this one only sees the story through.
                 if (!StoryComplete && IsComplete(data))
                 {
@@ -88,7 +88,7 @@ public sealed class StoryBot : Behaviour
                     Host.Trace("story complete");
                 }
                 break;
-            case "Recycle":
+            case SceneRoads.Recycle:
                 // One run per visit (the recycle bot presses the button), then on to the locker room.
                 if (recycled)
                 {
@@ -97,15 +97,15 @@ public sealed class StoryBot : Behaviour
                 }
                 else if (inScene > RoomLimitSeconds) LeaveThroughTopBar();
                 break;
-            case "LockerRoom":
+            case SceneRoads.LockerRoom:
                 // Dressed (or given up on): leave.
                 if (inScene > RoomSeconds && (Dressed(data) || inScene > RoomLimitSeconds)) LeaveThroughTopBar();
                 break;
-            case "Map":
+            case SceneRoads.Map:
                 // The map's own bot picks the stage (the replay this bot asks for, or the newest).
                 if (inScene > RoomSeconds && (MapChoice(data) is null || inScene > RoomLimitSeconds)) LeaveThroughTopBar();
                 break;
-            case "Diary":
+            case SceneRoads.Diary:
                 if (inScene > RoomSeconds) LeaveThroughTopBar();
                 break;
         }

@@ -6,7 +6,7 @@ namespace Tidelog.Content;
 /// </summary>
 public static class StageScene
 {
-    public static string SceneName(int number) => "Stage" + number;
+    public static string SceneName(int number) => SceneRoads.StageScene(number);
 
     /// <summary>Registers every stage of stages.json.</summary>
     public static void RegisterAll(GameHost host, bool autoplay)
