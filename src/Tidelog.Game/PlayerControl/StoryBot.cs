@@ -105,8 +105,9 @@ public sealed class StoryBot : Behaviour
                 // The map's own bot picks the stage (the replay this bot asks for, or the newest).
                 if (inScene > RoomSeconds && (MapChoice(data) is null || inScene > RoomLimitSeconds)) LeaveThroughTopBar();
                 break;
-            case SceneRoads.Diary:
-                if (inScene > RoomSeconds) LeaveThroughTopBar();
+            default:
+                // Any other room of the hub (the diary): a look, then back.
+                if (SceneRoads.IsRoom(scene) && inScene > RoomSeconds) LeaveThroughTopBar();
                 break;
         }
     }
