@@ -101,7 +101,8 @@ public sealed partial class DManager
         }
     }
 
-    void SaveHighScore()
+    /// <summary>In the challenge, a run's trash count becomes the stored best when it is higher.</summary>
+    public void SaveHighScore()
     {
         if (gameManager == null || Mode != StageManager.Mode.CHALLANGE) return;
         if (gameManager.gameData.HighScore < DHit.HitCount)

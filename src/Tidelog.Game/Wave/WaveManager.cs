@@ -100,6 +100,17 @@ public sealed class WaveManager : Behaviour
         PunishWave.UglyOne();
     }
 
+    /// <summary>
+    /// A fresh budget of <paramref name="perKind"/> waves for every fish kind (a challenge round). The
+    /// budget is no longer spent, so the clear test waits for its end even while the spawner is locked.
+    /// </summary>
+    public void NewBudget(int perKind)
+    {
+        for (int i = 0; i < FishAmount.Length; i++) FishAmount[i] = perKind;
+        ChooseFish = 0;
+        IsClear = false;
+    }
+
     /// <summary>Counts finished waves and moves the progress ring to the finished fraction.</summary>
     public void CountWaveAndShow(int finished)
     {

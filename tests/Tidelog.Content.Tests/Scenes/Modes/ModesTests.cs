@@ -94,16 +94,67 @@ public class ModesTests
     }
 
     [Theory]
-    [InlineData(50, 80, 80)]
-    [InlineData(100, 80, 100)]
-    public void A_lost_run_raises_the_high_score_only_above_the_stored_one(int stored, int trash, int expected)
+    [InlineData(50, 80, 80, false)]
+    [InlineData(100, 80, 100, false)]
+    [InlineData(50, 80, 80, true)]
+    [InlineData(100, 80, 100, true)]
+    public void A_lost_run_or_one_left_by_the_pause_dialog_raises_the_high_score_only_above_the_stored_one(int stored, int trash, int expected, bool paused)
     {
-        var run = Open("Challange", autoplay: false, record: d => d.HighScore = stored);
-        var d = run.Find<DManager>();
-        run.Host.RunSeconds(1);
+        var run = Open("Challange", autoplay: false, record: d => { d.HighScore = stored; d.Plastic = d.Plastic_temp = 300; });
+        var d = StageKit.Arrived(run);
         d.DHit.HitCount = trash;
-        d.SetGameOver(true);
-        Assert.Equal(expected, ContentKit.Stored(run.Host.Store).HighScore);
+        if (paused)
+        {
+            var ui = run.Find<GameUI>();
+            StageKit.Tap(run.Host, ui.PauseBtn!);
+            StageKit.Tap(run.Host, ui.dialog!.GetComponent<GamePauseDialog>()!.BtnMenu!);
+            Assert.True(run.Host.RunUntil(() => run.Loads.Contains("Menu"), 3));
+        }
+        else d.SetGameOver(true);
+        var record = ContentKit.Stored(run.Host.Store);
+        Assert.Equal(expected, record.HighScore);
+        // Leaving by the pause dialog credits no plastic.
+        Assert.Equal((300, 300), (record.Plastic, record.Plastic_temp));
+    }
+
+    [Theory]
+    [InlineData("button")]
+    [InlineData("Esc")]
+    [InlineData("focus")]
+    public void A_pause_during_a_round_change_makes_one_change_keeps_the_world_still_and_the_round_goes_on_after_resume(string pause)
+    {
+        var run = Open("Challange", autoplay: false);
+        var d = StageKit.Arrived(run);
+        var waves = run.Find<WaveManager>();
+        var rounds = run.Find<ChallangeManager>();
+        var stage = run.Find<StageManager>();
+        var ui = run.Find<GameUI>();
+        var keys = (ScriptedInput)run.Host.InputSource;
+        Assert.True(run.Host.RunUntil(() => waves.CreateCount > 0 && !rounds.NewRoundLock, 10));
+        // The round's budget spent and the screen empty: the change begins.
+        Array.Clear(waves.FishAmount);
+        foreach (var w in run.Host.FindGameObjectsWithTag("Wave")) run.Host.Destroy(w);
+        Assert.True(run.Host.RunUntil(() => rounds.NewRoundLock, 2));
+        int created = waves.CreateCount;
+        switch (pause)
+        {
+            case "button": StageKit.Tap(run.Host, ui.PauseBtn!); break;
+            case "Esc": keys.SetKey(Key.Escape, true); run.Host.RunFrames(1); keys.SetKey(Key.Escape, false); break;
+            default: keys.HasFocus = false; run.Host.RunFrames(1); keys.HasFocus = true; break;
+        }
+        run.Host.RunFrames(2);
+        Assert.True(d.IsGamePause);
+        run.Host.RunSeconds(12);
+        Assert.Equal((1, 2), (rounds.RoundIndex, rounds.RoundsBegun));
+        Assert.Equal(0f, stage.MainSpeed);
+        Assert.Equal(created, waves.CreateCount);
+
+        ui.dialog!.GetComponent<GamePauseDialog>()!.Resume();
+        float speed = ChallangeTables.Load(run.Host).Rounds[1].MainSpeed;
+        Assert.True(run.Host.RunUntil(() => waves.CreateCount > created, 2));
+        Assert.Equal(speed, stage.MainSpeed);
+        run.Host.RunSeconds(5);
+        Assert.Equal((1, 2), (rounds.RoundIndex, rounds.RoundsBegun));
     }
 
     [Theory]
