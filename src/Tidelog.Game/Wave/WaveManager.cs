@@ -106,7 +106,19 @@ public sealed class WaveManager : Behaviour
     /// </summary>
     public void NewBudget(int perKind)
     {
-        for (int i = 0; i < FishAmount.Length; i++) FishAmount[i] = perKind;
+        Array.Fill(FishAmount, perKind);
+        Reopen();
+    }
+
+    /// <summary>A fresh budget of <paramref name="amounts"/> waves per fish kind, in the kinds' order (the tutorial's endless sea).</summary>
+    public void NewBudget(int[] amounts)
+    {
+        Array.Copy(amounts, FishAmount, Math.Min(amounts.Length, FishAmount.Length));
+        Reopen();
+    }
+
+    void Reopen()
+    {
         ChooseFish = 0;
         IsClear = false;
     }

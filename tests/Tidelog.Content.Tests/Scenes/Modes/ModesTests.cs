@@ -176,8 +176,31 @@ public class ModesTests
         Assert.Contains("tutorial over", run.Trace);
         Assert.Equal(3, manager.HintStepOver);
         Assert.True(gameManager.gameData.TutorialOver);
+        Assert.True(ContentKit.Stored(run.Host.Store).TutorialOver); // on the disk when it is set
         Assert.Equal(0, ContentKit.Stored(run.Host.Store).PlayCount); // the tutorial is not a play
         Assert.True(bot.CancelsMade >= manager.CancelAmount);
+    }
+
+    [Fact]
+    public void A_tutorial_left_alone_never_clears_itself_and_its_waves_keep_coming_past_the_budget()
+    {
+        var run = Open("Tutorial", autoplay: false);
+        var dialog = run.Find<TutorialManager>().TutorialDialog!.GetComponent<TutorialDialog>()!;
+        Assert.True(run.Host.RunUntil(() => dialog.GameObject.ActiveSelf, 20));
+        run.Host.RunFrames(2);
+        StageTests.Tap(run.Host, dialog.Transform.Find("Panel/CloseBtn")!.GameObject);
+        var waves = run.Find<WaveManager>();
+        var d = run.Find<DManager>();
+        int[] budget = (int[])waves.FishAmount.Clone();
+        // The budget all but spent: one wave left.
+        Array.Clear(waves.FishAmount);
+        waves.FishAmount[0] = 1;
+        int created = waves.CreateCount;
+        run.Host.RunSeconds(60);
+        Assert.Equal(["Tutorial"], run.Loads);
+        Assert.False(d.IsGameClear);
+        Assert.True(waves.CreateCount > created + 1, $"{waves.CreateCount - created} waves after the budget");
+        Assert.True(waves.FishAmount.Sum() > budget.Sum() - 20);
     }
 
     [Fact]
