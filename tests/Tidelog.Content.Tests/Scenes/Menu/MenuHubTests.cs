@@ -89,9 +89,11 @@ public class MenuHubTests
     [InlineData("First Day", 1, false, "2025/03/01", 1, true)]
     [InlineData("2025/03/01", 0, false, "2025/03/01", 0, false)]
     [InlineData("2025/02/28", 0, false, "2025/03/01", 1, true)]
-    [InlineData("2025/03/05", 0, false, "2025/03/01", 1, true)]
+    [InlineData("2025/03/05", 0, false, "2025/03/05", 0, false)] // the clock went back: the later day stays, nothing is paid
+    [InlineData("2024/12/31", 0, false, "2025/03/01", 1, true)]
+    [InlineData("not a day", 0, false, "2025/03/01", 1, true)]
     [InlineData("2025/02/28", 0, true, "2025/03/01", 1, false)]
-    public void The_daily_reward_is_renewed_whenever_the_date_changes_and_its_button_needs_the_network(
+    public void The_daily_reward_is_renewed_only_on_a_later_day_than_the_stored_one_and_its_button_needs_the_network(
         string stored, int left, bool offline, string expectDate, int expectCount, bool shown)
     {
         var run = HubKit.Menu(d => { d.Date = stored; d.DailyFreeRewardCount = left; }, online: !offline, firstVisit: false);
