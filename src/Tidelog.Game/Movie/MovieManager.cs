@@ -55,9 +55,10 @@ public sealed class MovieManager : Behaviour
     {
         yield return new WaitUntil(() => MovieAnimator != null && MovieAnimator.GetCurrentAnimatorStateInfo(0).IsName("Stop"));
         Host.Trace($"movie: {Host.ActiveSceneName} over");
+        // Whatever road led here, a movie seen to its end has told its entries: they never stay locked.
+        CharacterActive(ActiveCharacterIndex);
         if (StaticData.MovieNotFromDiary)
         {
-            CharacterActive(ActiveCharacterIndex);
             if (theSceneManager != null) theSceneManager.StartCoroutine(theSceneManager.ChangeAndWait(ToGoSceneInIntroWhenMovieOver, 1));
         }
         else if (theSceneManager != null) theSceneManager.GoToSceneDiary();
