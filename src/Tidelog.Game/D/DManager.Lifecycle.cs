@@ -85,7 +85,7 @@ public sealed partial class DManager
     void SavePlastic()
     {
         if (gameManager == null) return;
-        gameManager.gameData.Plastic_temp += DHit.HitCount;
+        gameManager.gameData.Plastic_temp = GameData.Plus(gameManager.gameData.Plastic_temp, DHit.HitCount);
         gameManager.gameData.Save();
     }
 

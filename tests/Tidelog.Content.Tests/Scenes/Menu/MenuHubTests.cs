@@ -104,6 +104,20 @@ public class MenuHubTests
     }
 
     [Fact]
+    public void The_gift_on_a_full_total_keeps_it_full()
+    {
+        var run = HubKit.Menu(d => { d.Plastic = d.Plastic_temp = int.MaxValue; }, online: true, firstVisit: false);
+        Assert.True(run.Host.RunUntil(() => HubKit.ChecksDone(run), 10));
+        run.Find<MenuManager>().AddPlastic();
+        run.Host.RunFrames(2);
+        var dialog = run.Find<AddPlasticDialog>();
+        HubKit.PressButton(dialog.GameObject, "OKBtn");
+        HubKit.PressButton(dialog.GameObject, "OKBtn");
+        Assert.Contains("daily reward: taken", run.Trace);
+        Assert.Equal(int.MaxValue, ContentKit.Stored(run.Host.Store).Plastic_temp);
+    }
+
+    [Fact]
     public void Taking_the_gift_adds_a_hundred_reloads_the_hub_where_it_flies_in_and_the_button_is_gone_until_tomorrow()
     {
         var day = new DateTime(2025, 3, 1, 9, 0, 0);
