@@ -234,6 +234,36 @@ public class ModesTests
     }
 
     [Fact]
+    public void A_short_hint_behind_the_pause_dialog_logs_no_error_and_shows_when_the_panel_does_then_gives_way_to_the_lesson()
+    {
+        var run = Open("Tutorial", autoplay: false, record: d => d.Diary[2] = 1, shippedTexts: true);
+        var manager = run.Find<TutorialManager>();
+        var dialog = manager.TutorialDialog!.GetComponent<TutorialDialog>()!;
+        Assert.True(run.Host.RunUntil(() => dialog.GameObject.ActiveSelf, 20));
+        run.Host.RunFrames(2);
+        StageTests.Tap(run.Host, dialog.Transform.Find("Panel/CloseBtn")!.GameObject);
+        var panel = run.Find<TutorialHintPanelController>();
+        var ui = run.Find<GameUI>();
+        string lesson = panel.HintText!.Value;
+        run.Host.RunSeconds(0.5f);
+
+        // One hint begun before the pause, one set behind it (a gauge that runs out under the dialog).
+        manager.SetShortHint(TutorialManager.ShortHint.HIT_FISH);
+        run.Host.RunSeconds(1);
+        StageTests.Tap(run.Host, ui.PauseBtn!);
+        Assert.False(panel.GameObject.ActiveInHierarchy);
+        manager.SetShortHint(TutorialManager.ShortHint.OVERLOAD);
+        run.Host.RunSeconds(1);
+        ui.dialog!.GetComponent<GamePauseDialog>()!.Resume();
+        run.Host.RunFrames(2);
+        Assert.True(panel.GameObject.ActiveInHierarchy);
+        Assert.Equal((GameText.TutorialOverload, TutorialHintPanelController.ShortColor), (panel.HintText.Value, panel.HintText.Color));
+        run.Host.RunSeconds(3.2f);
+        Assert.Equal((lesson, TutorialHintPanelController.MainColor), (panel.HintText.Value, panel.HintText.Color));
+        Assert.Empty(run.Host.Errors);
+    }
+
+    [Fact]
     public void An_aim_held_when_the_first_lesson_opens_charges_no_ultimate_under_the_dialog()
     {
         var run = Open("Tutorial", autoplay: false);
