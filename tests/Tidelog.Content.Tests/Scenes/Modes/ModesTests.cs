@@ -21,6 +21,16 @@ public class ModesTests
         return run;
     }
 
+    /// <summary>Runs until the first lesson's dialog is up and closes it as its button does.</summary>
+    static void CloseFirstLesson(ContentKit.Run run)
+    {
+        var dialog = run.Find<TutorialManager>().TutorialDialog!.GetComponent<TutorialDialog>()!;
+        Assert.True(run.Host.RunUntil(() => dialog.GameObject.ActiveSelf, 20));
+        run.Host.RunFrames(2);
+        StageTests.Tap(run.Host, dialog.Transform.Find("Panel/CloseBtn")!.GameObject);
+        Assert.False(dialog.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_challenge_tables_give_five_themes_that_fit_the_spawners_and_rounds_that_rise_in_speed_and_density()
     {
@@ -185,10 +195,7 @@ public class ModesTests
     public void A_tutorial_left_alone_never_clears_itself_and_its_waves_keep_coming_past_the_budget()
     {
         var run = Open("Tutorial", autoplay: false);
-        var dialog = run.Find<TutorialManager>().TutorialDialog!.GetComponent<TutorialDialog>()!;
-        Assert.True(run.Host.RunUntil(() => dialog.GameObject.ActiveSelf, 20));
-        run.Host.RunFrames(2);
-        StageTests.Tap(run.Host, dialog.Transform.Find("Panel/CloseBtn")!.GameObject);
+        CloseFirstLesson(run);
         var waves = run.Find<WaveManager>();
         var d = run.Find<DManager>();
         int[] budget = (int[])waves.FishAmount.Clone();
@@ -238,10 +245,7 @@ public class ModesTests
     {
         var run = Open("Tutorial", autoplay: false, record: d => d.Diary[2] = 1, shippedTexts: true);
         var manager = run.Find<TutorialManager>();
-        var dialog = manager.TutorialDialog!.GetComponent<TutorialDialog>()!;
-        Assert.True(run.Host.RunUntil(() => dialog.GameObject.ActiveSelf, 20));
-        run.Host.RunFrames(2);
-        StageTests.Tap(run.Host, dialog.Transform.Find("Panel/CloseBtn")!.GameObject);
+        CloseFirstLesson(run);
         var panel = run.Find<TutorialHintPanelController>();
         var ui = run.Find<GameUI>();
         string lesson = panel.HintText!.Value;
