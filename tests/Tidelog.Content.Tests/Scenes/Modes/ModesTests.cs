@@ -103,6 +103,26 @@ public class ModesTests
         Assert.Equal(4, run.Trace.Count(l => l.StartsWith("round: ")));
     }
 
+    [Fact]
+    public void A_sprint_in_a_later_round_runs_the_world_at_that_rounds_speed()
+    {
+        var run = Open("Challange", autoplay: false);
+        var d = StageKit.Arrived(run);
+        var rounds = run.Find<ChallangeManager>();
+        var stage = run.Find<StageManager>();
+        EndRound(run);
+        Assert.True(run.Host.RunUntil(() => rounds.RoundIndex == 1 && !rounds.NewRoundLock, 5));
+        float speed = ChallangeTables.Load(run.Host).Rounds[1].MainSpeed;
+        Assert.True(run.Host.RunUntil(() => d.DState == DManager.StateParameters.Swim, 5));
+        run.Host.Pointer.Press(new System.Numerics.Vector2(run.Host.Screen.Width / 2f, run.Host.Screen.Height / 2f));
+        Assert.True(run.Host.RunUntil(() => d.DState == DManager.StateParameters.Hold, 1));
+        Assert.True(stage.MainSpeed < speed);
+        run.Host.Pointer.Release();
+        run.Host.RunFrames(2);
+        Assert.Equal(DManager.StateParameters.Sprint, d.DState);
+        Assert.Equal(speed, stage.MainSpeed);
+    }
+
     [Theory]
     [InlineData(50, 80, 80, false)]
     [InlineData(100, 80, 100, false)]
@@ -127,6 +147,17 @@ public class ModesTests
         Assert.Equal((300, 300), (record.Plastic, record.Plastic_temp));
     }
 
+    /// <summary>Once the first round is under way, spends its budget and empties the screen: the round change begins.</summary>
+    static void EndRound(ContentKit.Run run)
+    {
+        var waves = run.Find<WaveManager>();
+        var rounds = run.Find<ChallangeManager>();
+        Assert.True(run.Host.RunUntil(() => waves.CreateCount > 0 && !rounds.NewRoundLock, 10));
+        Array.Clear(waves.FishAmount);
+        foreach (var w in run.Host.FindGameObjectsWithTag("Wave")) run.Host.Destroy(w);
+        Assert.True(run.Host.RunUntil(() => rounds.NewRoundLock, 2));
+    }
+
     [Theory]
     [InlineData("button")]
     [InlineData("Esc")]
@@ -140,11 +171,7 @@ public class ModesTests
         var stage = run.Find<StageManager>();
         var ui = run.Find<GameUI>();
         var keys = (ScriptedInput)run.Host.InputSource;
-        Assert.True(run.Host.RunUntil(() => waves.CreateCount > 0 && !rounds.NewRoundLock, 10));
-        // The round's budget spent and the screen empty: the change begins.
-        Array.Clear(waves.FishAmount);
-        foreach (var w in run.Host.FindGameObjectsWithTag("Wave")) run.Host.Destroy(w);
-        Assert.True(run.Host.RunUntil(() => rounds.NewRoundLock, 2));
+        EndRound(run);
         int created = waves.CreateCount;
         switch (pause)
         {
