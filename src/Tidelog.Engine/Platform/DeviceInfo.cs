@@ -16,8 +16,11 @@ public class DeviceInfo
     /// <summary>Folder of the files packed with the application (content/).</summary>
     public string ContentPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>The form of <see cref="TodayText"/>.</summary>
+    public const string DateForm = "yyyy/MM/dd";
+
     /// <summary>Today's date as text, "yyyy/MM/dd".</summary>
-    public string TodayText => Now().ToString("yyyy/MM/dd", CultureInfo.InvariantCulture);
+    public string TodayText => Now().ToString(DateForm, CultureInfo.InvariantCulture);
 
     public static string DetectLanguage()
     {

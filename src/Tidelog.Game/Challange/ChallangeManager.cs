@@ -82,11 +82,8 @@ public sealed class ChallangeManager : Behaviour
         Host.Trace($"round: {RoundsBegun} theme: {(ChallangeStageThemeData.Theme)theme}");
         if (challangeStageThemeManager) yield return StartCoroutine(challangeStageThemeManager!.SetTheme(theme));
         yield return new WaitForSeconds(0.05f);
-        if (waveManager)
-        {
-            // The challenge spawner holds exactly ten kinds; each gets the same share.
-            for (int i = 0; i < waveManager!.FishAmount.Length; i++) waveManager.FishAmount[i] = PerFishAmount;
-        }
+        // The challenge spawner holds exactly ten kinds; each gets the same share.
+        if (waveManager) waveManager!.NewBudget(PerFishAmount);
         if (stageManager) stageManager!.PlayBgm(round.Bgm);
         yield return null;
     }
@@ -94,6 +91,8 @@ public sealed class ChallangeManager : Behaviour
     /// <summary>The run ends (the game over accepted, or left through the pause dialog): its score and the best.</summary>
     public void RunOver()
     {
+        // A run left by the pause dialog keeps its score as the best too; after a game over this finds it kept.
+        if (dManager) dManager!.SaveHighScore();
         int trash = dManager ? dManager!.DHit.HitCount : 0;
         var gameManager = FindObjectOfType<GameManager>();
         int high = gameManager ? gameManager!.gameData.HighScore : 0;
@@ -105,8 +104,9 @@ public sealed class ChallangeManager : Behaviour
     {
         if (stageManager)
         {
-            stageManager!.MainSpeed = data.MainSpeed;
-            stageManager.Bgm = data.Bgm;
+            // A world held still (a pause, a shock) stays still: D puts its new speed in force when it resumes.
+            if (!dManager || !dManager!.IsWorldHeld) stageManager!.MainSpeed = data.MainSpeed;
+            stageManager!.Bgm = data.Bgm;
         }
         if (dManager) dManager!.SetMainSpeedInChallangeMode(data.MainSpeed);
         if (waveManager) waveManager!.Interval = data.Interval;

@@ -239,6 +239,12 @@ public sealed class GameData
         int n = s.IndexOf('\n');
         return (n < 0 ? s : s[..n]).Trim();
     }
+
+    /// <summary>
+    /// A count or total plus an amount, held at <see cref="int.MaxValue"/> instead of wrapping negative
+    /// (a negative count would not even read back).
+    /// </summary>
+    public static int Plus(int total, int amount) => (int)Math.Clamp((long)total + amount, int.MinValue, int.MaxValue);
 }
 
 /// <summary>What a load of the record made of the stored string.</summary>

@@ -248,6 +248,9 @@ public sealed partial class DManager
     /// </summary>
     internal bool InShock => shocks > 0;
 
+    /// <summary>The world stands still for a pause or a shock; whatever sets its speed now waits for D to resume it.</summary>
+    public bool IsWorldHeld => IsGamePause || InShock;
+
     IEnumerator ShockAndDelay()
     {
         yield return new WaitForSecondsRealtime(DHit.ShockAndDelayTime);

@@ -55,15 +55,13 @@ public sealed partial class DManager
 
     void GameClear()
     {
-        if (!waveManager.IsClear || IsGameClear || Mode == StageManager.Mode.CHALLANGE) return;
+        // The challenge moves on to its next round instead; the tutorial ends only with its last lesson.
+        if (!waveManager.IsClear || IsGameClear || Mode != StageManager.Mode.STAGE) return;
         // The credit is paid once per clear, whether or not the save reaches the disk.
         IsGameClear = true;
-        if (Mode != StageManager.Mode.TUTORIAL)
-        {
-            SavePlastic();
-            SaveHighStage();
-        }
-        if (Mode == StageManager.Mode.STAGE) Host.Trace($"stage clear: {stageManager.CurrentStage} trash: {DHit.HitCount}");
+        SavePlastic();
+        SaveHighStage();
+        Host.Trace($"stage clear: {stageManager.CurrentStage} trash: {DHit.HitCount}");
         StartCoroutine(SetGameClearRoutine());
     }
 
@@ -79,7 +77,7 @@ public sealed partial class DManager
     void SavePlastic()
     {
         if (gameManager == null) return;
-        gameManager.gameData.Plastic_temp += DHit.HitCount;
+        gameManager.gameData.Plastic_temp = GameData.Plus(gameManager.gameData.Plastic_temp, DHit.HitCount);
         gameManager.gameData.Save();
     }
 
@@ -93,7 +91,8 @@ public sealed partial class DManager
         }
     }
 
-    void SaveHighScore()
+    /// <summary>In the challenge, a run's trash count becomes the stored best when it is higher.</summary>
+    public void SaveHighScore()
     {
         if (gameManager == null || Mode != StageManager.Mode.CHALLANGE) return;
         if (gameManager.gameData.HighScore < DHit.HitCount)

@@ -204,7 +204,7 @@ public sealed partial class DManager : Behaviour
         DHit.HitCount = 0;
         if (Mode != StageManager.Mode.TUTORIAL && gameManager != null)
         {
-            gameManager.gameData.PlayCount += 1;
+            gameManager.gameData.PlayCount = GameData.Plus(gameManager.gameData.PlayCount, 1);
             gameManager.gameData.Save();
         }
         Host.Run.StaticData.RebornCount = 1;

@@ -46,7 +46,7 @@ public sealed class AddPlasticDialog : Behaviour
         BlockMask.SetActive(true);
         data.DailyFreeRewardCount -= 1;
         data.Plastic = data.Plastic_temp;
-        data.Plastic_temp += Host.Run.StaticData.PerReward;
+        data.Plastic_temp = GameData.Plus(data.Plastic_temp, Host.Run.StaticData.PerReward);
         data.Save();
         Host.Trace("daily reward: taken");
         theSceneManager.GoToSceneMenu();

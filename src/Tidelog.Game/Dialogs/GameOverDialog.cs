@@ -72,7 +72,7 @@ public sealed class GameOverDialog : Behaviour
         if (uISfxManager) uISfxManager.PlayNormalSfx();
         if (gameManager != null)
         {
-            gameManager.gameData.Plastic_temp = gameManager.gameData.Plastic + (dManager ? dManager.DHit.HitCount : 0);
+            gameManager.gameData.Plastic_temp = GameData.Plus(gameManager.gameData.Plastic, dManager ? dManager.DHit.HitCount : 0);
             gameManager.gameData.Save();
         }
         // A challenge run ends here: its score goes into the trace.

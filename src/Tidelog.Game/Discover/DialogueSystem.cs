@@ -48,25 +48,30 @@ public sealed class DialogueSystem : Behaviour
         DialogueTexting(Dialogue[DialogueIndex]);
     }
 
-    public void DialogueTexting(string line) => StartCoroutine(ShowText(line[StringIndex], line));
+    public void DialogueTexting(string line) => StartCoroutine(ShowText(line));
 
-    /// <summary>One character after one <see cref="Speed"/> wait; the next one is started from here.</summary>
-    public IEnumerator ShowText(char c, string line)
+    /// <summary>
+    /// Types <paramref name="line"/> by the game time gone: after t seconds the first t ÷ <see cref="Speed"/>
+    /// characters show (several in one frame when frames are long), so a line takes its length × Speed at
+    /// every frame rate.
+    /// </summary>
+    public IEnumerator ShowText(string line)
     {
-        yield return new WaitForSeconds(Speed);
-        if (DialogueText == null) yield break;
-        DialogueText.Value += c;
-        if (DialogueText.Value == line)
+        double elapsed = 0;
+        while (StringIndex < line.Length)
         {
-            if (BlockMask != null) BlockMask.SetActive(false);
-            StringIndex = 0;
-            DialogueIndex += 1;
+            yield return null;
+            if (DialogueText == null) yield break;
+            elapsed += Time.DeltaTime;
+            // The small allowance keeps a sum of frame times that lands on a whole character from falling a hair short.
+            int shown = Speed > 0 ? (int)Math.Min(line.Length, Math.Floor(elapsed / Speed + 1e-6)) : line.Length;
+            if (shown <= StringIndex) continue;
+            StringIndex = shown;
+            DialogueText.Value = line[..shown];
         }
-        else
-        {
-            StringIndex += 1;
-            DialogueTexting(Dialogue[DialogueIndex]);
-        }
+        if (BlockMask != null) BlockMask.SetActive(false);
+        StringIndex = 0;
+        DialogueIndex += 1;
     }
 
     /// <summary>True while a line is being typed.</summary>

@@ -129,18 +129,24 @@ public sealed class MenuManager : Behaviour
         soundManager.SetSnapshot(SoundManager.Effect.DEFAULT, DefaultMixSeconds);
     }
 
-    /// <summary>One free reward per calendar day: any change of the date's text renews it, a date that goes back too.</summary>
+    /// <summary>
+    /// One free reward per calendar day. The stored date is the latest day seen: only a later day renews the
+    /// reward, so a clock set back (and forth again) pays nothing until the calendar passes the stored day.
+    /// A stored text that is no date ("First Day" of a new record) counts as long ago.
+    /// </summary>
     public IEnumerator CheckInitDailyReward()
     {
-        string today = Host.Device.TodayText;
-        if (today != Data.Date)
+        if (IsLaterDay(Host.Device.Now(), Data.Date))
         {
-            Data.Date = today;
+            Data.Date = Host.Device.TodayText;
             Data.DailyFreeRewardCount = Host.Run.StaticData.DailyFreeReward;
             Data.Save();
         }
         yield return CheckAddPlasticBtn();
     }
+
+    static bool IsLaterDay(DateTime today, string stored) =>
+        !DateTime.TryParseExact(stored, DeviceInfo.DateForm, CultureInfo.InvariantCulture, DateTimeStyles.None, out var last) || today.Date > last;
 
     /// <summary>The gift button needs the internet to be reachable (the interface state only) and a reward left.</summary>
     public IEnumerator CheckAddPlasticBtn()

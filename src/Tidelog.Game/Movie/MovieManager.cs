@@ -55,9 +55,10 @@ public sealed class MovieManager : Behaviour
     {
         yield return new WaitUntil(() => MovieAnimator != null && MovieAnimator.GetCurrentAnimatorStateInfo(0).IsName("Stop"));
         Host.Trace($"movie: {Host.ActiveSceneName} over");
+        // Whatever road led here, a movie seen to its end has told its entries: they never stay locked.
+        CharacterActive(ActiveCharacterIndex);
         bool storyRoad = Host.Run.StaticData.MovieNotFromDiary;
         var next = SceneRoads.FromMovie(storyRoad, ToGoSceneInIntroWhenMovieOver);
-        if (storyRoad) CharacterActive(ActiveCharacterIndex);
         if (theSceneManager == null) yield break;
         // On the story's road the next scene fades in without the touch blocker; back to the diary with it.
         if (storyRoad) theSceneManager.StartCoroutine(theSceneManager.ChangeAndWait(next, 1));

@@ -132,6 +132,8 @@ public sealed class Controller : Behaviour
         {
             if (LeftCancelAiming != null) LeftCancelAiming.BtnStatus = CancelAiming.Status.DEFAULT;
             if (RightCancelAiming != null) RightCancelAiming.BtnStatus = CancelAiming.Status.DEFAULT;
+            // D's normal speed, not the one of the first frame: a challenge round changes it.
+            MainSpeed_temp = dManager.MainSpeed_temp;
             if (stageManager != null) stageManager.MainSpeed = MainSpeed_temp;
             dManager.DState = DManager.StateParameters.Sprint;
             Host.Run.PunishWave.ResetPunishCounter();

@@ -78,32 +78,43 @@ public sealed class RecycleManager : Behaviour
         return Instantiate(template, canvas.Transform, false);
     }
 
-    /// <summary>The confirmation: runs the machine, charges, draws and saves. Ignored unless the machine is idle.</summary>
+    /// <summary>
+    /// The confirmation: charges, draws, saves both in one write, then runs the machine. Ignored unless
+    /// the machine is idle.
+    /// </summary>
     public void StartToRecycle()
     {
         if (RecycleLock || !currentState.IsName(IdleState)) return;
         RecycleLock = true;
         if (BlockMask != null) BlockMask.SetActive(true);
         if (BtnImage != null) BtnImage.Sprite = BtnOnSpriteTexture;
-        if (TacoMachineAnimator != null) TacoMachineAnimator.SetBool(ActiveParameter, true);
         var data = gameManager.gameData;
         if (StyleLength == 0) StyleLength = data.Style.Length;
         if (AllHighestLevel())
         {
             FinalStyleSelect = Random.Range(0, StyleLength);
+            StartMachine();
             return;
         }
+        // Both totals pay: the plastic earned but not yet counted in on the hub's screen stays the player's
+        // (and the real total never falls below the one shown).
         data.Plastic -= Host.Run.StaticData.PerRecycle;
-        data.Plastic_temp = data.Plastic;
-        if (fixedUI != null) fixedUI.PlasticUpdate();
-        else data.Save();
+        data.Plastic_temp = Math.Max(data.Plastic_temp - Host.Run.StaticData.PerRecycle, data.Plastic);
         int s;
         do s = Random.Range(0, StyleLength);
         while (!StyleFilter(s));
         FinalStyleSelect = s;
         data.Style[s] += 1;
-        data.Save();
+        // One write: a stop between a save of the price and one of the level would lose the price.
+        if (fixedUI != null) fixedUI.PlasticUpdate();
+        else data.Save();
         Host.Trace($"recycle: style {s} level {data.Style[s]} plastic {data.Plastic}");
+        StartMachine();
+    }
+
+    void StartMachine()
+    {
+        if (TacoMachineAnimator != null) TacoMachineAnimator.SetBool(ActiveParameter, true);
     }
 
     /// <summary>True when every style is at the top level (also with no styles at all).</summary>

@@ -19,6 +19,8 @@ public sealed class TutorialHintPanelController : Behaviour, IPointerDownHandler
     public Text? HintText;
     [NotCopied] public string MainHint = "";
     Coroutine? shortHint;
+    /// <summary>The short hint not yet shown for its whole time; a dialog can hide the panel before it is.</summary>
+    string? pendingHint;
 
     protected override void Awake() => tutorialManager = FindObjectOfType<TutorialManager>();
 
@@ -44,8 +46,18 @@ public sealed class TutorialHintPanelController : Behaviour, IPointerDownHandler
     {
         SetPanel(true);
         if (shortHint is not null && !shortHint.IsDone) StopCoroutine(shortHint);
-        shortHint = StartCoroutine(SetTextAndTime(hint, ShortHintSeconds));
+        pendingHint = hint;
+        // Hidden with the HUD behind a dialog (which also ends a running hint's routine): the hint waits
+        // and is shown, for its whole time, when the panel shows again.
+        if (GameObject.ActiveInHierarchy) ShowPendingHint();
     }
+
+    protected override void OnEnable()
+    {
+        if (pendingHint is not null) ShowPendingHint();
+    }
+
+    void ShowPendingHint() => shortHint = StartCoroutine(SetTextAndTime(pendingHint!, ShortHintSeconds));
 
     public IEnumerator SetTextAndTime(string hint, float time)
     {
@@ -55,6 +67,7 @@ public sealed class TutorialHintPanelController : Behaviour, IPointerDownHandler
             HintText.Value = hint;
         }
         yield return new WaitForSeconds(time);
+        pendingHint = null;
         if (HintText)
         {
             HintText!.Value = MainHint;

@@ -19,6 +19,8 @@ public sealed class TutorialManager : Behaviour
     GameManager? gameManager;
     TutorialHintPanelController? tutorialHintPanelController;
     DManager? dManager;
+    WaveManager? waveManager;
+    int[] budget = Array.Empty<int>();
     /// <summary>The last lesson whose count is complete: 0 none, 1 sprint, 2 cancel, 3 ultimate.</summary>
     [NotCopied] public int HintStepOver;
     [NotCopied] public MainHint CurrentHint;
@@ -35,6 +37,7 @@ public sealed class TutorialManager : Behaviour
         gameManager = FindObjectOfType<GameManager>();
         tutorialHintPanelController = FindObjectOfType<TutorialHintPanelController>();
         dManager = FindObjectOfType<DManager>();
+        waveManager = FindObjectOfType<WaveManager>();
         if (TutorialDialog) tutorialDialog = TutorialDialog!.GetComponent<TutorialDialog>();
     }
 
@@ -42,6 +45,13 @@ public sealed class TutorialManager : Behaviour
     {
         // The first run has no way out but through the lessons.
         if (gameManager && Diary2Locked(gameManager!.gameData) && PauseBtn) Destroy(PauseBtn);
+        if (waveManager) budget = (int[])waveManager!.FishAmount.Clone();
+    }
+
+    // Only the last lesson ends the tutorial: a spent budget of waves starts again, however long the player waits.
+    protected override void FixedUpdate()
+    {
+        if (waveManager && waveManager!.ChooseFish == WaveManager.NothingLeft) waveManager.NewBudget(budget);
     }
 
     protected override void OnDestroy()
@@ -50,6 +60,7 @@ public sealed class TutorialManager : Behaviour
         gameManager = null;
         tutorialHintPanelController = null;
         dManager = null;
+        waveManager = null;
         tutorialDialog = null;
     }
 
@@ -106,7 +117,11 @@ public sealed class TutorialManager : Behaviour
                 if (dManager) dManager!.SetGameClear();
                 if (tutorialHintPanelController) tutorialHintPanelController!.SetPanel(false);
                 if (D) D!.Enabled = false;
-                if (gameManager) gameManager!.gameData.TutorialOver = true;
+                if (gameManager)
+                {
+                    gameManager!.gameData.TutorialOver = true;
+                    gameManager.gameData.Save();
+                }
                 Host.Trace("tutorial over");
                 break;
         }

@@ -100,6 +100,29 @@ public sealed class WaveManager : Behaviour
         Host.Run.PunishWave.UglyOne();
     }
 
+    /// <summary>
+    /// A fresh budget of <paramref name="perKind"/> waves for every fish kind (a challenge round). The
+    /// budget is no longer spent, so the clear test waits for its end even while the spawner is locked.
+    /// </summary>
+    public void NewBudget(int perKind)
+    {
+        Array.Fill(FishAmount, perKind);
+        Reopen();
+    }
+
+    /// <summary>A fresh budget of <paramref name="amounts"/> waves per fish kind, in the kinds' order (the tutorial's endless sea).</summary>
+    public void NewBudget(int[] amounts)
+    {
+        Array.Copy(amounts, FishAmount, Math.Min(amounts.Length, FishAmount.Length));
+        Reopen();
+    }
+
+    void Reopen()
+    {
+        ChooseFish = 0;
+        IsClear = false;
+    }
+
     /// <summary>Counts finished waves and moves the progress ring to the finished fraction.</summary>
     public void CountWaveAndShow(int finished)
     {

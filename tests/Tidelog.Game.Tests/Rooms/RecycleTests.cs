@@ -116,6 +116,32 @@ public class RecycleTests
     }
 
     [Theory]
+    [InlineData(120, 150, 20, 50)]
+    [InlineData(100, 100, 0, 0)]
+    [InlineData(150, 120, 50, 50)] // a real total below the shown one never falls below it
+    public void A_run_takes_the_price_from_both_totals_and_keeps_the_plastic_not_yet_counted_in(int shown, int earned, int plastic, int plasticTemp)
+    {
+        var (h, m) = Scene(d => { d.Plastic = shown; d.Plastic_temp = earned; });
+        m.StartToRecycle();
+        var saved = Stored(h);
+        Assert.Equal((plastic, plasticTemp), (saved.Plastic, saved.Plastic_temp));
+        Assert.Equal(2, saved.Style.Sum());
+    }
+
+    [Fact]
+    public void The_price_and_the_raised_style_reach_the_store_in_one_write_before_the_machine_starts()
+    {
+        var (h, m) = Scene(d => { d.Plastic = d.Plastic_temp = 300; });
+        var store = (MemoryKeyValueStore)h.Store;
+        int writes = store.Writes;
+        m.StartToRecycle();
+        // A kill after any write of the run leaves the price paid and the level given, or neither.
+        Assert.Equal(writes + 1, store.Writes);
+        Assert.Equal((200, 2), (Stored(h).Plastic, Stored(h).Style.Sum()));
+        Assert.True(m.TacoMachineAnimator!.GetBool("Active"));
+    }
+
+    [Theory]
     [InlineData(99, "NoEnoughPlasticDialog(Clone)")]
     [InlineData(100, "CheckRecycleDialog(Clone)")]
     public void The_button_opens_the_confirmation_only_with_enough_plastic(int plastic, string opened)

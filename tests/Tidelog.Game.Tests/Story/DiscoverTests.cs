@@ -91,6 +91,30 @@ public class DiscoverTests
         Assert.Equal("Fgh", Typed(s));
     }
 
+    [Theory]
+    [InlineData(15)]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void Twenty_characters_take_one_second_at_every_frame_rate(int fps)
+    {
+        var s = Open(r => { r.CurrentStage = 12; r.HighStage = 12; }, "#Hide\n\nTwenty characters...\n");
+        s.Host.Time.TargetFrameRate = fps;
+        s.Host.RunFrames(1); // the line starts
+        // After k frames, k ÷ fps seconds: one character per 0.05 s gone, several in one frame at 15 fps.
+        int done = 0;
+        foreach (int k in new[] { fps / 2, fps - 1 })
+        {
+            s.Host.RunFrames(k - done);
+            done = k;
+            Assert.Equal(k * 20 / fps, Typed(s).Length);
+        }
+        Assert.True(s.Dialogue!.IsTyping);
+        s.Host.RunFrames(1);
+        Assert.Equal("Twenty characters...", Typed(s));
+        Assert.False(s.Dialogue.IsTyping);
+    }
+
     [Fact]
     public void The_tap_after_the_last_line_makes_D_leave_and_the_result_dialog_opens_once_at_Stop()
     {

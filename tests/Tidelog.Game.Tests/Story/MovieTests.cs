@@ -68,7 +68,7 @@ public class MovieTests
     }
 
     [Fact]
-    public void From_the_diary_the_movie_offers_back_and_returns_to_the_diary_without_saving()
+    public void From_the_diary_the_movie_offers_back_and_returns_to_the_diary_with_the_record_unchanged()
     {
         var s = Open(story: false, r => r.Diary[1] = 1);
         Assert.False(s.Movie.SkipBtn!.ActiveSelf);
@@ -77,6 +77,17 @@ public class MovieTests
         s.Host.RunSeconds(4.5f);
         Assert.Equal(["Diary"], s.Loads);
         Assert.Equal(before, s.Host.Store.GetString(GameManager.RecordKey));
+    }
+
+    [Fact]
+    public void A_movie_that_ends_off_the_story_flow_with_its_entries_locked_still_saves_their_unlocks()
+    {
+        var s = Open(story: false);
+        Assert.False(s.Movie.SkipBtn!.ActiveSelf);
+        Assert.False(s.Movie.BackBtn!.ActiveSelf);
+        s.Host.RunSeconds(4.5f);
+        Assert.Equal(["Diary"], s.Loads);
+        Assert.Equal([1, 1], Kit.Stored(s.Host.Store).Diary[..2]);
     }
 
     [Fact]

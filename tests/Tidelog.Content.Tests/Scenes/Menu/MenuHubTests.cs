@@ -89,9 +89,11 @@ public class MenuHubTests
     [InlineData("First Day", 1, false, "2025/03/01", 1, true)]
     [InlineData("2025/03/01", 0, false, "2025/03/01", 0, false)]
     [InlineData("2025/02/28", 0, false, "2025/03/01", 1, true)]
-    [InlineData("2025/03/05", 0, false, "2025/03/01", 1, true)]
+    [InlineData("2025/03/05", 0, false, "2025/03/05", 0, false)] // the clock went back: the later day stays, nothing is paid
+    [InlineData("2024/12/31", 0, false, "2025/03/01", 1, true)]
+    [InlineData("not a day", 0, false, "2025/03/01", 1, true)]
     [InlineData("2025/02/28", 0, true, "2025/03/01", 1, false)]
-    public void The_daily_reward_is_renewed_whenever_the_date_changes_and_its_button_needs_the_network(
+    public void The_daily_reward_is_renewed_only_on_a_later_day_than_the_stored_one_and_its_button_needs_the_network(
         string stored, int left, bool offline, string expectDate, int expectCount, bool shown)
     {
         var run = HubKit.Menu(d => { d.Date = stored; d.DailyFreeRewardCount = left; }, online: !offline, firstVisit: false);
@@ -99,6 +101,20 @@ public class MenuHubTests
         var record = ContentKit.Stored(run.Host.Store);
         Assert.Equal((expectDate, expectCount), (record.Date, record.DailyFreeRewardCount));
         Assert.Equal(shown, run.Find<MenuManager>().AddPlasticBtn.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_gift_on_a_full_total_keeps_it_full()
+    {
+        var run = HubKit.Menu(d => { d.Plastic = d.Plastic_temp = int.MaxValue; }, online: true, firstVisit: false);
+        Assert.True(run.Host.RunUntil(() => HubKit.ChecksDone(run), 10));
+        run.Find<MenuManager>().AddPlastic();
+        run.Host.RunFrames(2);
+        var dialog = run.Find<AddPlasticDialog>();
+        HubKit.PressButton(dialog.GameObject, "OKBtn");
+        HubKit.PressButton(dialog.GameObject, "OKBtn");
+        Assert.Contains("daily reward: taken", run.Trace);
+        Assert.Equal(int.MaxValue, ContentKit.Stored(run.Host.Store).Plastic_temp);
     }
 
     [Fact]

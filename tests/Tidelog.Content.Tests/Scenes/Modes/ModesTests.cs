@@ -21,6 +21,16 @@ public class ModesTests
         return run;
     }
 
+    /// <summary>Runs until the first lesson's dialog is up and closes it as its button does.</summary>
+    static void CloseFirstLesson(ContentKit.Run run)
+    {
+        var dialog = run.Find<TutorialManager>().TutorialDialog!.GetComponent<TutorialDialog>()!;
+        Assert.True(run.Host.RunUntil(() => dialog.GameObject.ActiveSelf, 20));
+        run.Host.RunFrames(2);
+        StageTests.Tap(run.Host, dialog.Transform.Find("Panel/CloseBtn")!.GameObject);
+        Assert.False(dialog.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_challenge_tables_give_five_themes_that_fit_the_spawners_and_rounds_that_rise_in_speed_and_density()
     {
@@ -93,17 +103,95 @@ public class ModesTests
         Assert.Equal(4, run.Trace.Count(l => l.StartsWith("round: ")));
     }
 
-    [Theory]
-    [InlineData(50, 80, 80)]
-    [InlineData(100, 80, 100)]
-    public void A_lost_run_raises_the_high_score_only_above_the_stored_one(int stored, int trash, int expected)
+    [Fact]
+    public void A_sprint_in_a_later_round_runs_the_world_at_that_rounds_speed()
     {
-        var run = Open("Challange", autoplay: false, record: d => d.HighScore = stored);
-        var d = run.Find<DManager>();
-        run.Host.RunSeconds(1);
+        var run = Open("Challange", autoplay: false);
+        var d = StageKit.Arrived(run);
+        var rounds = run.Find<ChallangeManager>();
+        var stage = run.Find<StageManager>();
+        EndRound(run);
+        Assert.True(run.Host.RunUntil(() => rounds.RoundIndex == 1 && !rounds.NewRoundLock, 5));
+        float speed = ChallangeTables.Load(run.Host).Rounds[1].MainSpeed;
+        Assert.True(run.Host.RunUntil(() => d.DState == DManager.StateParameters.Swim, 5));
+        run.Host.Pointer.Press(new System.Numerics.Vector2(run.Host.Screen.Width / 2f, run.Host.Screen.Height / 2f));
+        Assert.True(run.Host.RunUntil(() => d.DState == DManager.StateParameters.Hold, 1));
+        Assert.True(stage.MainSpeed < speed);
+        run.Host.Pointer.Release();
+        run.Host.RunFrames(2);
+        Assert.Equal(DManager.StateParameters.Sprint, d.DState);
+        Assert.Equal(speed, stage.MainSpeed);
+    }
+
+    [Theory]
+    [InlineData(50, 80, 80, false)]
+    [InlineData(100, 80, 100, false)]
+    [InlineData(50, 80, 80, true)]
+    [InlineData(100, 80, 100, true)]
+    public void A_lost_run_or_one_left_by_the_pause_dialog_raises_the_high_score_only_above_the_stored_one(int stored, int trash, int expected, bool paused)
+    {
+        var run = Open("Challange", autoplay: false, record: d => { d.HighScore = stored; d.Plastic = d.Plastic_temp = 300; });
+        var d = StageKit.Arrived(run);
         d.DHit.HitCount = trash;
-        d.SetGameOver(true);
-        Assert.Equal(expected, ContentKit.Stored(run.Host.Store).HighScore);
+        if (paused)
+        {
+            var ui = run.Find<GameUI>();
+            StageKit.Tap(run.Host, ui.PauseBtn!);
+            StageKit.Tap(run.Host, ui.dialog!.GetComponent<GamePauseDialog>()!.BtnMenu!);
+            Assert.True(run.Host.RunUntil(() => run.Loads.Contains("Menu"), 3));
+        }
+        else d.SetGameOver(true);
+        var record = ContentKit.Stored(run.Host.Store);
+        Assert.Equal(expected, record.HighScore);
+        // Leaving by the pause dialog credits no plastic.
+        Assert.Equal((300, 300), (record.Plastic, record.Plastic_temp));
+    }
+
+    /// <summary>Once the first round is under way, spends its budget and empties the screen: the round change begins.</summary>
+    static void EndRound(ContentKit.Run run)
+    {
+        var waves = run.Find<WaveManager>();
+        var rounds = run.Find<ChallangeManager>();
+        Assert.True(run.Host.RunUntil(() => waves.CreateCount > 0 && !rounds.NewRoundLock, 10));
+        Array.Clear(waves.FishAmount);
+        foreach (var w in run.Host.FindGameObjectsWithTag("Wave")) run.Host.Destroy(w);
+        Assert.True(run.Host.RunUntil(() => rounds.NewRoundLock, 2));
+    }
+
+    [Theory]
+    [InlineData("button")]
+    [InlineData("Esc")]
+    [InlineData("focus")]
+    public void A_pause_during_a_round_change_makes_one_change_keeps_the_world_still_and_the_round_goes_on_after_resume(string pause)
+    {
+        var run = Open("Challange", autoplay: false);
+        var d = StageKit.Arrived(run);
+        var waves = run.Find<WaveManager>();
+        var rounds = run.Find<ChallangeManager>();
+        var stage = run.Find<StageManager>();
+        var ui = run.Find<GameUI>();
+        var keys = (ScriptedInput)run.Host.InputSource;
+        EndRound(run);
+        int created = waves.CreateCount;
+        switch (pause)
+        {
+            case "button": StageKit.Tap(run.Host, ui.PauseBtn!); break;
+            case "Esc": keys.SetKey(Key.Escape, true); run.Host.RunFrames(1); keys.SetKey(Key.Escape, false); break;
+            default: keys.HasFocus = false; run.Host.RunFrames(1); keys.HasFocus = true; break;
+        }
+        run.Host.RunFrames(2);
+        Assert.True(d.IsGamePause);
+        run.Host.RunSeconds(12);
+        Assert.Equal((1, 2), (rounds.RoundIndex, rounds.RoundsBegun));
+        Assert.Equal(0f, stage.MainSpeed);
+        Assert.Equal(created, waves.CreateCount);
+
+        ui.dialog!.GetComponent<GamePauseDialog>()!.Resume();
+        float speed = ChallangeTables.Load(run.Host).Rounds[1].MainSpeed;
+        Assert.True(run.Host.RunUntil(() => waves.CreateCount > created, 2));
+        Assert.Equal(speed, stage.MainSpeed);
+        run.Host.RunSeconds(5);
+        Assert.Equal((1, 2), (rounds.RoundIndex, rounds.RoundsBegun));
     }
 
     [Theory]
@@ -125,8 +213,28 @@ public class ModesTests
         Assert.Contains("tutorial over", run.Trace);
         Assert.Equal(3, manager.HintStepOver);
         Assert.True(gameManager.gameData.TutorialOver);
+        Assert.True(ContentKit.Stored(run.Host.Store).TutorialOver); // on the disk when it is set
         Assert.Equal(0, ContentKit.Stored(run.Host.Store).PlayCount); // the tutorial is not a play
         Assert.True(bot.CancelsMade >= manager.CancelAmount);
+    }
+
+    [Fact]
+    public void A_tutorial_left_alone_never_clears_itself_and_its_waves_keep_coming_past_the_budget()
+    {
+        var run = Open("Tutorial", autoplay: false);
+        CloseFirstLesson(run);
+        var waves = run.Find<WaveManager>();
+        var d = run.Find<DManager>();
+        int[] budget = (int[])waves.FishAmount.Clone();
+        // The budget all but spent: one wave left.
+        Array.Clear(waves.FishAmount);
+        waves.FishAmount[0] = 1;
+        int created = waves.CreateCount;
+        run.Host.RunSeconds(60);
+        Assert.Equal(["Tutorial"], run.Loads);
+        Assert.False(d.IsGameClear);
+        Assert.True(waves.CreateCount > created + 1, $"{waves.CreateCount - created} waves after the budget");
+        Assert.True(waves.FishAmount.Sum() > budget.Sum() - 20);
     }
 
     [Fact]
@@ -157,6 +265,33 @@ public class ModesTests
         StageTests.Tap(run.Host, dialog.Transform.Find("Panel/CloseBtn")!.GameObject);
         Assert.False(dialog.GameObject.ActiveSelf);
         Assert.False(d.SetGamePauseLock);
+    }
+
+    [Fact]
+    public void A_short_hint_behind_the_pause_dialog_logs_no_error_and_shows_when_the_panel_does_then_gives_way_to_the_lesson()
+    {
+        var run = Open("Tutorial", autoplay: false, record: d => d.Diary[2] = 1, shippedTexts: true);
+        var manager = run.Find<TutorialManager>();
+        CloseFirstLesson(run);
+        var panel = run.Find<TutorialHintPanelController>();
+        var ui = run.Find<GameUI>();
+        string lesson = panel.HintText!.Value;
+        run.Host.RunSeconds(0.5f);
+
+        // One hint begun before the pause, one set behind it (a gauge that runs out under the dialog).
+        manager.SetShortHint(TutorialManager.ShortHint.HIT_FISH);
+        run.Host.RunSeconds(1);
+        StageTests.Tap(run.Host, ui.PauseBtn!);
+        Assert.False(panel.GameObject.ActiveInHierarchy);
+        manager.SetShortHint(TutorialManager.ShortHint.OVERLOAD);
+        run.Host.RunSeconds(1);
+        ui.dialog!.GetComponent<GamePauseDialog>()!.Resume();
+        run.Host.RunFrames(2);
+        Assert.True(panel.GameObject.ActiveInHierarchy);
+        Assert.Equal((run.Host.Run.GameText.TutorialOverload, TutorialHintPanelController.ShortColor), (panel.HintText.Value, panel.HintText.Color));
+        run.Host.RunSeconds(3.2f);
+        Assert.Equal((lesson, TutorialHintPanelController.MainColor), (panel.HintText.Value, panel.HintText.Color));
+        Assert.Empty(run.Host.Errors);
     }
 
     [Fact]

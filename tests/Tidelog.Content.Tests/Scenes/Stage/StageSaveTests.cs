@@ -27,4 +27,31 @@ public class StageSaveTests
         data.Save();
         Assert.Equal(before + hits, ContentKit.Stored(store).Plastic_temp);
     }
+
+    [Theory]
+    [InlineData("Stage11", 8)]
+    [InlineData("Challange", 381)]
+    public void Full_totals_stay_full_through_a_start_and_the_credit_of_a_clear_or_a_lost_run(string scene, int trash)
+    {
+        var run = StageKit.Scene(scene, record: r => { r.Plastic = r.Plastic_temp = r.PlayCount = int.MaxValue; });
+        var d = StageKit.Arrived(run);
+        Assert.Equal(int.MaxValue, ContentKit.Stored(run.Host.Store).PlayCount);
+        d.DHit.HitCount = trash;
+        if (scene == "Stage11")
+        {
+            var waves = run.Find<WaveManager>();
+            Array.Clear(waves.FishAmount);
+            foreach (var w in run.Host.FindGameObjectsWithTag("Wave")) run.Host.Destroy(w);
+            Assert.True(run.Host.RunUntil(() => d.IsGameClear, 5));
+        }
+        else
+        {
+            var ui = run.Find<GameUI>();
+            d.SetGameOver(true);
+            Assert.True(run.Host.RunUntil(() => ui.dialog, 2));
+            StageKit.Tap(run.Host, ui.dialog!.GetComponent<GameOverDialog>()!.OKForCheck!);
+        }
+        var stored = ContentKit.Stored(run.Host.Store);
+        Assert.Equal((int.MaxValue, int.MaxValue), (stored.Plastic_temp, stored.PlayCount));
+    }
 }
