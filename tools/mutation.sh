@@ -52,7 +52,7 @@ trap 'rm -rf "$work"' EXIT
 (cd "$root" && git ls-files -z --cached --others --exclude-standard | while IFS= read -r -d '' f; do [ -e "$f" ] && printf '%s\0' "$f"; done) |
   (cd "$root" && tar --null -T - -cf -) | tar -xf - -C "$work"
 
-args=(--project "Tidelog.$project.csproj" --output "$report" --reporter Html --reporter Json --reporter ClearText
+args=(--project "Tidelog.$project.csproj" --output "$report" --reporter Html --reporter Json --reporter ClearText --reporter Dots
       --concurrency "${CONCURRENCY:-$(( ($(nproc) + 1) / 2 ))}" --skip-version-check)
 for t in "${tests[@]}"; do args+=(--test-project "$work/tests/$t/$t.csproj"); done
 [ -n "$folder" ] && args+=(--mutate "**/Tidelog.$project/$folder/**/*.cs")

@@ -161,6 +161,28 @@ public class RoomScenesTests
     }
 
     [Theory]
+    [InlineData("Map")]
+    [InlineData("LockerRoom")]
+    [InlineData("Recycle")]
+    public void A_room_is_heard_through_the_pause_mix_with_the_workshop_theme(string room)
+    {
+        var run = Open(room);
+        Assert.Equal(SoundManager.Effect.PAUSE, run.Host.Run.SoundManager!.CurrentSoundEffect);
+        // Coming from elsewhere (the intro, a stage), the workshop theme follows once the last track has faded.
+        Assert.True(run.Host.RunUntil(() => run.Find<BgmManager>().CurrentBgm == BgmManager.BGM.MAIN, 10));
+    }
+
+    [Fact]
+    public void Picking_a_stage_on_the_map_clicks()
+    {
+        var run = Open("Map", d => { d.HighStage = 12; d.CurrentStage = 11; });
+        var item = run.Find<UISfxManager>().AudioSources_UI[2];
+        item.Stop();
+        run.Host.Find("MapContent/Page1/12")!.GetComponent<StageSelector>()!.SelectTheStage();
+        Assert.True(item.IsPlaying);
+    }
+
+    [Theory]
     [InlineData(11)]
     [InlineData(21)]
     [InlineData(33)]
