@@ -266,14 +266,14 @@ public sealed class StoreTests : IDisposable
     [Fact]
     public void A_second_lock_on_the_same_folder_is_refused_until_the_first_is_released()
     {
-        using (var first = DataFolderLock.TryTake(dir, out bool held1))
+        using (var first = DataFolderLock.TryTake(dir, out bool held1, out _))
         {
             Assert.NotNull(first);
             Assert.False(held1);
-            Assert.Null(DataFolderLock.TryTake(dir, out bool held2));
+            Assert.Null(DataFolderLock.TryTake(dir, out bool held2, out _));
             Assert.True(held2);
         }
-        using var again = DataFolderLock.TryTake(dir, out _);
+        using var again = DataFolderLock.TryTake(dir, out _, out _);
         Assert.NotNull(again);
     }
 
