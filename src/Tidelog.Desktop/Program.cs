@@ -9,8 +9,15 @@ public static class Program
     public static int Main(string[] args)
     {
         // First of all: a SIGTERM or Ctrl+C from the first instant on ends the run as a closed window does,
-        // never by the signal (a script that stops a run at once still gets exit 0 and a saved game).
+        // never by the signal (a script that stops a run at once still gets exit 0 and a saved game). The rest
+        // is in a method of its own, so that nothing else is even loaded before the signals are handled.
         using var stop = new StopSignals();
+        return Start(args, stop);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static int Start(string[] args, StopSignals stop)
+    {
         int code = Run(args, stop, out bool trace);
         StartupTimeline.Mark("main done");
         if (trace) StartupTimeline.Print(Console.Out);
