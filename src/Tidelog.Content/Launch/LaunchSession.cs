@@ -83,7 +83,10 @@ public sealed class LaunchSession : IDisposable
 
     static string Quote(string s) => s.Length > 120 ? $"\"{s[..60]}…\"" : $"\"{s}\"";
 
-    /// <summary>Why a folder cannot hold the save, or null. A folder that exists but cannot be written is allowed: the run goes on in memory.</summary>
+    /// <summary>
+    /// Why a folder cannot hold the save, or null. A folder that exists but cannot be written passes here: when
+    /// its lock file can still be taken, the run goes on in memory.
+    /// </summary>
     public static string? DataDirProblem(string dir)
     {
         if (string.IsNullOrWhiteSpace(dir)) return "the folder name is empty";
