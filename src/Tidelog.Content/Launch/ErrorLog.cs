@@ -33,7 +33,8 @@ public sealed class ErrorLog
         };
     }
 
-    public void Write(string text)
+    /// <summary>Adds a line; false when it could not be written (a full disk).</summary>
+    public bool Write(string text)
     {
         lock (gate)
         {
@@ -55,8 +56,9 @@ public sealed class ErrorLog
                 else if (new FileInfo(FilePath) is { Exists: true, Length: > MaxBytes }) File.Move(FilePath, FilePath + ".1", overwrite: true);
                 using var log = PlainFiles.OpenToAppend(FilePath);
                 log.Write(System.Text.Encoding.UTF8.GetBytes(line));
+                return true;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
         }
     }
 }

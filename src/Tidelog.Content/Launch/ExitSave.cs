@@ -22,8 +22,9 @@ public static class ExitSave
             if (attempt == Retries) break;
             sleep(Pause);
         }
-        log.Write($"save failed at exit: {store.WriteProblem}; what was played since the last save is lost");
-        errors.WriteLine($"Tidelog could not save before closing ({store.WriteProblem}): what was played since the last save is lost. The details are in {log.FilePath}");
+        bool logged = log.Write($"save failed at exit: {store.WriteProblem}; what was played since the last save is lost");
+        errors.WriteLine($"Tidelog could not save before closing ({store.WriteProblem}): what was played since the last save is lost." +
+                         (logged ? $" The error log is {log.FilePath}" : ""));
         return false;
     }
 }
