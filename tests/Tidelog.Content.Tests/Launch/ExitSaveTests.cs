@@ -13,35 +13,34 @@ public sealed class ExitSaveTests : IDisposable
     public void Dispose() => Directory.Delete(root, true);
 
     [Theory]
-    [InlineData(-1, true, 0)]   // nothing pending: no write, no wait
-    [InlineData(0, true, 0)]    // the room came back before the exit
-    [InlineData(3, true, 3)]    // it came back while the game was closing
-    [InlineData(100, false, ExitSave.Retries)]
-    public void A_pending_save_is_retried_at_exit_within_a_short_limit_and_a_last_failure_is_told(int failuresLeft, bool saved, int pauses)
+    [InlineData(-1, true, 0)]                   // no save pending: nothing written, no wait
+    [InlineData(0, true, 0)]                    // there is room again at exit: the first try writes it
+    [InlineData(3, true, 3)]                    // the room comes back while the game closes
+    [InlineData(100, false, ExitSave.Retries)]  // it never does: about two seconds, then the player is told
+    public void A_pending_save_is_retried_at_exit_within_a_short_limit_and_a_last_failure_is_told(int failingTries, bool saved, int pauses)
     {
         var store = new MemoryKeyValueStore();
         store.SetString("k", "v");
-        if (failuresLeft >= 0)
+        if (failingTries >= 0)
         {
             store.FailWritesWith = StoreWriteProblems.DiskFull;
             store.SetString("k", "played while the disk was full");
         }
+        store.FailWritesWith = failingTries > 0 ? StoreWriteProblems.DiskFull : null;
         int writes = store.Writes;
         var waits = new List<TimeSpan>();
-        int tries = 0;
         void Sleep(TimeSpan t)
         {
             waits.Add(t);
-            if (++tries >= failuresLeft) store.FailWritesWith = null;
+            if (waits.Count >= failingTries) store.FailWritesWith = null;
         }
-        if (failuresLeft == 0) store.FailWritesWith = null;
         var log = new ErrorLog(root);
         var errors = new StringWriter();
 
         Assert.Equal(saved, ExitSave.Finish(store, log, errors, Sleep));
         Assert.Equal(pauses, waits.Count);
         Assert.True(waits.Sum(w => w.TotalSeconds) <= 2.5);
-        Assert.Equal(failuresLeft < 0 ? writes : writes + pauses + 1, store.Writes);
+        Assert.Equal(failingTries < 0 ? writes : writes + pauses + 1, store.Writes);
         if (saved)
         {
             Assert.Equal("", errors.ToString());
