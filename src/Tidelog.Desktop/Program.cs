@@ -8,13 +8,23 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        int code = Run(args, out bool trace);
+        // First of all: a SIGTERM or Ctrl+C from the first instant on ends the run as a closed window does,
+        // never by the signal (a script that stops a run at once still gets exit 0 and a saved game). The rest
+        // is in a method of its own, so that nothing else is even loaded before the signals are handled.
+        using var stop = new StopSignals();
+        return Start(args, stop);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static int Start(string[] args, StopSignals stop)
+    {
+        int code = Run(args, stop, out bool trace);
         StartupTimeline.Mark("main done");
         if (trace) StartupTimeline.Print(Console.Out);
         return code;
     }
 
-    static int Run(string[] args, out bool trace)
+    static int Run(string[] args, StopSignals stop, out bool trace)
     {
         trace = false;
         StartupTimeline.Mark("main");
@@ -23,12 +33,11 @@ public static class Program
         if (LaunchOptions.Parse(args, out _) is { Headless: false, ShowHelp: false } windowed)
         {
             trace = windowed.Trace;
-            return RunWindowed(args, windowed);
+            return RunWindowed(args, windowed, stop);
         }
         using var session = LaunchSession.Open(args, Console.Out, Console.Error, out int refused);
         if (session is null) return refused;
         trace = session.Options.Trace;
-        using var stop = new StopSignals();
         return Guarded(session, () =>
         {
             var options = session.Options;
@@ -45,9 +54,8 @@ public static class Program
     /// tuning) happen side by side. The window stays hidden until the session says yes: a refused run prints
     /// its one line and shows nothing; a run that cannot open a window tells a mistake on its command line first.
     /// </summary>
-    static int RunWindowed(string[] args, LaunchOptions options)
+    static int RunWindowed(string[] args, LaunchOptions options, StopSignals stop)
     {
-        using var stop = new StopSignals();
         StartupWarmth.Begin(options, sessionLane: true);
         var opening = Task.Run(() =>
         {
@@ -77,7 +85,10 @@ public static class Program
         }
     }
 
-    /// <summary>Runs the game; an error nobody caught, on this thread or another (the audio callback), reaches the log.</summary>
+    /// <summary>
+    /// Runs the game; an error nobody caught, on this thread or another (the audio callback), reaches the log.
+    /// However the run ends, a save still pending is tried once more before the folder's lock is let go.
+    /// </summary>
     static int Guarded(LaunchSession session, Func<int> run)
     {
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
@@ -86,5 +97,6 @@ public static class Program
         };
         try { return run(); }
         catch (Exception e) { return session.Crashed(e, Console.Error); }
+        finally { session.FinishSaving(Console.Error); }
     }
 }

@@ -53,7 +53,7 @@ static class ContentKit
     }
 
     /// <summary>Starts a run as the launcher does; <paramref name="register"/> adds scenes of the test's own beside the catalogue's.</summary>
-    public static Run Boot(string[]? args = null, string system = "en-US", MemoryKeyValueStore? store = null, string? content = null, Action<GameHost>? register = null)
+    public static Run Boot(string[]? args = null, string system = "en-US", IKeyValueStore? store = null, string? content = null, Action<GameHost>? register = null)
     {
         var options = LaunchOptions.Parse(args ?? [], out var error) ?? throw new ArgumentException(error);
         var host = new GameHost(store: store ?? new MemoryKeyValueStore())

@@ -50,8 +50,9 @@ public sealed class LaunchSession : IDisposable
         if (DataDirProblem(dir) is { } problem) return Refuse(errors, $"Tidelog: --data-dir {Quote(dir)}: {problem}");
         if (SceneProblem(options, contentPath ?? new DeviceInfo().ContentPath) is { } sceneProblem) return Refuse(errors, $"Tidelog: {sceneProblem}");
         dir = Path.GetFullPath(dir);
-        var folderLock = DataFolderLock.TryTake(dir, out bool heldElsewhere);
+        var folderLock = DataFolderLock.TryTake(dir, out bool heldElsewhere, out var lockProblem);
         if (heldElsewhere) return Refuse(errors, $"Tidelog is already running on the data folder {dir}; close it first, or use another --data-dir");
+        if (lockProblem is not null) return Refuse(errors, $"Tidelog: --data-dir {Quote(dir)}: the lock {DataFolderLock.FileName} cannot be taken: {lockProblem}");
         FileKeyValueStore store;
         try { store = new FileKeyValueStore(dir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -82,7 +83,10 @@ public sealed class LaunchSession : IDisposable
 
     static string Quote(string s) => s.Length > 120 ? $"\"{s[..60]}…\"" : $"\"{s}\"";
 
-    /// <summary>Why a folder cannot hold the save, or null. A folder that exists but cannot be written is allowed: the run goes on in memory.</summary>
+    /// <summary>
+    /// Why a folder cannot hold the save, or null. A folder that exists but cannot be written passes here: when
+    /// its lock file can still be taken, the run goes on in memory.
+    /// </summary>
     public static string? DataDirProblem(string dir)
     {
         if (string.IsNullOrWhiteSpace(dir)) return "the folder name is empty";
@@ -132,6 +136,9 @@ public sealed class LaunchSession : IDisposable
         errors.WriteLine($"The details are in {Log.FilePath}");
         return ExitCrashed;
     }
+
+    /// <summary>Called on every way out of a run, before the lock is let go: a save still pending is tried again for a moment.</summary>
+    public bool FinishSaving(TextWriter errors) => ExitSave.Finish(Store, Log, errors, Thread.Sleep);
 
     public void Dispose() => folderLock?.Dispose();
 }

@@ -27,6 +27,8 @@ public interface IKeyValueStore
     string? GetBackupString(string key);
     /// <summary>What went wrong when the store was opened; null when it opened cleanly.</summary>
     StoreLoadReport? LoadReport { get; }
+    /// <summary>Raised with a line when one of the store's files was no plain file (a pipe, a folder) and was moved out of the way.</summary>
+    event Action<string>? FileSetAside;
 }
 
 /// <summary>The short reasons a write can fail for, as the trace and the player's notice name them.</summary>
@@ -68,6 +70,7 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public string? WriteProblem { get; private set; }
     public event Action<string>? WriteFailed;
     public StoreLoadReport? LoadReport { get; set; }
+    public event Action<string>? FileSetAside { add { } remove { } }
 
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) ? v : defaultValue;
     public void SetString(string key, string value) { values[key] = value; Write(); }
@@ -78,7 +81,7 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     }
     public bool HasKey(string key) => values.ContainsKey(key);
     public void DeleteKey(string key) { values.Remove(key); Write(); }
-    public void Save() { }
+    public void Save() => Write();
     public string? GetBackupString(string key) => Backup.TryGetValue(key, out var v) ? v : null;
     public IReadOnlyDictionary<string, string> Values => values;
 
@@ -100,6 +103,7 @@ public class StoreFiles
 
     public virtual bool FileExists(string path) => File.Exists(path);
     public virtual bool DirectoryExists(string path) => Directory.Exists(path);
+    public virtual EntryKind KindOf(string path) => PlainFiles.KindOf(path);
     /// <summary>The file's size as the system reports it (0 for pipes and devices), following links.</summary>
     public virtual long Size(string path)
     {
@@ -123,17 +127,18 @@ public class StoreFiles
         return ms.ToArray();
     }
 
-    /// <summary>Writes the bytes and flushes them to the disk before returning.</summary>
+    /// <summary>Writes the bytes to a new file and flushes them to the disk before returning; whatever is already there is never opened.</summary>
     public virtual void WriteDurably(string path, byte[] bytes)
     {
-        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        using var fs = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         fs.Write(bytes);
         fs.Flush(flushToDisk: true);
     }
 
     public virtual void Move(string from, string to, bool overwrite) => File.Move(from, to, overwrite);
     public virtual void MoveDirectory(string from, string to) => Directory.Move(from, to);
-    public virtual void Copy(string from, string to) => File.Copy(from, to, overwrite: true);
+    /// <summary>Copies to a new file; whatever is already there is never opened.</summary>
+    public virtual void Copy(string from, string to) => File.Copy(from, to, overwrite: false);
     public virtual void Delete(string path) { if (File.Exists(path)) File.Delete(path); }
 
     /// <summary>Flushes the folder's entries, so that a rename survives a power cut (Unix only).</summary>
@@ -169,6 +174,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     public string BackupPath => path + ".bak";
     public string? WriteProblem { get; private set; }
     public event Action<string>? WriteFailed;
+    public event Action<string>? FileSetAside;
     public StoreLoadReport? LoadReport { get; private set; }
     /// <summary>Why the main file was not used at load, if it was not.</summary>
     public string? LoadProblem => LoadReport?.Problem;
@@ -247,7 +253,11 @@ public sealed class FileKeyValueStore : IKeyValueStore
     {
         problem = "";
         dropped = new List<string>();
-        if (files.DirectoryExists(file)) { problem = "it is a folder"; return null; }
+        switch (files.KindOf(file))
+        {
+            case EntryKind.Folder: problem = "it is a folder"; return null;
+            case EntryKind.Other: problem = "it is not a plain file (a pipe, a device or a socket)"; return null;
+        }
         byte[] bytes;
         try
         {
@@ -285,11 +295,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     /// <summary>Moves (or copies) a file aside under its name, "unreadable" and the time; the new name, or null when it could not be done.</summary>
     string? KeepAside(string file, bool copy)
     {
-        var stamp = utcNow().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        var baseName = $"{Path.GetFileName(file)}.unreadable-{stamp}";
-        var name = baseName;
-        for (int i = 2; files.FileExists(Path.Combine(directory, name)) || files.DirectoryExists(Path.Combine(directory, name)); i++)
-            name = $"{baseName}-{i}";
+        var name = PlainFiles.AsideName(directory, Path.GetFileName(file), utcNow(), p => files.FileExists(p) || files.DirectoryExists(p));
         var target = Path.Combine(directory, name);
         try
         {
@@ -356,11 +362,13 @@ public sealed class FileKeyValueStore : IKeyValueStore
         var tmp = path + ".tmp";
         try
         {
+            ClearTemporary(tmp);
             files.WriteDurably(tmp, bytes);
-            if (mainIsGood && files.FileExists(path))
+            if (mainIsGood && files.KindOf(path) == EntryKind.File)
             {
                 // The backup goes through its own temporary file too, so a kill mid-copy cannot truncate it.
                 var bakTmp = BackupPath + ".tmp";
+                ClearTemporary(bakTmp);
                 files.Copy(path, bakTmp);
                 files.Move(bakTmp, BackupPath, overwrite: true);
                 backupRead = false;
@@ -372,9 +380,27 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { files.Delete(tmp); } catch (Exception ce) when (ce is IOException or UnauthorizedAccessException) { }
+            try { if (files.KindOf(tmp) == EntryKind.File) files.Delete(tmp); } catch (Exception ce) when (ce is IOException or UnauthorizedAccessException) { }
             WriteProblem = StoreWriteProblems.Classify(e);
             WriteFailed?.Invoke(WriteProblem);
+        }
+    }
+
+    /// <summary>
+    /// Makes room for a temporary file: one left by a kill is removed; anything that is no plain file (a pipe
+    /// would hold the write for ever) is moved aside and reported.
+    /// </summary>
+    void ClearTemporary(string tmp)
+    {
+        switch (files.KindOf(tmp))
+        {
+            case EntryKind.File:
+                files.Delete(tmp);
+                break;
+            case EntryKind.Folder or EntryKind.Other:
+                var aside = KeepAside(tmp, copy: false) ?? throw new IOException($"{Path.GetFileName(tmp)} is not a plain file and cannot be moved aside");
+                FileSetAside?.Invoke($"{Path.GetFileName(tmp)} was not a plain file; moved aside as {aside}");
+                break;
         }
     }
 

@@ -11,6 +11,8 @@ public sealed class GameManager : Behaviour
     public const string RecordKey = "TidelogGameData";
     /// <summary>Where an unreadable record is kept so that the next save does not destroy the only copy.</summary>
     public const string UnreadableRecordKey = RecordKey + ".unreadable";
+    /// <summary>How often a save that could not be written is tried again, in real seconds, until it goes through.</summary>
+    public const float SaveRetrySeconds = 3f;
 
     public GameData gameData = null!;
 
@@ -20,6 +22,8 @@ public sealed class GameManager : Behaviour
     [NotCopied] string? untoldSaveProblem;
     [NotCopied] bool toldSaveProblem;
     [NotCopied] bool subscribed;
+    [NotCopied] float retryAt;
+    [NotCopied] bool retrying;
 
     protected override void Awake()
     {
@@ -42,6 +46,7 @@ public sealed class GameManager : Behaviour
         if (first)
         {
             Host.Store.WriteFailed += OnWriteFailed;
+            Host.Store.FileSetAside += OnFileSetAside;
             subscribed = true;
         }
         if (!gameData.CheckData()) gameData.Save();
@@ -76,14 +81,27 @@ public sealed class GameManager : Behaviour
 
     void OnWriteFailed(string reason)
     {
+        retryAt = Time.UnscaledTime + SaveRetrySeconds;
+        // A retry that fails again is the same failed save, already traced and told.
+        if (retrying) return;
         Host.Trace($"save failed: {reason}");
         if (toldSaveProblem) return;
         toldSaveProblem = true;
         untoldSaveProblem = reason;
     }
 
+    void OnFileSetAside(string line) => Host.Trace($"file set aside: {line}");
+
     protected override void Update()
     {
+        // Progress made while the disk was full reaches it once there is room again, without waiting for the next save.
+        if (subscribed && Host.Store.WriteProblem is not null && Time.UnscaledTime >= retryAt)
+        {
+            retrying = true;
+            try { Host.Store.Save(); }
+            finally { retrying = false; }
+            if (Host.Store.WriteProblem is null) Host.Trace("save retried: written");
+        }
         // Told once while saves keep failing; once one succeeds, a later failure is news again.
         if (toldSaveProblem && untoldSaveProblem is null && Host.Store.WriteProblem is null) toldSaveProblem = false;
         if (untoldSaveProblem is { } reason && SaveNotices.TryPost(Host, SaveNotices.SaveFailed(reason))) untoldSaveProblem = null;
@@ -98,7 +116,11 @@ public sealed class GameManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (subscribed) Host.Store.WriteFailed -= OnWriteFailed;
+        if (subscribed)
+        {
+            Host.Store.WriteFailed -= OnWriteFailed;
+            Host.Store.FileSetAside -= OnFileSetAside;
+        }
         if (ReferenceEquals(Host.Run.GameManager, this)) Host.Run.GameManager = null;
     }
 }

@@ -147,6 +147,48 @@ public sealed class LaunchSessionTests : IDisposable
         Assert.Contains(session.Log.FilePath, errors.ToString());
     }
 
+    static void Place(string path, string kind)
+    {
+        if (kind == "folder") { Directory.CreateDirectory(path); return; }
+        using var p = System.Diagnostics.Process.Start("mkfifo", path)!;
+        p.WaitForExit();
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public void A_lock_file_that_is_no_plain_file_is_refused_like_a_second_game_and_not_run_without_a_lock(string kind)
+    {
+        if (kind == "pipe" && OperatingSystem.IsWindows()) return;
+        Place(Path.Combine(root, DataFolderLock.FileName), kind);
+        var (session, code, _, errors) = Open("--headless", "--data-dir", root);
+        session?.Dispose();
+        Assert.Null(session);
+        Assert.Equal(2, code);
+        Assert.Contains(DataFolderLock.FileName, errors);
+        Assert.Contains(kind == "folder" ? "a folder" : "not a plain file", errors);
+        Assert.Single(errors.TrimEnd().Split('\n'));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public async Task A_pipe_or_a_folder_in_the_error_log_s_place_is_moved_aside_and_the_log_goes_on(string kind)
+    {
+        if (kind == "pipe" && OperatingSystem.IsWindows()) return;
+        var log = new ErrorLog(root);
+        Place(log.FilePath, kind);
+        // Appending to a pipe would wait for a reader for ever.
+        await Task.Run(() => { log.Write("first"); log.Write("second"); }).WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Equal(EntryKind.File, PlainFiles.KindOf(log.FilePath));
+        var lines = File.ReadAllLines(log.FilePath);
+        var aside = Assert.Single(Directory.GetFileSystemEntries(root, ErrorLog.FileName + ".unreadable-*"));
+        Assert.Equal(3, lines.Length);
+        Assert.EndsWith($"{ErrorLog.FileName} was not a plain file; moved aside as {Path.GetFileName(aside)}", lines[0]);
+        Assert.EndsWith(" first", lines[1]);
+        Assert.EndsWith(" second", lines[2]);
+    }
+
     sealed class Thrower : Behaviour
     {
         protected override void Update() => throw new InvalidOperationException("thrown on purpose");

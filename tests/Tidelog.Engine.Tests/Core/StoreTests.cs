@@ -184,7 +184,7 @@ public sealed class StoreTests : IDisposable
     {
         if (OperatingSystem.IsWindows()) return;
         Directory.CreateDirectory(dir);
-        using (var p = Process.Start("mkfifo", Main)) p.WaitForExit();
+        MakePipe(Main);
         var clock = Stopwatch.StartNew();
         var s = Open();
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10));
@@ -205,6 +205,55 @@ public sealed class StoreTests : IDisposable
         Assert.Single(Aside);
         s.SetString("k", "v");
         Assert.Equal("v", Open().GetString("k"));
+    }
+
+    static void MakePipe(string path)
+    {
+        using var p = Process.Start("mkfifo", path);
+        p.WaitForExit();
+    }
+
+    [Theory]
+    [InlineData("prefs.json.tmp", "pipe")]
+    [InlineData("prefs.json.tmp", "folder")]
+    [InlineData("prefs.json.bak.tmp", "pipe")]
+    [InlineData("prefs.json.bak.tmp", "folder")]
+    public async Task A_pipe_or_a_folder_where_a_temporary_file_goes_is_moved_aside_and_the_save_goes_through(string name, string kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var s = Open();
+        s.SetString("k", "v1");
+        var odd = Path.Combine(dir, name);
+        if (kind == "pipe") MakePipe(odd); else Directory.CreateDirectory(odd);
+        var told = new List<string>();
+        s.FileSetAside += told.Add;
+
+        // Opening the pipe to write would wait for a reader for ever.
+        await Task.Run(() => s.SetString("k", "v2")).WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Null(s.WriteProblem);
+        Assert.Equal("v2", Open().GetString("k"));
+        Assert.Equal("v1", Open().GetBackupString("k"));
+        var aside = Assert.Single(Directory.GetFileSystemEntries(dir, name + ".unreadable-*"));
+        Assert.Equal(kind == "pipe" ? EntryKind.Other : EntryKind.Folder, PlainFiles.KindOf(aside));
+        Assert.False(Path.Exists(odd));
+        Assert.Equal([$"{name} was not a plain file; moved aside as {Path.GetFileName(aside)}"], told);
+    }
+
+    [Fact]
+    public void What_sits_at_a_path_is_told_apart_before_anything_opens_it()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(dir);
+        string At(string n) => Path.Combine(dir, n);
+        File.WriteAllText(At("file"), "x");
+        File.WriteAllText(At("empty"), "");
+        Directory.CreateDirectory(At("folder"));
+        MakePipe(At("pipe"));
+        File.CreateSymbolicLink(At("to-file"), At("file"));
+        File.CreateSymbolicLink(At("to-device"), "/dev/null");
+        File.CreateSymbolicLink(At("to-pipe"), At("pipe"));
+        var kinds = new[] { "missing", "file", "empty", "folder", "pipe", "to-file", "to-device", "to-pipe" }.Select(n => PlainFiles.KindOf(At(n)));
+        Assert.Equal([EntryKind.Missing, EntryKind.File, EntryKind.File, EntryKind.Folder, EntryKind.Other, EntryKind.File, EntryKind.Other, EntryKind.Other], kinds);
     }
 
     /// <summary>A disk that fills up after <see cref="Room"/> more writes.</summary>
@@ -266,14 +315,14 @@ public sealed class StoreTests : IDisposable
     [Fact]
     public void A_second_lock_on_the_same_folder_is_refused_until_the_first_is_released()
     {
-        using (var first = DataFolderLock.TryTake(dir, out bool held1))
+        using (var first = DataFolderLock.TryTake(dir, out bool held1, out _))
         {
             Assert.NotNull(first);
             Assert.False(held1);
-            Assert.Null(DataFolderLock.TryTake(dir, out bool held2));
+            Assert.Null(DataFolderLock.TryTake(dir, out bool held2, out _));
             Assert.True(held2);
         }
-        using var again = DataFolderLock.TryTake(dir, out _);
+        using var again = DataFolderLock.TryTake(dir, out _, out _);
         Assert.NotNull(again);
     }
 

@@ -153,4 +153,31 @@ public class SaveRecoveryTests
         host.RunFrames(2);
         Assert.Single(trace, l => l.StartsWith("notice: ") && l.Contains("the save folder cannot be written"));
     }
+
+    [Fact]
+    public void A_failed_save_is_retried_every_few_real_seconds_until_it_is_written_without_a_save_of_its_own()
+    {
+        var store = Kit.Seeded(d => d.Lang = 3);
+        var trace = new List<string>();
+        var host = Boot(store, trace);
+        var gm = host.Find<GameManager>();
+        store.FailWritesWith = StoreWriteProblems.DiskFull;
+        gm.gameData.Plastic_temp = 777;
+        gm.gameData.Save();
+        // Slow motion or a pause does not hold the retries back: they run on real time.
+        host.Time.TimeScale = 0;
+        int writes = store.Writes;
+        host.RunSeconds(GameManager.SaveRetrySeconds * 3 + 0.5f);
+        Assert.Equal(writes + 3, store.Writes);
+        Assert.Single(trace, l => l == "save failed: the disk is full");
+
+        store.FailWritesWith = null;
+        host.RunSeconds(GameManager.SaveRetrySeconds + 0.1f);
+        Assert.Null(store.WriteProblem);
+        Assert.Equal(777, Kit.Stored(store).Plastic_temp);
+        Assert.Single(trace, l => l == "save retried: written");
+        writes = store.Writes;
+        host.RunSeconds(GameManager.SaveRetrySeconds * 2);
+        Assert.Equal(writes, store.Writes);
+    }
 }
