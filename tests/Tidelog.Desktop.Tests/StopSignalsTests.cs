@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 namespace Tidelog.Desktop.Tests;
 
 /// <summary>A stop signal ends the game the way a closed window does, from the first line of the game's own code on.</summary>
+[Collection(ProcessEnvironment.Name)]
 public class StopSignalsTests
 {
     [DllImport("libc", SetLastError = true)]

@@ -1,10 +1,16 @@
 using Tidelog.Desktop.Window;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Tidelog.Desktop.Tests;
 
+/// <summary>Tests that change the process's display variables, or start a game that inherits them: one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessEnvironment
+{
+    public const string Name = "process environment";
+}
+
 /// <summary>The window's decisions that need no window: its size on the screen, when to save it, whether a display is there.</summary>
+[Collection(ProcessEnvironment.Name)]
 public class WindowTests
 {
     [Theory]
