@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Tidelog.Content;
 
@@ -6,6 +7,7 @@ namespace Tidelog.Content;
 /// A small log of what went wrong in a run, in the data folder, so that a player has something to send:
 /// errors caught in the game (with their stacks), failed saves, unreadable files, and an unhandled
 /// exception that stopped the game. Past <see cref="MaxBytes"/> the log moves to "….1" and starts afresh.
+/// A run's first entry, and the first of a fresh file, follow a <see cref="Header"/> naming the build.
 /// Writing it never fails a run.
 /// </summary>
 public sealed class ErrorLog
@@ -16,7 +18,10 @@ public sealed class ErrorLog
     static readonly string[] KeptTrace = ["save failed:", "save record unreadable", "language file problem:"];
 
     readonly object gate = new();
+    bool headerWritten;
     public string FilePath { get; }
+    /// <summary>Makes the line that names the build and the machine; asked for only once there is something to log.</summary>
+    public Func<string>? Header { get; init; }
 
     public ErrorLog(string directory) => FilePath = Path.Combine(directory, FileName);
 
@@ -33,6 +38,10 @@ public sealed class ErrorLog
         };
     }
 
+    /// <summary>"run of Tidelog 1.0.0 (commit 4c0fe90) on Linux 6.1 …, X64, .NET 10.0.1".</summary>
+    public static string RunHeader(string build) =>
+        $"run of {build} on {RuntimeInformation.OSDescription}, {RuntimeInformation.OSArchitecture}, .NET {Environment.Version}";
+
     public void Write(string text)
     {
         lock (gate)
@@ -40,9 +49,16 @@ public sealed class ErrorLog
             try
             {
                 var info = new FileInfo(FilePath);
-                if (info.Exists && info.Length > MaxBytes) File.Move(FilePath, FilePath + ".1", overwrite: true);
+                if (info.Exists && info.Length > MaxBytes)
+                {
+                    File.Move(FilePath, FilePath + ".1", overwrite: true);
+                    headerWritten = false;
+                }
                 var stamp = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss'Z'", CultureInfo.InvariantCulture);
-                File.AppendAllText(FilePath, $"{stamp} {text}{Environment.NewLine}");
+                var entry = $"{stamp} {text}{Environment.NewLine}";
+                if (!headerWritten && Header is not null) entry = $"{stamp} {Header()}{Environment.NewLine}{entry}";
+                File.AppendAllText(FilePath, entry);
+                headerWritten = true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
