@@ -35,16 +35,19 @@ public class DeviceInfo
         return string.IsNullOrEmpty(c) ? "en-US" : c;
     }
 
+    /// <summary>The commit in an assembly's informational version; "" without one.</summary>
+    public static string CommitOf(Assembly assembly) =>
+        CommitOf(assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "");
+
     /// <summary>
-    /// The commit in an assembly's informational version ("1.0.0+4c0fe9043d…" from a build in git), shortened
-    /// as git shortens it; "" without one.
+    /// The commit in an informational version ("1.0.0+4c0fe9043d…", as the SDK writes it for a build in git),
+    /// shortened as git shortens it; "" without one.
     /// </summary>
-    public static string CommitOf(Assembly assembly)
+    public static string CommitOf(string informationalVersion)
     {
-        var info = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
-        int plus = info.IndexOf('+');
+        int plus = informationalVersion.IndexOf('+');
         if (plus < 0) return "";
-        var commit = info[(plus + 1)..];
+        var commit = informationalVersion[(plus + 1)..];
         return commit.Length > 7 ? commit[..7] : commit;
     }
 
