@@ -46,6 +46,11 @@ dotnet publish src/Tidelog.Desktop/Tidelog.Desktop.csproj -c Release -r "$rid" -
 rm -f "$stage.log"
 exe=Tidelog; case "$rid" in win-*) exe=Tidelog.exe ;; esac
 [ -f "$out/$exe" ] || die "the publish made no $exe"
+# The runtime pack restores for more platforms than Raylib-cs and SkiaSharp ship native libraries for; a
+# package without them would only fail on the player's machine.
+for native in raylib SkiaSharp; do
+  find "$out" -maxdepth 1 \( -name "*$native.so" -o -name "*$native.dll" -o -name "*$native.dylib" \) | grep -q . || die "no native $native library for $rid in the publish: its package does not ship one"
+done
 [ -f "$out/THIRD-PARTY-NOTICES.txt" ] || cp src/Tidelog.Desktop/THIRD-PARTY-NOTICES.txt "$out/"
 sed "s/@VERSION@/$version/" packaging/README.txt >"$out/README.txt"
 

@@ -50,12 +50,18 @@ done
 # What is made before the manifest exists (the folders up to the game's own) waits here.
 entries=()
 record() { if [ -f "$manifest" ]; then printf '%s\n' "$1" >>"$manifest"; else entries+=("$1"); fi; }
-# Makes each missing folder from the prefix down to $1 and records it.
+# Makes each missing folder down to $1 and records it: one inside the prefix by its path there, the prefix
+# itself and the folders above it that had to be made by their count ("p N"), so uninstall.sh can remove
+# them without ever being handed a path outside the prefix.
+made_above=0
 make_dirs() {
   local path=$1 missing=() p
   p=$path
   while [ ! -d "$p" ]; do missing=("$p" "${missing[@]}"); p=$(dirname "$p"); done
-  for p in "${missing[@]}"; do mkdir "$p"; record "d ${p#"$prefix"/}"; done
+  for p in "${missing[@]}"; do
+    mkdir "$p"
+    case "$prefix/" in "$p"/*) made_above=$((made_above + 1)) ;; *) record "d ${p#"$prefix"/}" ;; esac
+  done
 }
 rollback() {
   echo "install.sh: the installation failed; removing what it put into ${prefix:-/}" >&2
@@ -65,6 +71,9 @@ trap rollback ERR
 
 make_dirs "$appdir"
 : >"$manifest"
+[ "$made_above" -eq 0 ] || record "p $made_above"
+# uninstall.sh reads the whole list before it removes anything, the list among them.
+record "f lib/tidelog/installed-files"
 for e in "${entries[@]}"; do printf '%s\n' "$e" >>"$manifest"; done
 entries=()
 
@@ -104,8 +113,6 @@ done
 
 make_dirs "$prefix/share/metainfo"
 cp "$here/share/metainfo/$app_id.metainfo.xml" "$prefix/share/metainfo/"; record "f share/metainfo/$app_id.metainfo.xml"
-# Last, so that uninstall.sh removes it after everything it lists.
-record "f lib/tidelog/installed-files"
 trap - ERR
 
 echo "Installed Tidelog into ${prefix:-/}: start it from your applications menu or with $prefix/bin/tidelog"

@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Removes what install.sh put into a prefix (default ~/.local), exactly the files and folders listed in
-# PREFIX/lib/tidelog/installed-files; a folder it made is kept when something else has been put in it since.
+# PREFIX/lib/tidelog/installed-files (and the prefix itself, with the folders above it, when install.sh made
+# them); a folder it made is kept when something else has been put in it since.
 #   ./uninstall.sh [--prefix DIR]
 # The save (~/.local/share/Tidelog) and the cached art (~/.cache/tidelog) are the player's, not the
 # installation's: they stay.
@@ -27,8 +28,11 @@ manifest=$prefix/lib/tidelog/installed-files
 
 files=()
 dirs=()
+made_above=0
 while IFS= read -r line || [ -n "$line" ]; do
   kind=${line%% *}; rel=${line#* }
+  # The prefix and the folders above it that install.sh made, by their count.
+  if [ "$kind" = p ] && [[ "$rel" =~ ^[0-9]+$ ]]; then made_above=$rel; continue; fi
   # Only paths inside the prefix: a damaged list must not reach anything else.
   case "/$rel/" in */../*|*/./*|//*) echo "uninstall.sh: skipping a path that leaves the prefix: $rel" >&2; continue ;; esac
   case "$kind" in
@@ -47,6 +51,11 @@ for ((i = ${#dirs[@]} - 1; i >= 0; i--)); do
   d=${dirs[i]}
   [ -d "$d" ] || continue
   rmdir -- "$d" 2>/dev/null || kept+=("$d")
+done
+d=$prefix
+for ((i = 0; i < made_above && ${#kept[@]} == 0; i++)); do
+  rmdir -- "${d:-/}" 2>/dev/null || { kept+=("${d:-/}"); break; }
+  d=$(dirname "$d")
 done
 echo "Removed Tidelog from ${prefix:-/}; your save and settings are kept"
 for d in "${kept[@]}"; do echo "kept $d: it holds files that Tidelog did not install"; done

@@ -94,41 +94,51 @@ public class PackageFilesTests
         Assert.Equal(before, Snapshot(prefix));
     }
 
-    [Fact]
-    public void Install_refuses_a_prefix_with_someone_elses_tidelog_and_touches_nothing()
+    [Theory]
+    [InlineData("bin/tidelog", "bin/tidelog already exists")]
+    // Found only once the game is half copied: what was put there is taken out again.
+    [InlineData("share/metainfo", "the installation failed")]
+    public void Install_refuses_a_prefix_where_something_else_is_in_the_way_and_leaves_it_as_it_was(string inTheWay, string said)
     {
         if (!OperatingSystem.IsLinux()) return;
         var unpacked = Unpacked();
         var prefix = Path.Combine(Path.GetDirectoryName(unpacked)!, "prefix");
-        Directory.CreateDirectory(Path.Combine(prefix, "bin"));
-        File.WriteAllText(Path.Combine(prefix, "bin", "tidelog"), "not ours");
+        var file = Path.Combine(prefix, inTheWay);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, "not ours");
         var before = Snapshot(prefix);
 
         var (code, output) = Run(Path.Combine(unpacked, "install.sh"), "--prefix", prefix);
-        Assert.Equal(1, code);
-        Assert.Contains("bin/tidelog already exists", output);
+        Assert.NotEqual(0, code);
+        Assert.Contains(said, output);
         Assert.Equal(before, Snapshot(prefix));
-        Assert.Equal("not ours", File.ReadAllText(Path.Combine(prefix, "bin", "tidelog")));
+        Assert.Equal("not ours", File.ReadAllText(file));
     }
 
     [Fact]
-    public void Installing_again_replaces_the_game_and_uninstall_keeps_what_the_player_added()
+    public void Installing_again_replaces_the_game_and_uninstall_removes_the_folders_it_made_unless_the_player_added_to_them()
     {
         if (!OperatingSystem.IsLinux()) return;
         var unpacked = Unpacked();
-        // A prefix that does not exist yet, with characters the entry's Exec must escape.
-        var prefix = Path.Combine(Path.GetDirectoryName(unpacked)!, "new $prefix", "local");
-        Assert.Equal(0, Run(Path.Combine(unpacked, "install.sh"), "--prefix", prefix).Code);
-        var again = Run(Path.Combine(unpacked, "install.sh"), "--prefix", prefix);
+        // A prefix that does not exist yet, below a folder that does not either, with a character the entry's
+        // Exec must escape.
+        var top = Path.Combine(Path.GetDirectoryName(unpacked)!, "new $prefix");
+        var prefix = Path.Combine(top, "local");
+        var install = Path.Combine(unpacked, "install.sh");
+        var uninstall = Path.Combine(unpacked, "uninstall.sh");
+        Assert.Equal(0, Run(install, "--prefix", prefix).Code);
+        var again = Run(install, "--prefix", prefix);
         Assert.True(again.Code == 0, again.Output);
         var entry = File.ReadAllLines(Path.Combine(prefix, "share", "applications", AppId + ".desktop"));
         Assert.Contains($"Exec=\"{prefix.Replace("$", "\\\\$")}/bin/tidelog\"", entry);
-        var notes = Path.Combine(prefix, "lib", "tidelog", "my notes.txt");
-        File.WriteAllText(notes, "mine");
+        Assert.Equal(0, Run(uninstall, "--prefix", prefix).Code);
+        Assert.False(Directory.Exists(top));
 
-        var uninstall = Run(Path.Combine(unpacked, "uninstall.sh"), "--prefix", prefix);
-        Assert.True(uninstall.Code == 0, uninstall.Output);
+        Assert.Equal(0, Run(install, "--prefix", prefix).Code);
+        File.WriteAllText(Path.Combine(prefix, "lib", "tidelog", "my notes.txt"), "mine");
+        var (code, output) = Run(uninstall, "--prefix", prefix);
+        Assert.True(code == 0, output);
         Assert.Equal(["lib", "lib/tidelog", "lib/tidelog/my notes.txt"], Snapshot(prefix));
-        Assert.Contains("kept", uninstall.Output);
+        Assert.Contains("kept", output);
     }
 }
