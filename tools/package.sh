@@ -74,7 +74,7 @@ for native in "$packages"/skiasharp.nativeassets.*/"${skia#skiasharp/}"; do
     win-*) [[ "$native" == *win32* ]] || continue ;;
     osx-*) [[ "$native" == *macos* ]] || continue ;;
   esac
-  [ -f "$native/THIRD-PARTY-NOTICES.txt" ] && cp "$native/THIRD-PARTY-NOTICES.txt" "$lic/SkiaSharp-native-THIRD-PARTY-NOTICES.txt"
+  if [ -f "$native/THIRD-PARTY-NOTICES.txt" ]; then cp "$native/THIRD-PARTY-NOTICES.txt" "$lic/SkiaSharp-native-THIRD-PARTY-NOTICES.txt"; fi
 done
 
 if [[ "$rid" == linux-* ]]; then
