@@ -84,6 +84,16 @@ if [[ "$rid" == linux-* ]]; then
   cp -R packaging/linux/icons "$out/share/icons"
   cp packaging/linux/install.sh packaging/linux/uninstall.sh "$out/"
   chmod 755 "$out/install.sh" "$out/uninstall.sh" "$out/$exe"
+  # Checked where the tools are; software centres and menus drop an entry or a metainfo file that fails them.
+  if command -v desktop-file-validate >/dev/null; then
+    desktop-file-validate "$out/share/applications/$app_id.desktop" || die "the desktop entry does not validate"
+  else echo "package.sh: desktop entry not validated (no desktop-file-validate: apt-get install desktop-file-utils)"; fi
+  if command -v appstreamcli >/dev/null; then
+    # Errors fail it; warnings (some versions fail on those too) are shown and allowed.
+    report=$(appstreamcli validate --no-net "$out/share/metainfo/$app_id.metainfo.xml" 2>&1 || true)
+    if grep -qE '^E:' <<<"$report"; then echo "$report" >&2; die "the metainfo does not validate"; fi
+    if grep -qE '^W:' <<<"$report"; then echo "$report"; fi
+  else echo "package.sh: metainfo not validated (no appstreamcli: apt-get install appstream)"; fi
 fi
 
 mkdir -p dist
