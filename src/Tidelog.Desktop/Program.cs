@@ -30,7 +30,7 @@ public static class Program
         StartupTimeline.Mark("main");
         MemorySettle.ConfigureNativeHeap();
         // A command line that asks for a window: the window opens while a worker checks the rest.
-        if (LaunchOptions.Parse(args, out _) is { Headless: false, ShowHelp: false } windowed)
+        if (LaunchOptions.Parse(args, out _) is { Headless: false, ShowHelp: false, ShowVersion: false } windowed)
         {
             trace = windowed.Trace;
             return RunWindowed(args, windowed, stop);

@@ -12,16 +12,22 @@ public static partial class ArtCatalog
         return bitmap.Bytes;
     }
 
+    /// <summary>The icon at size × size as a PNG file (at most <see cref="LargestIcon"/>), for a desktop's icon theme.</summary>
+    public static byte[] IconPng(int size)
+    {
+        using var bitmap = DrawIcon(size, SKAlphaType.Premul);
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    public const int LargestIcon = 512;
+
     /// <summary>An .ico file holding the icon as PNG images of the given sizes (each at most 256).</summary>
     public static byte[] IconIco(params int[] sizes)
     {
-        var images = new List<byte[]>();
-        foreach (int s in sizes)
-        {
-            using var bitmap = DrawIcon(s, SKAlphaType.Premul);
-            using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-            images.Add(data.ToArray());
-        }
+        // The .ico directory's size fields hold one byte (0 for 256).
+        if (sizes.Any(s => s > 256)) throw new ArgumentOutOfRangeException(nameof(sizes));
+        var images = sizes.Select(IconPng).ToList();
         using var ms = new MemoryStream();
         using var w = new BinaryWriter(ms);
         w.Write((ushort)0); w.Write((ushort)1); w.Write((ushort)sizes.Length);
@@ -42,7 +48,7 @@ public static partial class ArtCatalog
 
     static SKBitmap DrawIcon(int size, SKAlphaType alpha)
     {
-        if (size < 1 || size > 256) throw new ArgumentOutOfRangeException(nameof(size));
+        if (size < 1 || size > LargestIcon) throw new ArgumentOutOfRangeException(nameof(size));
         var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, alpha));
         using var c = new SKCanvas(bitmap);
         c.Clear(SKColors.Transparent);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Tidelog.Content;
 
@@ -6,6 +7,7 @@ namespace Tidelog.Content;
 /// A small log of what went wrong in a run, in the data folder, so that a player has something to send:
 /// errors caught in the game (with their stacks), failed saves, unreadable files, and an unhandled
 /// exception that stopped the game. Past <see cref="MaxBytes"/> the log moves to "….1" and starts afresh.
+/// A run's first entry, and the first of a fresh file, follow a <see cref="Header"/> naming the build.
 /// Writing it never fails a run, and never waits: a pipe in its place is moved aside.
 /// </summary>
 public sealed class ErrorLog
@@ -16,7 +18,10 @@ public sealed class ErrorLog
     static readonly string[] KeptTrace = ["save failed:", "save record unreadable", "language file problem:", "file set aside:"];
 
     readonly object gate = new();
+    bool headerWritten;
     public string FilePath { get; }
+    /// <summary>Makes the line that names the build and the machine; asked for only once there is something to log.</summary>
+    public Func<string>? Header { get; init; }
 
     public ErrorLog(string directory) => FilePath = Path.Combine(directory, FileName);
 
@@ -33,6 +38,10 @@ public sealed class ErrorLog
         };
     }
 
+    /// <summary>"run of Tidelog 1.0.0 (commit 4c0fe90) on Linux 6.1 …, X64, .NET 10.0.1".</summary>
+    public static string RunHeader(string build) =>
+        $"run of {build} on {RuntimeInformation.OSDescription}, {RuntimeInformation.OSArchitecture}, .NET {Environment.Version}";
+
     /// <summary>Adds a line; false when it could not be written (a full disk).</summary>
     public bool Write(string text)
     {
@@ -42,7 +51,7 @@ public sealed class ErrorLog
             {
                 var now = DateTime.UtcNow;
                 var stamp = now.ToString("yyyy-MM-dd HH:mm:ss'Z'", CultureInfo.InvariantCulture);
-                var line = $"{stamp} {text}{Environment.NewLine}";
+                var entry = $"{stamp} {text}{Environment.NewLine}";
                 // A pipe or a folder in the log's place is moved out of the way (a pipe would hold every write),
                 // and the fresh log starts by saying so.
                 if (PlainFiles.KindOf(FilePath) is EntryKind.Folder or EntryKind.Other)
@@ -51,11 +60,18 @@ public sealed class ErrorLog
                     var aside = PlainFiles.AsideName(directory, FileName, now, p => File.Exists(p) || Directory.Exists(p));
                     if (Directory.Exists(FilePath)) Directory.Move(FilePath, Path.Combine(directory, aside));
                     else File.Move(FilePath, Path.Combine(directory, aside));
-                    line = $"{stamp} {FileName} was not a plain file; moved aside as {aside}{Environment.NewLine}{line}";
+                    entry = $"{stamp} {FileName} was not a plain file; moved aside as {aside}{Environment.NewLine}{entry}";
+                    headerWritten = false;
                 }
-                else if (new FileInfo(FilePath) is { Exists: true, Length: > MaxBytes }) File.Move(FilePath, FilePath + ".1", overwrite: true);
+                else if (new FileInfo(FilePath) is { Exists: true, Length: > MaxBytes })
+                {
+                    File.Move(FilePath, FilePath + ".1", overwrite: true);
+                    headerWritten = false;
+                }
+                if (!headerWritten && Header is not null) entry = $"{stamp} {Header()}{Environment.NewLine}{entry}";
                 using var log = PlainFiles.OpenToAppend(FilePath);
-                log.Write(System.Text.Encoding.UTF8.GetBytes(line));
+                log.Write(System.Text.Encoding.UTF8.GetBytes(entry));
+                headerWritten = true;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }

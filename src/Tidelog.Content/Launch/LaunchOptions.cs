@@ -6,7 +6,7 @@ namespace Tidelog.Content;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Tidelog [--scene NAME] [--data-dir DIR] [--headless] [--frames N] [--seconds S] [--until-scene NAME] [--until-trace TEXT] [--seed N] [--trace] [--autoplay] [--screenshot FILE] [--windowed W H] [--fullscreen] [--help]";
+        "usage: Tidelog [--scene NAME] [--data-dir DIR] [--headless] [--frames N] [--seconds S] [--until-scene NAME] [--until-trace TEXT] [--seed N] [--trace] [--autoplay] [--screenshot FILE] [--windowed W H] [--fullscreen] [--version] [--help]";
 
     /// <summary>What --help prints: every option, one line each.</summary>
     public const string Help =
@@ -24,10 +24,13 @@ public sealed class LaunchOptions
         "  --screenshot FILE     write the last frame as a PNG before exiting (not with --headless; exit 5 if it cannot be written)\n" +
         "  --windowed W H        window size (kept inside the monitor)\n" +
         "  --fullscreen          full screen\n" +
+        "  --version             print the version (such as \"Tidelog 1.0.0\") and exit\n" +
         "  --help, -h            print this and exit";
 
     /// <summary>--help or -h was given: print <see cref="Help"/> and stop.</summary>
     public bool ShowHelp { get; private set; }
+    /// <summary>--version was given: print the product and its version and stop.</summary>
+    public bool ShowVersion { get; private set; }
     public string? Scene { get; private set; }
     public string? DataDir { get; private set; }
     public bool Headless { get; private set; }
@@ -87,6 +90,7 @@ public sealed class LaunchOptions
                         return Fail(out error, "--windowed needs a width and a height of at least 64");
                     o.Windowed = (w, h); break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--version": o.ShowVersion = true; break;
                 case "--help": case "-h": o.ShowHelp = true; break;
                 default: return Fail(out error, $"unknown option '{a}'");
             }

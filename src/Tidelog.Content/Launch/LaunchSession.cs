@@ -30,15 +30,28 @@ public sealed class LaunchSession : IDisposable
 
     /// <summary>
     /// Checks the command line and opens the data folder; null when the run should not go on, with the
-    /// exit code (0 after --help).
+    /// exit code (0 after --help and --version).
     /// </summary>
     public static LaunchSession? Open(IReadOnlyList<string> args, TextWriter output, TextWriter errors, out int exitCode,
         string? contentPath = null)
     {
+        string content = contentPath ?? new DeviceInfo().ContentPath;
         exitCode = GameLauncher.ExitUsage;
-        if (AsksForHelp(args))
+        if (AsksFor(args, "--help", "-h"))
         {
             output.WriteLine(LaunchOptions.Help);
+            exitCode = GameLauncher.ExitOk;
+            return null;
+        }
+        if (AsksFor(args, "--version"))
+        {
+            var build = ReadBuild(content, out var why);
+            if (build is null)
+            {
+                exitCode = ExitCrashed;
+                return Refuse(errors, $"Tidelog: {why}");
+            }
+            output.WriteLine(build.Title);
             exitCode = GameLauncher.ExitOk;
             return null;
         }
@@ -48,7 +61,7 @@ public sealed class LaunchSession : IDisposable
             return Refuse(errors, "Tidelog: --screenshot needs a window; it cannot be used with --headless");
         var dir = options.DataDir ?? FileKeyValueStore.DefaultDirectory();
         if (DataDirProblem(dir) is { } problem) return Refuse(errors, $"Tidelog: --data-dir {Quote(dir)}: {problem}");
-        if (SceneProblem(options, contentPath ?? new DeviceInfo().ContentPath) is { } sceneProblem) return Refuse(errors, $"Tidelog: {sceneProblem}");
+        if (SceneProblem(options, content) is { } sceneProblem) return Refuse(errors, $"Tidelog: {sceneProblem}");
         dir = Path.GetFullPath(dir);
         var folderLock = DataFolderLock.TryTake(dir, out bool heldElsewhere, out var lockProblem);
         if (heldElsewhere) return Refuse(errors, $"Tidelog is already running on the data folder {dir}; close it first, or use another --data-dir");
@@ -61,18 +74,28 @@ public sealed class LaunchSession : IDisposable
             return Refuse(errors, $"Tidelog: --data-dir {Quote(dir)}: {e.Message}");
         }
         exitCode = GameLauncher.ExitOk;
-        return new LaunchSession(options, dir, folderLock, store, new ErrorLog(dir));
+        // Read only when something is logged; a build whose settings cannot be read still says what ran.
+        string Header() => ErrorLog.RunHeader(ReadBuild(content, out _)?.Stamp(DeviceInfo.CommitOf(typeof(DeviceInfo).Assembly))
+            ?? "Tidelog (build settings unreadable)");
+        return new LaunchSession(options, dir, folderLock, store, new ErrorLog(dir) { Header = Header });
     }
 
-    /// <summary>--help or -h anywhere, even beside a mistake, but not as the text of --until-trace.</summary>
-    static bool AsksForHelp(IReadOnlyList<string> args)
+    /// <summary>One of <paramref name="names"/> anywhere, even beside a mistake, but not as the text of --until-trace.</summary>
+    static bool AsksFor(IReadOnlyList<string> args, params string[] names)
     {
         for (int i = 0; i < args.Count; i++)
         {
             if (args[i] == "--until-trace") { i++; continue; }
-            if (args[i] is "--help" or "-h") return true;
+            if (names.Contains(args[i])) return true;
         }
         return false;
+    }
+
+    static BuildSettings? ReadBuild(string contentPath, out string? why)
+    {
+        why = null;
+        try { return BuildSettings.Load(contentPath); }
+        catch (InvalidOperationException e) { why = e.Message; return null; }
     }
 
     static LaunchSession? Refuse(TextWriter errors, string line)

@@ -13,8 +13,14 @@ public sealed class BuildSettings
 
     public string SavePassPhrase { get; init; } = "";
     public string ProductName { get; init; } = "";
-    /// <summary>The version the settings dialog shows after "V".</summary>
+    /// <summary>The version of the build and its packages; the settings dialog shows it after "V".</summary>
     public string Version { get; init; } = "";
+
+    /// <summary>"Tidelog 1.0.0": what --version prints.</summary>
+    public string Title => $"{(ProductName.Length > 0 ? ProductName : "Tidelog")} {Version}".TrimEnd();
+
+    /// <summary>The title with the commit the build was made from, when it knows one: how a report names the build.</summary>
+    public string Stamp(string commit) => commit.Length > 0 ? $"{Title} (commit {commit})" : Title;
 
     internal sealed class FileForm
     {

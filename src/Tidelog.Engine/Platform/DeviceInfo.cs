@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net.NetworkInformation;
+using System.Reflection;
 
 namespace Tidelog.Engine;
 
@@ -9,6 +10,8 @@ public class DeviceInfo
     /// <summary>The system language as a culture name such as "zh-TW", "zh-CN", "en-US" (from LANG on Linux).</summary>
     public string SystemLanguage { get; set; } = DetectLanguage();
     public string Version { get; set; } = typeof(DeviceInfo).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+    /// <summary>The commit the build was made from (short), or "" when it was built outside git.</summary>
+    public string Commit { get; set; } = CommitOf(typeof(DeviceInfo).Assembly);
     /// <summary>Today's local date; tests fix it.</summary>
     public Func<DateTime> Now { get; set; } = () => DateTime.Now;
     /// <summary>Reachability from the network interfaces' state only; nothing is sent.</summary>
@@ -33,6 +36,22 @@ public class DeviceInfo
         }
         var c = CultureInfo.CurrentUICulture.Name;
         return string.IsNullOrEmpty(c) ? "en-US" : c;
+    }
+
+    /// <summary>The commit in an assembly's informational version; "" without one.</summary>
+    public static string CommitOf(Assembly assembly) =>
+        CommitOf(assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "");
+
+    /// <summary>
+    /// The commit in an informational version ("1.0.0+4c0fe9043d…", as the SDK writes it for a build in git),
+    /// shortened as git shortens it; "" without one.
+    /// </summary>
+    public static string CommitOf(string informationalVersion)
+    {
+        int plus = informationalVersion.IndexOf('+');
+        if (plus < 0) return "";
+        var commit = informationalVersion[(plus + 1)..];
+        return commit.Length > 7 ? commit[..7] : commit;
     }
 
     static bool DetectReachability()

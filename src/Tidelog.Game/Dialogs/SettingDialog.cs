@@ -111,7 +111,19 @@ public sealed class SettingDialog : Behaviour
     {
         uISfxManager.PlayNormalSfx();
         var info = Instantiate(InfoDialog, canvas.Transform, false);
-        info.GetComponent<InfoDialog>()!.SetDialog(Host.Run.GameText.Concept, Host.Run.GameText.ConceptContent);
+        info.GetComponent<InfoDialog>()!.SetDialog(Host.Run.GameText.Concept, Host.Run.GameText.ConceptContent + "\n\n" + AboutVersion());
+    }
+
+    public const string AboutVersionKey = "Setting_AboutVersion";
+
+    /// <summary>"Version 1.0.0 (4c0fe90)": the build a player names in a report, with its commit when the build knows it.</summary>
+    string AboutVersion()
+    {
+        var device = Host.Device;
+        var version = device.Commit.Length > 0 ? $"{device.Version} ({device.Commit})" : device.Version;
+        var texts = Host.Run.LocalizationManager;
+        var template = texts != null ? texts.GetLocalizedValue(AboutVersionKey) : "";
+        return template.Length > 0 ? template.Replace("{0}", version, StringComparison.Ordinal) : version;
     }
 
     public void Close()

@@ -27,6 +27,28 @@ public class AppIconTests
     }
 
     [Fact]
+    public void The_linux_icon_theme_holds_a_current_drawing_at_each_size_its_folders_name()
+    {
+        var theme = Path.Combine(ContentKit.RepoRoot(), "packaging", "linux", "icons", "hicolor");
+        var sizes = Directory.GetDirectories(theme).Select(d => int.Parse(Path.GetFileName(d).Split('x')[0])).Order().ToArray();
+        Assert.Equal(16, sizes[0]);
+        Assert.Equal(ArtCatalog.LargestIcon, sizes[^1]);
+        foreach (int size in sizes)
+        {
+            var file = Path.Combine(theme, $"{size}x{size}", "apps", "io.github.tidelog.Tidelog.png");
+            // Drawn again by tools/make-icon.sh when D's art changes; a stale picture fails here. Rasterizers
+            // may round differently on another CPU, so a channel may be off by a step or two.
+            using var committed = SKBitmap.Decode(file);
+            using var drawn = SKBitmap.Decode(ArtCatalog.IconPng(size));
+            Assert.Equal((size, size), (committed.Width, committed.Height));
+            using var a = committed.Copy(SKColorType.Rgba8888);
+            using var b = drawn.Copy(SKColorType.Rgba8888);
+            Assert.True(a.Bytes.Zip(b.Bytes).All(p => Math.Abs(p.First - p.Second) <= 2), $"{file} is not the icon drawn now: run tools/make-icon.sh");
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => ArtCatalog.IconIco(16, 512));
+    }
+
+    [Fact]
     public void Window_icon_is_straight_rgba_with_a_clear_corner_and_an_opaque_disc()
     {
         const int size = 64;

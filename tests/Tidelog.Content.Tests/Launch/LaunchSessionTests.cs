@@ -30,8 +30,31 @@ public sealed class LaunchSessionTests : IDisposable
         Assert.Null(session);
         Assert.Equal(0, code);
         foreach (var option in new[] { "--scene", "--data-dir", "--headless", "--frames", "--seconds", "--until-scene", "--until-trace", "--seed",
-                     "--trace", "--autoplay", "--screenshot", "--windowed", "--fullscreen", "--help" })
+                     "--trace", "--autoplay", "--screenshot", "--windowed", "--fullscreen", "--version", "--help" })
             Assert.Single(output.Split('\n'), l => l.TrimStart().StartsWith(option, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--frames", "10", "--version")]
+    [InlineData("--bogus", "--version", "--scene", "Nowhere")]
+    public void Version_prints_the_product_and_the_build_version_and_exits_0(params string[] args)
+    {
+        var version = BuildSettings.Load(ContentKit.Shipped).Version;
+        var (session, code, output, errors) = Open(args);
+        Assert.Null(session);
+        Assert.Equal((0, $"Tidelog {version}\n", ""), (code, output.ReplaceLineEndings("\n"), errors));
+    }
+
+    [Fact]
+    public void Version_of_a_build_without_readable_settings_fails_naming_the_file()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Null(LaunchSession.Open(["--version"], output, errors, out int code, root));
+        Assert.Equal(1, code);
+        Assert.Equal("", output.ToString());
+        Assert.Contains(BuildSettings.FileName, errors.ToString());
     }
 
     [Fact]
@@ -187,6 +210,33 @@ public sealed class LaunchSessionTests : IDisposable
         Assert.EndsWith($"{ErrorLog.FileName} was not a plain file; moved aside as {Path.GetFileName(aside)}", lines[0]);
         Assert.EndsWith(" first", lines[1]);
         Assert.EndsWith(" second", lines[2]);
+    }
+
+    [Fact]
+    public void Each_run_and_each_fresh_file_of_the_error_log_begins_with_the_build_and_the_machine()
+    {
+        var version = BuildSettings.Load(ContentKit.Shipped).Version;
+        string log;
+        using (var first = Open("--data-dir", root).session!)
+        {
+            Assert.False(File.Exists(first.Log.FilePath));
+            first.Log.Write("save failed: one");
+            first.Log.Write("save failed: two");
+            log = File.ReadAllText(first.Log.FilePath);
+        }
+        var lines = log.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        Assert.Contains($"run of Tidelog {version}", lines[0]);
+        Assert.Contains(".NET ", lines[0]);
+        Assert.EndsWith("save failed: one", lines[1]);
+
+        using var second = Open("--data-dir", root).session!;
+        second.Log.Write("save failed: three");
+        Assert.Equal(2, File.ReadAllText(second.Log.FilePath).Split("run of Tidelog").Length - 1);
+
+        File.AppendAllText(second.Log.FilePath, new string('x', (int)ErrorLog.MaxBytes));
+        second.Log.Write("after");
+        Assert.StartsWith("run of Tidelog", File.ReadAllText(second.Log.FilePath).Split(' ', 3)[2]);
     }
 
     sealed class Thrower : Behaviour

@@ -90,6 +90,20 @@ public class SettingsDialogTests
         Assert.True(run.Host.Window.QuitRequested);
     }
 
+    [Theory]
+    [InlineData("4c0fe90", "1.0.0 (4c0fe90)")]
+    [InlineData("", "1.0.0")]
+    public void About_ends_with_the_version_and_the_commit_when_the_build_knows_it(string commit, string shown)
+    {
+        var run = Menu();
+        run.Host.Device.Commit = commit;
+        Open(run).CheckConcept();
+        run.Host.RunFrames(1);
+        var about = run.Host.FindObjectOfType<InfoDialog>()!.ContentText.Value;
+        Assert.StartsWith(run.Host.Run.GameText.ConceptContent, about);
+        Assert.EndsWith(shown, about);
+    }
+
     [Fact]
     public void Esc_in_the_hub_opens_the_settings_and_closes_the_topmost_panel_first()
     {
