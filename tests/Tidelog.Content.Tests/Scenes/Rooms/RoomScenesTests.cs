@@ -50,7 +50,10 @@ public class RoomScenesTests
     {
         var run = Open("Recycle");
         var manager = run.Find<RecycleManager>();
+        var turnOn = run.Find<UISfxManager>().AudioSources_UI[3];
+        turnOn.Stop();
         manager.CheckRecycle();
+        Assert.True(turnOn.IsPlaying); // the machine's button answers with its switch sound
         run.Host.RunFrames(1);
         var check = Dialog(run, "CheckRecycleDialog")!;
         Assert.False(manager.BtnImage!.GameObject.ActiveSelf); // the dialog hides the room's UI ...
