@@ -134,4 +134,27 @@ public class InstantiateTests
         host.RunFrames(1);
         Assert.Equal(p.Starts + 1, copy.Starts);     // the copy starts on its own
     }
+
+    [Fact]
+    public void A_copy_keeps_its_parts_names_and_switches_and_leaves_out_what_is_being_destroyed()
+    {
+        var host = Kit.Host();
+        var dialog = host.CreateObject("Dialog");
+        var panel = host.CreateObject("Panel", dialog.Transform);
+        var button = host.CreateObject("ConfirmBtn", panel.Transform);
+        button.AddComponent<Probe>().Enabled = false;
+        host.CreateObject("Hidden", panel.Transform).SetActive(false);
+        host.RunFrames(1);
+        host.Destroy(host.CreateObject("Gone", panel.Transform)); // marked: it goes at the end of this frame
+
+        var copy = host.Instantiate(dialog);
+        Assert.Equal("Dialog(Clone)", copy.Name);
+        var copiedButton = copy.Transform.Find("Panel/ConfirmBtn");
+        Assert.NotNull(copiedButton);
+        Assert.False(copiedButton!.GetComponent<Probe>()!.Enabled);
+        Assert.False(copy.Transform.Find("Panel/Hidden")!.GameObject.ActiveSelf);
+        Assert.Null(copy.Transform.Find("Panel/Gone"));
+        Assert.Contains(copy, host.Roots);
+        Assert.DoesNotContain(copiedButton.GameObject, host.Roots);
+    }
 }
