@@ -68,7 +68,7 @@ public static class WindowRunner
         // No warming of every language's glyphs: each text rasterizes what it lacks when it first shows (a few
         // milliseconds), which keeps about a hundred megabytes of glyph pages out of a software GL's memory.
         session.Attach(host);
-        var launcher = new GameLauncher(options, host, output) { StopRequested = () => stop.Requested };
+        var launcher = new GameLauncher(options, host, output) { StopRequested = () => stop.Requested, ContentProblems = session.ContentProblems };
         int frame = 0, settleAt = MemorySettle.FramesAfterLoad;
         (long bytes, double seconds) traceStart = default;
         host.SceneLoaded += _ => settleAt = frame + MemorySettle.FramesAfterLoad;

@@ -34,8 +34,17 @@ public sealed class AudioTuning
         Tuning.Table(contentPath ?? DefaultContent, FileName, (folder, file) =>
         {
             var path = Path.Combine(folder, "tuning", file);
-            using var stream = File.OpenRead(path);
-            return Parse(stream, path);
+            var name = ContentProblem.FileName("tuning/" + file);
+            try
+            {
+                using var stream = File.OpenRead(path);
+                return Parse(stream, name);
+            }
+            catch (Exception e) when (e is InvalidDataException or JsonException or IOException or UnauthorizedAccessException)
+            {
+                var what = e is InvalidDataException && e.Message.StartsWith(name + ": ", StringComparison.Ordinal) ? e.Message[(name.Length + 2)..] : "cannot be read: " + e.Message;
+                throw new ContentException(new(name, "", what), e);
+            }
         });
 
     /// <summary>Reads the tuning (read by hand from a document: a typed deserializer costs tens of milliseconds at start-up).</summary>
@@ -67,7 +76,7 @@ public sealed class AudioTuning
         }
         foreach (var name in MusicTracks.InTrackOrder)
             if (!t.Music.TryGetValue(name, out var track) || !(track.Bpm is > 20f and < 300f))
-                throw new InvalidDataException($"{where}: music \"{name}\" needs a bpm between 20 and 300.");
+                throw new InvalidDataException($"{where}: Music.{name}.Bpm must be between 20 and 300");
         return t;
     }
 

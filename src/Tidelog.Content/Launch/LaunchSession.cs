@@ -11,6 +11,8 @@ public sealed class LaunchSession : IDisposable
     public const int ExitCrashed = 1;
     /// <summary>--screenshot was asked for and the file could not be written.</summary>
     public const int ExitScreenshotFailed = 5;
+    /// <summary>A content file is broken (found by the check at start or by --check-content).</summary>
+    public const int ExitBrokenContent = 6;
 
     readonly DataFolderLock? folderLock;
 
@@ -18,6 +20,8 @@ public sealed class LaunchSession : IDisposable
     public string DataDir { get; }
     public FileKeyValueStore Store { get; }
     public ErrorLog Log { get; }
+    /// <summary>What the check at start found wrong in the content; the run shows it and stops with exit 6.</summary>
+    public IReadOnlyList<ContentProblem> ContentProblems { get; private init; } = [];
 
     LaunchSession(LaunchOptions options, string dataDir, DataFolderLock? folderLock, FileKeyValueStore store, ErrorLog log)
     {
@@ -44,11 +48,20 @@ public sealed class LaunchSession : IDisposable
         }
         var options = LaunchOptions.Parse(args, out var error);
         if (options is null) return Refuse(errors, $"{LaunchOptions.Usage} ({error})");
+        contentPath ??= new DeviceInfo().ContentPath;
+        if (options.CheckContent)
+        {
+            var found = ContentCheck.Run(contentPath, languages: true);
+            foreach (var p in found) output.WriteLine(p);
+            if (found.Count == 0) output.WriteLine("content: every file is sound");
+            exitCode = found.Count == 0 ? GameLauncher.ExitOk : ExitBrokenContent;
+            return null;
+        }
         if (options.Screenshot is not null && options.Headless)
             return Refuse(errors, "Tidelog: --screenshot needs a window; it cannot be used with --headless");
         var dir = options.DataDir ?? FileKeyValueStore.DefaultDirectory();
         if (DataDirProblem(dir) is { } problem) return Refuse(errors, $"Tidelog: --data-dir {Quote(dir)}: {problem}");
-        if (SceneProblem(options, contentPath ?? new DeviceInfo().ContentPath) is { } sceneProblem) return Refuse(errors, $"Tidelog: {sceneProblem}");
+        if (SceneProblem(options, contentPath) is { } sceneProblem) return Refuse(errors, $"Tidelog: {sceneProblem}");
         dir = Path.GetFullPath(dir);
         var folderLock = DataFolderLock.TryTake(dir, out bool heldElsewhere);
         if (heldElsewhere) return Refuse(errors, $"Tidelog is already running on the data folder {dir}; close it first, or use another --data-dir");
@@ -60,7 +73,15 @@ public sealed class LaunchSession : IDisposable
             return Refuse(errors, $"Tidelog: --data-dir {Quote(dir)}: {e.Message}");
         }
         exitCode = GameLauncher.ExitOk;
-        return new LaunchSession(options, dir, folderLock, store, new ErrorLog(dir));
+        var log = new ErrorLog(dir);
+        // Every content file is checked before the first scene: a broken one stops the start, named.
+        var problems = ContentCheck.Run(contentPath);
+        foreach (var p in problems)
+        {
+            errors.WriteLine($"Tidelog: {p}");
+            log.Write("broken content: " + p);
+        }
+        return new LaunchSession(options, dir, folderLock, store, log) { ContentProblems = problems };
     }
 
     /// <summary>--help or -h anywhere, even beside a mistake, but not as the text of --until-trace.</summary>

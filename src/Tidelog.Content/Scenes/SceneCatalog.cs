@@ -36,6 +36,7 @@ public static class SceneCatalog
         MovieScene.RegisterAll(host, options.Autoplay);
         host.Scenes.Register(DiaryScene.Name, h => DiaryScene.Build(h, options.Autoplay));
         host.MissingSceneBuilder = MissingScene.Build;
+        host.FailedSceneBuilder = ContentErrorScene.BuildFailed;
         if (options.Autoplay && options.Scene is null) AddStoryBot(host);
     }
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Tidelog.Content;
 
@@ -23,25 +24,42 @@ public static class Tuning
 
     /// <summary>
     /// A file of JSON sections read into a typed view by <paramref name="read"/>, once, from the file as
-    /// <see cref="Of(string, string)"/> parsed it; a file or section that cannot be read names the file.
+    /// <see cref="Of(string, string)"/> parsed it; a section that cannot be read names the file and its key.
     /// </summary>
     public static T Sections<T>(string contentPath, string file, JsonSerializerOptions json, Func<TuningFile, JsonSections, T> read) where T : class =>
         Table(contentPath, file, (folder, name) =>
         {
             var tuning = Of(folder, name);
-            try
-            {
-                return read(tuning, new JsonSections(tuning, json));
-            }
-            catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
-            {
-                throw new InvalidOperationException($"The tuning file {tuning.Path} cannot be read: {e.Message}", e);
-            }
+            return read(tuning, new JsonSections(tuning, json));
         });
+
+    /// <summary>The key path of a serializer error inside <paramref name="root"/> ("Movies[2].Shots", from "$.Movies[2].Shots" or "$[2].Shots").</summary>
+    internal static string KeyPath(string root, string? jsonPath)
+    {
+        var rest = (jsonPath ?? "$").TrimStart('$');
+        if (rest.StartsWith('.')) rest = rest[1..];
+        return root.Length == 0 ? rest : rest.Length == 0 ? root : rest.StartsWith('[') ? root + rest : root + "." + rest;
+    }
+
+    /// <summary>A section read into <typeparamref name="T"/> and checked against the ranges its type declares; the first problem throws.</summary>
+    internal static T Read<T>(JsonNode? node, JsonSerializerOptions json, string file, string key)
+    {
+        T? value;
+        try { value = node.Deserialize<T>(json); }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NotSupportedException)
+        {
+            throw new ContentException(new(file, KeyPath(key, (e as JsonException)?.Path), "cannot be read: " + ContentFiles.Brief(e)), e);
+        }
+        if (value is null) throw new ContentException(new(file, key, node is null ? "must be a value, is null" : "is empty"));
+        var problems = new List<ContentProblem>();
+        TunedRanges.Check(value, typeof(T), null, file, key, problems);
+        if (problems.Count > 0) throw new ContentException(problems[0]);
+        return value;
+    }
 }
 
 /// <summary>The sections of one tuning file, each read into its type.</summary>
 public sealed class JsonSections(TuningFile file, JsonSerializerOptions json)
 {
-    public T Part<T>(string name) => file.Node(name).Deserialize<T>(json) ?? throw new JsonException($"\"{name}\" is empty");
+    public T Part<T>(string name) => Tuning.Read<T>(file.Node(name), json, file.Name, name);
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 
 namespace Tidelog.Content;
@@ -104,16 +105,8 @@ public sealed class StageTables
 
     static T Read<T>(string contentPath, string file)
     {
-        var path = Path.Combine(contentPath, "tuning", file);
-        try
-        {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), json)
-                ?? throw new JsonException("empty file");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            throw new InvalidOperationException($"The tuning file {path} cannot be read: {e.Message}", e);
-        }
+        var tuning = Tuning.Of(contentPath, file);
+        return Tuning.Read<T>(tuning.Root, json, tuning.Name, "");
     }
 
     public StageRecord? Stage(int number) => Stages.FirstOrDefault(s => s.Number == number);

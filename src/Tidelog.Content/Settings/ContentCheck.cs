@@ -1,0 +1,88 @@
+using System.Text.Json.Nodes;
+using Tidelog.Content.Lang;
+
+namespace Tidelog.Content;
+
+/// <summary>
+/// Reads and checks every content file once: the build settings, every tuning file section by section
+/// against <see cref="TuningSchema"/> (the ranges its fields declare), the tables' records, and, when asked,
+/// the language files. What it reads is kept by the loaders' caches, so the scenes built later reuse the
+/// parse instead of reading again. Every problem is one line naming the file and the key.
+/// </summary>
+public static class ContentCheck
+{
+    /// <summary>The problems of the content folder; empty when it is sound.</summary>
+    /// <param name="languages">Also the language files: at start they keep their own rule (a broken one falls back to English).</param>
+    public static List<ContentProblem> Run(string contentPath, bool languages = false)
+    {
+        var problems = new List<ContentProblem>();
+        try { _ = BuildSettings.Load(contentPath, _ => null); }
+        catch (InvalidOperationException e) { problems.Add(new(ContentProblem.FileName("settings/" + BuildSettings.FileName), "", ContentFiles.Brief(e))); }
+        foreach (var file in TuningSchema.FileNames) CheckTuning(contentPath, file, problems);
+        if (languages) CheckLanguages(contentPath, problems);
+        return problems;
+    }
+
+    static void CheckTuning(string contentPath, string file, List<ContentProblem> problems)
+    {
+        var name = ContentProblem.FileName("tuning/" + file);
+        var shape = TuningSchema.Of(file)!;
+        try
+        {
+            TuningFile tuning;
+            try { tuning = Tuning.Of(contentPath, file); }
+            catch (ContentException e) { problems.Add(e.Problem); return; }
+            int before = problems.Count;
+            foreach (var section in tuning.SectionNames)
+            {
+                switch (shape.Sections.GetValueOrDefault(section))
+                {
+                    case null: problems.Add(tuning.Problem(section, "is not a section of this file")); break;
+                    case TuningSchema.Fields f: tuning.Apply(f.Make(), section, problems); break;
+                    case TuningSchema.Plain p: CheckPlain(tuning, section, p, problems); break;
+                }
+            }
+            foreach (var (section, kind) in shape.Sections)
+                if (kind is not TuningSchema.Table && !tuning.Root.ContainsKey(section)) problems.Add(tuning.Problem(section, "is missing"));
+            // The tables read what they hold once the sections around them are sound.
+            if (shape.ReadTable is { } read && problems.Count == before) read(contentPath);
+        }
+        catch (ContentException e) { problems.Add(e.Problem); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A checker reports what it meets: whatever a reader throws is this file's problem.
+            problems.Add(new(name, "", $"cannot be read: {e.GetType().Name}: {ContentFiles.Brief(e)}"));
+        }
+    }
+
+    static void CheckPlain(TuningFile tuning, string section, TuningSchema.Plain plain, List<ContentProblem> problems)
+    {
+        if (tuning.Root[section] is not JsonObject values) { problems.Add(tuning.Problem(section, "must be an object of values")); return; }
+        foreach (var (key, _) in values)
+            if (!plain.Keys.ContainsKey(key)) problems.Add(tuning.Problem($"{section}.{key}", "is not a key of this section"));
+        foreach (var (key, declared) in plain.Keys) tuning.ReadPlain(section, key, declared.Whole, declared.Range, problems);
+    }
+
+    static void CheckLanguages(string contentPath, List<ContentProblem> problems)
+    {
+        var keys = new List<(string file, HashSet<string> keys)>();
+        foreach (var file in LanguageFiles.Names)
+        {
+            var name = ContentProblem.FileName("lang/" + file);
+            try
+            {
+                var items = Tidelog.Game.LanguageFileFormat.Parse(ContentFiles.ReadText(Path.Combine(contentPath, "lang", file)), out var problem);
+                if (items is null || problem is not null) { problems.Add(new(name, "", problem ?? "cannot be read")); continue; }
+                keys.Add((file, items.Keys.ToHashSet(StringComparer.Ordinal)));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problems.Add(new(name, "", "cannot be read: " + ContentFiles.Brief(e)));
+            }
+        }
+        var all = keys.SelectMany(k => k.keys).ToHashSet(StringComparer.Ordinal);
+        foreach (var (file, held) in keys)
+            foreach (var key in all.Where(k => !held.Contains(k)).OrderBy(k => k, StringComparer.Ordinal))
+                problems.Add(new(ContentProblem.FileName("lang/" + file), key, "is missing (another language file has it)"));
+    }
+}
