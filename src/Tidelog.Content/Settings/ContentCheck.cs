@@ -23,6 +23,14 @@ public static class ContentCheck
         return problems;
     }
 
+    /// <summary>The problems of one tuning file of the folder (and of the tables read from it).</summary>
+    public static List<ContentProblem> Tuning(string contentPath, string file)
+    {
+        var problems = new List<ContentProblem>();
+        CheckTuning(contentPath, file, problems);
+        return problems;
+    }
+
     static void CheckTuning(string contentPath, string file, List<ContentProblem> problems)
     {
         var name = ContentProblem.FileName("tuning/" + file);
@@ -30,7 +38,7 @@ public static class ContentCheck
         try
         {
             TuningFile tuning;
-            try { tuning = Tuning.Of(contentPath, file); }
+            try { tuning = Content.Tuning.Of(contentPath, file); }
             catch (ContentException e) { problems.Add(e.Problem); return; }
             int before = problems.Count;
             foreach (var section in tuning.SectionNames)

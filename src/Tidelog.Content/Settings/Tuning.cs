@@ -17,6 +17,13 @@ public static class Tuning
 
     public static TuningFile Of(string contentPath, string file) => Table(contentPath, file, TuningFile.Read);
 
+    /// <summary>Drops what was read from a content folder (a test that checks many folders one after another).</summary>
+    internal static void Forget(string contentPath)
+    {
+        foreach (var key in cache.Keys)
+            if (key.folder == contentPath) cache.TryRemove(key, out _);
+    }
+
     /// <summary>The file read through <paramref name="read"/> (content folder, file name), once.</summary>
     public static T Table<T>(string contentPath, string file, Func<string, string, T> read) where T : class =>
         (T)cache.GetOrAdd((contentPath, file, typeof(T)),

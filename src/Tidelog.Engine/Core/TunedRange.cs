@@ -13,7 +13,7 @@ public abstract class TunedRangeAttribute : Attribute
     /// <summary>What is wrong with <paramref name="value"/> ("must be greater than 0, is 0"), or null.</summary>
     public abstract string? Problem(double value);
 
-    protected static string Show(double v) => v.ToString("G6", CultureInfo.InvariantCulture);
+    protected static string Show(double v) => v.ToString("G6", CultureInfo.InvariantCulture).Replace("E", "e", StringComparison.Ordinal);
 }
 
 /// <summary>Greater than 0: a divisor, a period, a scale that is divided by.</summary>
