@@ -11,6 +11,7 @@ public static class SceneCatalog
         var settings = BuildSettings.Load(host.Device.ContentPath);
         EncryptionAndDecryption.UsePassPhrase(settings.SavePassPhrase);
         if (settings.Version.Length > 0) host.Device.Version = settings.Version;
+        GameData.Lengths = RecordLengths(host.Device.ContentPath);
         Controls.Apply(host);
         // The hub pans its workshop with the arrow keys; everywhere else they move the menu focus.
         host.SceneLoaded += n => host.UI.Focus.ArrowKeysMove = n != "Menu";
@@ -39,6 +40,10 @@ public static class SceneCatalog
         host.FailedSceneBuilder = ContentErrorScene.BuildFailed;
         if (options.Autoplay && options.Scene is null) AddStoryBot(host);
     }
+
+    /// <summary>The record's unlock arrays as long as their tables: D's colours, its styles, the diary's story list, the fish of fish.json.</summary>
+    public static GameData.ArrayLengths RecordLengths(string contentPath) =>
+        new(Palette.DColors.Length, ArtCatalog.StyleCount, StaticData.StoryCount, StageTables.Load(contentPath).Fish.Count);
 
     /// <summary>
     /// Registers the build list on a throwaway host: reads every tuning file registration needs, so that a
