@@ -75,7 +75,9 @@ public sealed class LaunchSession : IDisposable
         exitCode = GameLauncher.ExitOk;
         var log = new ErrorLog(dir);
         // Every content file is checked before the first scene: a broken one stops the start, named.
-        var problems = ContentCheck.Run(contentPath);
+        StartupTimeline.Mark("content check");
+        var problems = ContentCheck.AtStart(contentPath);
+        StartupTimeline.Mark("content checked");
         foreach (var p in problems)
         {
             errors.WriteLine($"Tidelog: {p}");

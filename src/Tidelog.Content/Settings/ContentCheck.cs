@@ -31,6 +31,55 @@ public static class ContentCheck
         return problems;
     }
 
+    /// <summary>
+    /// The check a start makes: the full one, unless this build already found exactly these files sound (their
+    /// digest names a stamp in the cache folder). Reading and hashing the files costs well under a millisecond;
+    /// the full check's first reading of every table costs a few hundred, once per build and content.
+    /// </summary>
+    public static List<ContentProblem> AtStart(string contentPath, string? cacheDirectory = null)
+    {
+        cacheDirectory ??= CacheFolder.Default;
+        string? stamp = null;
+        try
+        {
+            stamp = Path.Combine(cacheDirectory, StampPrefix + Digest(contentPath));
+            if (File.Exists(stamp)) return [];
+        }
+        // A file that cannot be read is left to the check, which names it.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { stamp = null; }
+        var problems = Run(contentPath);
+        if (problems.Count == 0 && stamp is not null)
+        {
+            CacheFolder.WriteWhole(cacheDirectory, stamp, _ => { });
+            CacheFolder.Prune(cacheDirectory, StampPrefix + "*", Path.GetFileName(stamp), name => name);
+        }
+        return problems;
+    }
+
+    const string StampPrefix = "content-sound-";
+
+    /// <summary>
+    /// A 64-bit FNV-1a digest of this build's code (whose rules the check applies) and of the files the start
+    /// checks, names and bytes in a fixed order: it only has to tell an edited file or another build from the
+    /// ones checked before, and costs no cryptography library's loading.
+    /// </summary>
+    static string Digest(string contentPath)
+    {
+        ulong h = 14695981039346656037UL;
+        void Add(ReadOnlySpan<byte> bytes)
+        {
+            foreach (var b in bytes) h = (h ^ b) * 1099511628211UL;
+            h = (h ^ 0xFF) * 1099511628211UL;
+        }
+        foreach (var t in new[] { typeof(ContentCheck), typeof(GameManager), typeof(GameHost) }) Add(t.Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        foreach (var file in TuningSchema.FileNames.Select(f => "tuning/" + f).Prepend("settings/" + BuildSettings.FileName))
+        {
+            Add(System.Text.Encoding.UTF8.GetBytes(file));
+            Add(File.ReadAllBytes(Path.Combine(contentPath, file)));
+        }
+        return h.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     static void CheckTuning(string contentPath, string file, List<ContentProblem> problems)
     {
         var name = ContentProblem.FileName("tuning/" + file);

@@ -197,7 +197,7 @@ public sealed class TuningFile
     static string Shown(JsonNode? node)
     {
         var text = node?.ToJsonString() ?? "null";
-        return text.Length > 40 ? text[..40] + "…" : text;
+        return text.Length > 40 ? text[..40] + "..." : text;
     }
 }
 

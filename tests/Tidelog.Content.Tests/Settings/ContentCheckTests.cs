@@ -28,7 +28,31 @@ public class ContentCheckTests
     }
 
     [Fact]
-    public void The_shipped_content_is_sound() => Assert.Empty(ContentCheck.Run(ContentKit.Shipped, languages: true));
+    public void The_shipped_content_is_sound_and_every_tuning_file_is_declared()
+    {
+        Assert.Empty(ContentCheck.Run(ContentKit.Shipped, languages: true));
+        Assert.Equal(Directory.GetFiles(Path.Combine(ContentKit.Shipped, "tuning")).Select(Path.GetFileName).Order(StringComparer.Ordinal),
+            TuningSchema.FileNames.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_start_skips_the_full_check_only_for_exactly_the_files_this_build_found_sound()
+    {
+        var cache = Tidelog.Tests.TempFolders.New("tidelog-content-stamps");
+        var content = ContentKit.Content(_ => { });
+        Assert.Empty(ContentCheck.AtStart(content, cache));
+        var stamp = Assert.Single(Directory.GetFiles(cache));
+        Assert.Empty(ContentCheck.AtStart(content, cache));
+
+        // The same folder edited: the stamp of the sound files does not cover it.
+        var rooms = Path.Combine(content, "tuning", "rooms.json");
+        var node = JsonNode.Parse(File.ReadAllText(rooms))!;
+        node["Map"]!["PathDotSpacing"] = 0;
+        File.WriteAllText(rooms, node.ToJsonString());
+        Tuning.Forget(content);
+        Assert.Equal("content/tuning/rooms.json: Map.PathDotSpacing must be at least 1, is 0", Assert.Single(ContentCheck.AtStart(content, cache)).ToString());
+        Assert.Equal([stamp], Directory.GetFiles(cache));
+    }
 
     /// <summary>file, key path to change ("-Key" removes it), the new value as JSON, and what the one line must say.</summary>
     public static TheoryData<string, string, string?, string> Faults() => new()

@@ -29,7 +29,7 @@ public static class ContentErrorScene
     static string Lines(IEnumerable<string> lines, int count)
     {
         var shown = lines.Take(MaxLines).ToList();
-        if (count > MaxLines) shown.Add($"… and {count - MaxLines} more (the error log has them all)");
+        if (count > MaxLines) shown.Add($"and {count - MaxLines} more: the error log has them all");
         return string.Join("\n", shown);
     }
 
