@@ -108,7 +108,8 @@ public static class WindowRunner
             if (!keep) break;
             // A resize or a move is saved once it settles, so a kill later does not lose it.
             window.SaveIfSettled(store, clock.Elapsed.TotalSeconds, SettleSeconds);
-            if (++frame == 1) StartupWarmth.AfterFirstFrame();
+            // Broken content shows its error screen only: the warming would read the broken files again.
+            if (++frame == 1 && session.ContentProblems.Count == 0) StartupWarmth.AfterFirstFrame();
             if (frame == settleAt) MemorySettle.Now();
             if (frame == TraceWarmFrames) traceStart = (GC.GetTotalAllocatedBytes(precise: true), clock.Elapsed.TotalSeconds);
 

@@ -20,7 +20,8 @@ public static class ContentCheck
         catch (InvalidOperationException e) { problems.Add(new(ContentProblem.FileName("settings/" + BuildSettings.FileName), "", ContentFiles.Brief(e))); }
         foreach (var file in TuningSchema.FileNames) CheckTuning(contentPath, file, problems);
         if (languages) CheckLanguages(contentPath, problems);
-        return problems;
+        // One table is read from several files (stages.json, fish.json, trash.json): its problem is told once.
+        return problems.Distinct().ToList();
     }
 
     /// <summary>The problems of one tuning file of the folder (and of the tables read from it).</summary>

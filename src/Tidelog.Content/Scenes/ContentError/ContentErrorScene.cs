@@ -23,7 +23,7 @@ public static class ContentErrorScene
     {
         host.Trace($"scene failed: {scene}");
         var line = error is ContentException c ? c.Problem.ToString() : $"{error.GetType().Name}: {error.Message}";
-        Build(host, $"The scene \"{scene}\" could not be built.", line, atStart: false);
+        Build(host, $"The scene \"{scene}\" could not be built.", line + "\n\nThe error log has the details.", atStart: false);
     }
 
     static string Lines(IEnumerable<string> lines, int count)
