@@ -59,6 +59,10 @@ public sealed class LaunchSession : IDisposable
         }
         if (options.Screenshot is not null && options.Headless)
             return Refuse(errors, "Tidelog: --screenshot needs a window; it cannot be used with --headless");
+        // Every content file is checked before anything reads it for the run (the --scene check registers the scenes).
+        StartupTimeline.Mark("content check");
+        var problems = ContentCheck.AtStart(contentPath);
+        StartupTimeline.Mark("content checked");
         var dir = options.DataDir ?? FileKeyValueStore.DefaultDirectory();
         if (DataDirProblem(dir) is { } problem) return Refuse(errors, $"Tidelog: --data-dir {Quote(dir)}: {problem}");
         if (SceneProblem(options, contentPath) is { } sceneProblem) return Refuse(errors, $"Tidelog: {sceneProblem}");
@@ -74,10 +78,7 @@ public sealed class LaunchSession : IDisposable
         }
         exitCode = GameLauncher.ExitOk;
         var log = new ErrorLog(dir);
-        // Every content file is checked before the first scene: a broken one stops the start, named.
-        StartupTimeline.Mark("content check");
-        var problems = ContentCheck.AtStart(contentPath);
-        StartupTimeline.Mark("content checked");
+        // A broken content file stops the start before the first scene, named on the terminal and in the log.
         foreach (var p in problems)
         {
             errors.WriteLine($"Tidelog: {p}");

@@ -15,6 +15,8 @@ public static class ContentCheck
     /// <param name="languages">Also the language files: at start they keep their own rule (a broken one falls back to English).</param>
     public static List<ContentProblem> Run(string contentPath, bool languages = false)
     {
+        // A check reads everything afresh: the readers' walks must run, whatever an earlier start found.
+        sound.TryRemove(contentPath, out _);
         var problems = new List<ContentProblem>();
         try { _ = BuildSettings.Load(contentPath, _ => null); }
         catch (InvalidOperationException e) { problems.Add(new(ContentProblem.FileName("settings/" + BuildSettings.FileName), "", ContentFiles.Brief(e))); }
@@ -44,11 +46,12 @@ public static class ContentCheck
         try
         {
             stamp = Path.Combine(cacheDirectory, StampPrefix + Digest(contentPath));
-            if (File.Exists(stamp)) return [];
+            if (File.Exists(stamp)) { sound[contentPath] = true; return []; }
         }
         // A file that cannot be read is left to the check, which names it.
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { stamp = null; }
         var problems = Run(contentPath);
+        if (problems.Count == 0) sound[contentPath] = true;
         if (problems.Count == 0 && stamp is not null)
         {
             CacheFolder.WriteWhole(cacheDirectory, stamp, _ => { });
@@ -58,6 +61,11 @@ public static class ContentCheck
     }
 
     const string StampPrefix = "content-sound-";
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> sound = new();
+
+    /// <summary>True when this run's start found the folder's files sound: the readers may leave out the walks that found it so.</summary>
+    public static bool FoundSound(string contentPath) => sound.ContainsKey(contentPath);
 
     /// <summary>
     /// A 64-bit FNV-1a digest of this build's code (whose rules the check applies) and of the files the start

@@ -12,16 +12,32 @@ namespace Tidelog.Content;
 /// </summary>
 public static class TunedRanges
 {
-    sealed record Member(string Name, Type Type, Func<object, object?> Get, TunedRangeAttribute? Range, bool MayBeNull);
+    sealed record Member(string Name, Type Type, Func<object, object?> Get, TunedRangeAttribute? Range, MemberInfo Info)
+    {
+        // Read from the nullability attributes only when a null is met, which sound content never has.
+        public bool MayBeNull => Info is FieldInfo f ? TunedRanges.MayBeNull(f) : TunedRanges.MayBeNull(new NullabilityInfoContext().Create((PropertyInfo)Info));
+    }
 
     static readonly ConcurrentDictionary<Type, Member[]> members = new();
-    static readonly ConcurrentDictionary<Type, (FieldInfo field, TunedRangeAttribute range)[]> ranged = new();
+    static readonly ConcurrentDictionary<Type, RangedField[]> ranged = new();
+    static readonly ConcurrentDictionary<FieldInfo, TunedRangeAttribute?> fieldRanges = new();
+
+    /// <summary>A public field and the range it declares.</summary>
+    internal sealed record RangedField(FieldInfo Field, TunedRangeAttribute Range);
+
+    /// <summary>The range a field declares, or null; looked up once per field (scenes apply the same sections again and again).</summary>
+    internal static TunedRangeAttribute? RangeOf(FieldInfo field) =>
+        fieldRanges.GetOrAdd(field, f => f.GetCustomAttribute<TunedRangeAttribute>(inherit: true));
 
     /// <summary>The public fields of <paramref name="type"/> that declare a range (a field left out of its section keeps a default that must hold too).</summary>
-    internal static (FieldInfo field, TunedRangeAttribute range)[] RangedFields(Type type) => ranged.GetOrAdd(type, t =>
-        t.GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Select(f => (f, f.GetCustomAttribute<TunedRangeAttribute>(inherit: true)))
-            .Where(p => p.Item2 is not null).Select(p => (p.f, p.Item2!)).ToArray());
+    // Plain loops rather than queries over tuples: each generic query over a value type is compiled at its first use, at start-up.
+    internal static RangedField[] RangedFields(Type type) => ranged.GetOrAdd(type, t =>
+    {
+        var list = new List<RangedField>();
+        foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.Instance))
+            if (RangeOf(f) is { } range) list.Add(new(f, range));
+        return list.ToArray();
+    });
 
     /// <summary>Adds what is wrong with <paramref name="value"/> (at <paramref name="key"/>) to <paramref name="problems"/>.</summary>
     /// <param name="mayBeNull">The member is declared nullable (<c>string?</c>, <c>int?</c>): null is a value it may hold.</param>
@@ -64,7 +80,11 @@ public static class TunedRanges
         }
         // Only our own records are walked: engine objects and library types hold no tuned values of their own.
         if (value is EngineObject || type.Namespace is not ("Tidelog.Content" or "Tidelog.Game")) return;
-        foreach (var m in Members(type)) Check(m.Get(value), m.Type, m.Range, file, key.Length == 0 ? m.Name : $"{key}.{m.Name}", problems, depth + 1, m.MayBeNull);
+        foreach (var m in Members(type))
+        {
+            var v = m.Get(value);
+            Check(v, m.Type, m.Range, file, key.Length == 0 ? m.Name : $"{key}.{m.Name}", problems, depth + 1, v is null && m.MayBeNull);
+        }
     }
 
     static void Number(double v, TunedRangeAttribute? range, string file, string key, List<ContentProblem> problems)
@@ -76,12 +96,11 @@ public static class TunedRanges
     static Member[] Members(Type type) => members.GetOrAdd(type, t =>
     {
         var list = new List<Member>();
-        var nullability = new NullabilityInfoContext();
         foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.Instance))
-            list.Add(new(f.Name, f.FieldType, f.GetValue, f.GetCustomAttribute<TunedRangeAttribute>(inherit: true), MayBeNull(nullability.Create(f))));
+            list.Add(new(f.Name, f.FieldType, f.GetValue, f.GetCustomAttribute<TunedRangeAttribute>(inherit: true), f));
         foreach (var p in t.GetProperties(BindingFlags.Public | BindingFlags.Instance))
             if (p.CanRead && p.CanWrite && p.GetIndexParameters().Length == 0)
-                list.Add(new(p.Name, p.PropertyType, p.GetValue, p.GetCustomAttribute<TunedRangeAttribute>(inherit: true), MayBeNull(nullability.Create(p))));
+                list.Add(new(p.Name, p.PropertyType, p.GetValue, p.GetCustomAttribute<TunedRangeAttribute>(inherit: true), p));
         return list.ToArray();
     });
 

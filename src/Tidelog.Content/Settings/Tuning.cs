@@ -49,15 +49,21 @@ public static class Tuning
     }
 
     /// <summary>A section read into <typeparamref name="T"/> and checked against the ranges its type declares; the first problem throws.</summary>
-    internal static T Read<T>(JsonNode? node, JsonSerializerOptions json, string file, string key)
+    internal static T Read<T>(JsonNode? node, JsonSerializerOptions json, string file, string key) =>
+        Read(() => node.Deserialize<T>(json), node is null, file, key);
+
+    /// <summary>A value read by <paramref name="deserialize"/> (the serializer reading text or a node) and checked as <see cref="Read{T}(JsonNode?, JsonSerializerOptions, string, string)"/> does.</summary>
+    /// <param name="ranges">False where the folder's files were already found sound at start: the walk over every record is skipped.</param>
+    internal static T Read<T>(Func<T?> deserialize, bool wasNull, string file, string key, bool ranges = true)
     {
         T? value;
-        try { value = node.Deserialize<T>(json); }
+        try { value = deserialize(); }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NotSupportedException)
         {
             throw new ContentException(new(file, KeyPath(key, (e as JsonException)?.Path), "cannot be read: " + ContentFiles.Brief(e)), e);
         }
-        if (value is null) throw new ContentException(new(file, key, node is null ? "must be a value, is null" : "is empty"));
+        if (value is null) throw new ContentException(new(file, key, wasNull ? "must be a value, is null" : "is empty"));
+        if (!ranges) return value;
         var problems = new List<ContentProblem>();
         TunedRanges.Check(value, typeof(T), null, file, key, problems);
         if (problems.Count > 0) throw new ContentException(problems[0]);

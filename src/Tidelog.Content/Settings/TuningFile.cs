@@ -65,9 +65,6 @@ public sealed class TuningFile
     internal JsonNode? Node(string name) =>
         root.TryGetPropertyValue(name, out var node) ? node : throw new ContentException(Problem(name, "is missing"));
 
-    JsonObject Section(string name) => root[name] as JsonObject
-        ?? throw new ContentException(Problem(name, root.ContainsKey(name) ? "must be an object of values" : "is missing"));
-
     /// <summary>Sets the public fields of <paramref name="target"/> named in the section; the first problem throws.</summary>
     public void Apply(object target, string section)
     {
@@ -102,16 +99,19 @@ public sealed class TuningFile
                 continue;
             }
             int before = problems.Count;
-            TunedRanges.Check(read, field.FieldType, field.GetCustomAttribute<TunedRangeAttribute>(inherit: true), Name, at, problems,
+            TunedRanges.Check(read, field.FieldType, TunedRanges.RangeOf(field), Name, at, problems,
                 mayBeNull: read is null && TunedRanges.MayBeNull(field));
             if (problems.Count == before) field.SetValue(target, read);
         }
-        foreach (var (field, range) in TunedRanges.RangedFields(type))
-            if (!values.ContainsKey(field.Name))
-                TunedRanges.Check(field.GetValue(target), field.FieldType, range, Name, $"{section}.{field.Name}", problems, mayBeNull: TunedRanges.MayBeNull(field));
+        foreach (var r in TunedRanges.RangedFields(type))
+            if (!values.ContainsKey(r.Field.Name))
+            {
+                var value = r.Field.GetValue(target);
+                TunedRanges.Check(value, r.Field.FieldType, r.Range, Name, $"{section}.{r.Field.Name}", problems, mayBeNull: value is null && TunedRanges.MayBeNull(r.Field));
+            }
     }
 
-    /// <summary>How a problem names a field's type: "a number", "a whole number", "one of Hold, Sprint".</summary>
+    /// <summary>How a problem names a field's type: "a finite number", "a whole number", "one of Hold, Sprint".</summary>
     static string Kind(Type type)
     {
         var t = Nullable.GetUnderlyingType(type) ?? type;

@@ -54,8 +54,12 @@ public static class TuningSchema
         return new(d);
     }
 
-    static FileShape Shape(Action<string>? readTable, params (string name, Section section)[] sections) =>
-        new(sections.ToDictionary(s => s.name, s => s.section, StringComparer.Ordinal), readTable);
+    static FileShape Shape(Action<string>? readTable, params (string name, Section section)[] sections)
+    {
+        var d = new Dictionary<string, Section>(sections.Length, StringComparer.Ordinal);
+        foreach (var (name, section) in sections) d.Add(name, section);
+        return new(d, readTable);
+    }
 
     /// <summary>The files of content/tuning, by name (apart from their shapes, which only the full check needs).</summary>
     public static IReadOnlyList<string> FileNames { get; } =
@@ -163,7 +167,7 @@ public static class TuningSchema
         if (Of(file)?.Sections.GetValueOrDefault(section) is not { } s) return null;
         if (s is Plain p) return p.Keys.GetValueOrDefault(key);
         if (s is Fields f && f.Type.GetField(key) is { } field)
-            return new(field.FieldType == typeof(int), field.GetCustomAttributes(typeof(TunedRangeAttribute), true).FirstOrDefault() as TunedRangeAttribute);
+            return new(field.FieldType == typeof(int), TunedRanges.RangeOf(field));
         return null;
     }
 }

@@ -44,13 +44,13 @@ public class ContentCheckTests
         var stamp = Assert.Single(Directory.GetFiles(cache));
         Assert.Empty(ContentCheck.AtStart(content, cache));
 
-        // The same folder edited: the stamp of the sound files does not cover it.
-        var rooms = Path.Combine(content, "tuning", "rooms.json");
-        var node = JsonNode.Parse(File.ReadAllText(rooms))!;
-        node["Map"]!["PathDotSpacing"] = 0;
-        File.WriteAllText(rooms, node.ToJsonString());
+        // The same folder edited: the stamp of the sound files does not cover it, and the tables' walks run again.
+        var fish = Path.Combine(content, "tuning", "fish.json");
+        var node = JsonNode.Parse(File.ReadAllText(fish))!;
+        node["Fish"]![0]!["School"] = 0;
+        File.WriteAllText(fish, node.ToJsonString());
         Tuning.Forget(content);
-        Assert.Equal("content/tuning/rooms.json: Map.PathDotSpacing must be at least 1, is 0", Assert.Single(ContentCheck.AtStart(content, cache)).ToString());
+        Assert.Equal("content/tuning/fish.json: Fish[0].School must be at least 1, is 0", Assert.Single(ContentCheck.AtStart(content, cache)).ToString());
         Assert.Equal([stamp], Directory.GetFiles(cache));
     }
 
