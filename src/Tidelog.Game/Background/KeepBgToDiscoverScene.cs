@@ -11,7 +11,7 @@ public sealed class KeepBgToDiscoverScene : Behaviour
 {
     BgManager? bgManager;
     /// <summary>How many times slower the background drifts in the discover scene.</summary>
-    public float StorySlowRatio = 1f;
+    [Positive] public float StorySlowRatio = 1f;
     static KeepBgToDiscoverScene? instance;
     public bool SlowDownLock;
 

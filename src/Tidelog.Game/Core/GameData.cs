@@ -66,15 +66,16 @@ public sealed class GameData
         HighStage = 11;
         CurrentColor = 0;
         CurrentStyle = 0;
-        Color = new int[8];
+        var lengths = Lengths;
+        Color = new int[lengths.Color];
         Color[0] = 1;
-        Style = new int[40];
+        Style = new int[lengths.Style];
         Style[0] = 1;
         CurrentDiary = 0;
         CurrentFish = 0;
-        Diary = new int[24];
+        Diary = new int[lengths.Diary];
         Diary[0] = 1;
-        Fish = new int[40];
+        Fish = new int[lengths.Fish];
         DailyFreeRewardCount = StaticData.DailyFreeReward;
         Date = "First Day";
     }
@@ -82,8 +83,18 @@ public sealed class GameData
     /// <summary>The key beside the record that holds the digest of its stored string.</summary>
     [System.Text.Json.Serialization.JsonIgnore] public string CheckKey => GameDataName + ".check";
 
-    /// <summary>The lengths every loaded record is brought to: Color, Style, Diary, Fish.</summary>
-    public const int ColorCount = 8, StyleCount = 40, DiaryCount = 24, FishCount = 40;
+    /// <summary>The lengths of the unlock arrays: one entry per row of each one's table.</summary>
+    public readonly record struct ArrayLengths(int Color, int Style, int Diary, int Fish);
+
+    /// <summary>The sizes of the shipped tables (a content test holds them to the tables); declared before <see cref="Lengths"/>, which starts from it.</summary>
+    public static readonly ArrayLengths Shipped = new(Color: 8, Style: 40, Diary: StaticData.StoryCount, Fish: 40);
+
+    /// <summary>
+    /// The lengths every new and loaded record has, which the content sets from the tables themselves (the
+    /// colours, the styles, the diary's story list and fish.json) before the first record; until then the
+    /// sizes of the shipped tables, for a host that runs without content.
+    /// </summary>
+    public static ArrayLengths Lengths { get; set; } = Shipped;
 
     /// <summary>True when something is stored under the record's key.</summary>
     public bool CheckData() => !string.IsNullOrEmpty(store.GetString(GameDataName));
@@ -204,10 +215,11 @@ public sealed class GameData
                 if (value is null || !InRange(p.Name, value)) { skipped.Add(p.Name); continue; }
                 field.SetValue(this, value);
             }
-            Color = Fit(Color, ColorCount);
-            Style = Fit(Style, StyleCount);
-            Diary = Fit(Diary, DiaryCount);
-            Fish = Fit(Fish, FishCount);
+            var lengths = Lengths;
+            Color = Fit(Color, lengths.Color);
+            Style = Fit(Style, lengths.Style);
+            Diary = Fit(Diary, lengths.Diary);
+            Fish = Fit(Fish, lengths.Fish);
             return new RecordRead(true, skipped, null);
         }
     }

@@ -30,6 +30,9 @@ public static class StaticData
         4,
     ];
 
+    /// <summary>The diary's entries: one per story number.</summary>
+    public static int StoryCount => storyNumbers.Length;
+
     /// <summary>Puts the run flags back to their values at start-up (a new run in the same process).</summary>
     internal static void ResetRun()
     {
