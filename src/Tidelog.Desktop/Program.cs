@@ -30,7 +30,7 @@ public static class Program
         StartupTimeline.Mark("main");
         MemorySettle.ConfigureNativeHeap();
         // A command line that asks for a window: the window opens while a worker checks the rest.
-        if (LaunchOptions.Parse(args, out _) is { Headless: false, ShowHelp: false, ShowVersion: false } windowed)
+        if (LaunchOptions.Parse(args, out _) is { Headless: false, ShowHelp: false, ShowVersion: false, CheckContent: false } windowed)
         {
             trace = windowed.Trace;
             return RunWindowed(args, windowed, stop);
@@ -43,7 +43,7 @@ public static class Program
             var options = session.Options;
             var host = new GameHost(headless: true, seed: GameLauncher.ChooseSeed(options, Environment.TickCount, Console.Out), store: session.Store);
             session.Attach(host);
-            var launcher = new GameLauncher(options, host, Console.Out) { StopRequested = () => stop.Requested };
+            var launcher = new GameLauncher(options, host, Console.Out) { StopRequested = () => stop.Requested, ContentProblems = session.ContentProblems };
             return launcher.RunHeadless();
         });
     }

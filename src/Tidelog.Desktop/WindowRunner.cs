@@ -68,7 +68,7 @@ public static class WindowRunner
         // No warming of every language's glyphs: each text rasterizes what it lacks when it first shows (a few
         // milliseconds), which keeps about a hundred megabytes of glyph pages out of a software GL's memory.
         session.Attach(host);
-        var launcher = new GameLauncher(options, host, output) { StopRequested = () => stop.Requested };
+        var launcher = new GameLauncher(options, host, output) { StopRequested = () => stop.Requested, ContentProblems = session.ContentProblems };
         int frame = 0, settleAt = MemorySettle.FramesAfterLoad;
         (long bytes, double seconds) traceStart = default;
         host.SceneLoaded += _ => settleAt = frame + MemorySettle.FramesAfterLoad;
@@ -108,7 +108,8 @@ public static class WindowRunner
             if (!keep) break;
             // A resize or a move is saved once it settles, so a kill later does not lose it.
             window.SaveIfSettled(store, clock.Elapsed.TotalSeconds, SettleSeconds);
-            if (++frame == 1) StartupWarmth.AfterFirstFrame();
+            // Broken content shows its error screen only: the warming would read the broken files again.
+            if (++frame == 1 && session.ContentProblems.Count == 0) StartupWarmth.AfterFirstFrame();
             if (frame == settleAt) MemorySettle.Now();
             if (frame == TraceWarmFrames) traceStart = (GC.GetTotalAllocatedBytes(precise: true), clock.Elapsed.TotalSeconds);
 

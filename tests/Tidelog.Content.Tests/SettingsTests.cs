@@ -26,7 +26,7 @@ public class SettingsTests
     {
         var content = ContentKit.Content(dir => File.WriteAllText(Path.Combine(dir, "tuning", "core.json"), "{\"BgmManager\":{\"Duraton\":2}}"));
         var tuning = Tuning.Of(content, "core.json");
-        var e = Assert.Throws<InvalidOperationException>(() => tuning.Apply(new Tidelog.Game.DisposableController(), "BgmManager"));
+        var e = Assert.Throws<ContentException>(() => tuning.Apply(new Tidelog.Game.DisposableController(), "BgmManager"));
         Assert.Contains("Duraton", e.Message);
     }
 
@@ -75,7 +75,7 @@ public class SettingsTests
         Assert.Equal(new Part(3, "a"), Tuning.Sections(content, "parts.json", json, (_, f) => f.Part<Part>("Good")));
         foreach (var name in new[] { "Bad", "Null", "Missing" })
         {
-            var e = Assert.Throws<InvalidOperationException>(() => Tuning.Sections(content, "parts.json", json, (_, f) => new[] { f.Part<Part>(name) }));
+            var e = Assert.Throws<ContentException>(() => Tuning.Sections(content, "parts.json", json, (_, f) => new[] { f.Part<Part>(name) }));
             Assert.Contains("parts.json", e.Message);
         }
     }

@@ -34,8 +34,17 @@ public sealed class AudioTuning
         Tuning.Table(contentPath ?? DefaultContent, FileName, (folder, file) =>
         {
             var path = Path.Combine(folder, "tuning", file);
-            using var stream = File.OpenRead(path);
-            return Parse(stream, path);
+            var name = ContentProblem.FileName("tuning/" + file);
+            try
+            {
+                using var stream = File.OpenRead(path);
+                return Parse(stream, name);
+            }
+            catch (Exception e) when (e is InvalidDataException or JsonException or IOException or UnauthorizedAccessException)
+            {
+                var what = e is InvalidDataException && e.Message.StartsWith(name + ": ", StringComparison.Ordinal) ? e.Message[(name.Length + 2)..] : "cannot be read: " + e.Message;
+                throw new ContentException(new(name, "", what), e);
+            }
         });
 
     /// <summary>Reads the tuning (read by hand from a document: a typed deserializer costs tens of milliseconds at start-up).</summary>
@@ -45,13 +54,18 @@ public sealed class AudioTuning
         using var doc = JsonDocument.Parse(json, options);
         var root = doc.RootElement;
         var t = new AudioTuning();
+        string section = "the file";
         try
         {
+            if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{where}: it is not a JSON object");
+            section = "Music";
             if (root.TryGetProperty("Music", out var music))
                 foreach (var m in music.EnumerateObject())
                     t.Music[m.Name] = new Track { Bpm = Number(m.Value, "Bpm", 0f), GainDb = Number(m.Value, "GainDb", 0f) };
+            section = "EffectGainDb";
             if (root.TryGetProperty("EffectGainDb", out var gains))
                 foreach (var g in gains.EnumerateObject()) t.EffectGainDb[g.Name] = g.Value.GetSingle();
+            section = "Snapshots";
             if (root.TryGetProperty("Snapshots", out var snaps))
                 foreach (var snap in snaps.EnumerateObject())
                 {
@@ -63,11 +77,11 @@ public sealed class AudioTuning
         }
         catch (Exception e) when (e is InvalidOperationException or FormatException)
         {
-            throw new InvalidDataException($"{where}: {e.Message}", e);
+            throw new InvalidDataException($"{where}: {section} cannot be read: {e.Message}", e);
         }
         foreach (var name in MusicTracks.InTrackOrder)
             if (!t.Music.TryGetValue(name, out var track) || !(track.Bpm is > 20f and < 300f))
-                throw new InvalidDataException($"{where}: music \"{name}\" needs a bpm between 20 and 300.");
+                throw new InvalidDataException($"{where}: Music.{name}.Bpm must be between 20 and 300");
         return t;
     }
 

@@ -25,7 +25,12 @@ public sealed class SoundBank
     public static void Prepare(bool deferEffects = false)
     {
         SoundBank.deferEffects = deferEffects;
-        Background("set-up", () => _ = shared.Value);
+        Background("set-up", () =>
+        {
+            // A broken audio.json must not end the process from this thread: the start's content check names it.
+            try { _ = shared.Value; }
+            catch (ContentException) { }
+        });
     }
 
     int effectsStarted;

@@ -20,6 +20,8 @@ public sealed class GameLauncher
     public GameHost Host { get; }
     /// <summary>Polled after every frame: true ends the run as a closed window does (SIGINT, SIGTERM).</summary>
     public Func<bool>? StopRequested { get; init; }
+    /// <summary>What the check at start found wrong in the content: the run shows it instead of the game and ends with exit 6.</summary>
+    public IReadOnlyList<ContentProblem> ContentProblems { get; init; } = [];
 
     public GameLauncher(LaunchOptions options, GameHost host, TextWriter output)
     {
@@ -66,6 +68,12 @@ public sealed class GameLauncher
     /// <summary>Registers the scenes and opens the first one.</summary>
     public void Boot()
     {
+        if (ContentProblems.Count > 0)
+        {
+            Host.Scenes.Register(ContentErrorScene.Name, h => ContentErrorScene.BuildAtStart(h, ContentProblems));
+            Host.Start(ContentErrorScene.Name);
+            return;
+        }
         SceneCatalog.Register(Host, options);
         Host.Start(SceneCatalog.FirstScene(options));
     }
@@ -73,7 +81,7 @@ public sealed class GameLauncher
     /// <summary>True while the run should go on; checked after every frame.</summary>
     public bool KeepRunning(out int exitCode)
     {
-        exitCode = ExitOk;
+        exitCode = ContentProblems.Count > 0 ? LaunchSession.ExitBrokenContent : ExitOk;
         frames++;
         if (StopRequested is { } stop && stop()) return false;
         if (options.UntilScene is not null && untilReached) return false;
@@ -83,6 +91,7 @@ public sealed class GameLauncher
                          (options.Seconds is double s && Host.Time.UnscaledTime >= s - 1e-6);
         if (outOfTime)
         {
+            if (ContentProblems.Count > 0) return false;
             exitCode = options.UntilScene is null && options.UntilTrace is null ? ExitOk : ExitUntilNotReached;
             return false;
         }
@@ -92,6 +101,8 @@ public sealed class GameLauncher
     /// <summary>The headless loop: simulated frames as fast as the machine allows.</summary>
     public int RunHeadless()
     {
+        // Without a window nobody reads a screen: the lines are already on the terminal and in the log.
+        if (ContentProblems.Count > 0) return LaunchSession.ExitBrokenContent;
         Boot();
         int code;
         do Host.Frame(1f / Math.Max(1, Host.Time.TargetFrameRate));

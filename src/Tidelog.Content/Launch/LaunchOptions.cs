@@ -6,7 +6,7 @@ namespace Tidelog.Content;
 public sealed class LaunchOptions
 {
     public const string Usage =
-        "usage: Tidelog [--scene NAME] [--data-dir DIR] [--headless] [--frames N] [--seconds S] [--until-scene NAME] [--until-trace TEXT] [--seed N] [--trace] [--autoplay] [--screenshot FILE] [--windowed W H] [--fullscreen] [--version] [--help]";
+        "usage: Tidelog [--scene NAME] [--data-dir DIR] [--headless] [--frames N] [--seconds S] [--until-scene NAME] [--until-trace TEXT] [--seed N] [--trace] [--autoplay] [--screenshot FILE] [--windowed W H] [--fullscreen] [--check-content] [--version] [--help]";
 
     /// <summary>What --help prints: every option, one line each.</summary>
     public const string Help =
@@ -25,6 +25,7 @@ public sealed class LaunchOptions
         "  --windowed W H        window size (kept inside the monitor)\n" +
         "  --fullscreen          full screen\n" +
         "  --version             print the version (such as \"Tidelog 1.0.0\") and exit\n" +
+        "  --check-content       check every content file, print one line per problem and exit (0 sound, 6 broken)\n" +
         "  --help, -h            print this and exit";
 
     /// <summary>--help or -h was given: print <see cref="Help"/> and stop.</summary>
@@ -46,6 +47,8 @@ public sealed class LaunchOptions
     public string? Screenshot { get; private set; }
     public (int Width, int Height)? Windowed { get; private set; }
     public bool Fullscreen { get; private set; }
+    /// <summary>Check the content folder and exit: no window, no data folder, no save.</summary>
+    public bool CheckContent { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null with a one-line reason.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -91,6 +94,7 @@ public sealed class LaunchOptions
                     o.Windowed = (w, h); break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--version": o.ShowVersion = true; break;
+                case "--check-content": o.CheckContent = true; break;
                 case "--help": case "-h": o.ShowHelp = true; break;
                 default: return Fail(out error, $"unknown option '{a}'");
             }

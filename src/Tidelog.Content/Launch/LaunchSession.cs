@@ -11,6 +11,8 @@ public sealed class LaunchSession : IDisposable
     public const int ExitCrashed = 1;
     /// <summary>--screenshot was asked for and the file could not be written.</summary>
     public const int ExitScreenshotFailed = 5;
+    /// <summary>A content file is broken (found by the check at start or by --check-content).</summary>
+    public const int ExitBrokenContent = 6;
 
     readonly DataFolderLock? folderLock;
 
@@ -18,6 +20,8 @@ public sealed class LaunchSession : IDisposable
     public string DataDir { get; }
     public FileKeyValueStore Store { get; }
     public ErrorLog Log { get; }
+    /// <summary>What the check at start found wrong in the content; the run shows it and stops with exit 6.</summary>
+    public IReadOnlyList<ContentProblem> ContentProblems { get; private init; } = [];
 
     LaunchSession(LaunchOptions options, string dataDir, DataFolderLock? folderLock, FileKeyValueStore store, ErrorLog log)
     {
@@ -57,8 +61,20 @@ public sealed class LaunchSession : IDisposable
         }
         var options = LaunchOptions.Parse(args, out var error);
         if (options is null) return Refuse(errors, $"{LaunchOptions.Usage} ({error})");
+        if (options.CheckContent)
+        {
+            var found = ContentCheck.Run(content, languages: true);
+            foreach (var p in found) output.WriteLine(p);
+            if (found.Count == 0) output.WriteLine("content: every file is sound");
+            exitCode = found.Count == 0 ? GameLauncher.ExitOk : ExitBrokenContent;
+            return null;
+        }
         if (options.Screenshot is not null && options.Headless)
             return Refuse(errors, "Tidelog: --screenshot needs a window; it cannot be used with --headless");
+        // Every content file is checked before anything reads it for the run (the --scene check registers the scenes).
+        StartupTimeline.Mark("content check");
+        var problems = ContentCheck.AtStart(content);
+        StartupTimeline.Mark("content checked");
         var dir = options.DataDir ?? FileKeyValueStore.DefaultDirectory();
         if (DataDirProblem(dir) is { } problem) return Refuse(errors, $"Tidelog: --data-dir {Quote(dir)}: {problem}");
         if (SceneProblem(options, content) is { } sceneProblem) return Refuse(errors, $"Tidelog: {sceneProblem}");
@@ -77,7 +93,14 @@ public sealed class LaunchSession : IDisposable
         // Read only when something is logged; a build whose settings cannot be read still says what ran.
         string Header() => ErrorLog.RunHeader(ReadBuild(content, out _)?.Stamp(DeviceInfo.CommitOf(typeof(DeviceInfo).Assembly))
             ?? "Tidelog (build settings unreadable)");
-        return new LaunchSession(options, dir, folderLock, store, new ErrorLog(dir) { Header = Header });
+        var log = new ErrorLog(dir) { Header = Header };
+        // A broken content file stops the start before the first scene, named on the terminal and in the log.
+        foreach (var p in problems)
+        {
+            errors.WriteLine($"Tidelog: {p}");
+            log.Write("broken content: " + p);
+        }
+        return new LaunchSession(options, dir, folderLock, store, log) { ContentProblems = problems };
     }
 
     /// <summary>One of <paramref name="names"/> anywhere, even beside a mistake, but not as the text of --until-trace.</summary>

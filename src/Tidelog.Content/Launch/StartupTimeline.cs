@@ -5,7 +5,7 @@ namespace Tidelog.Content;
 /// <summary>
 /// Stamps of the start-up's phases (cheap: a name and a timestamp in a fixed array), printed at the end of
 /// a --trace run as milliseconds after the process started, so that start-up costs can be found without a
-/// profiler. Only the main thread stamps.
+/// profiler. The main thread stamps, and the worker that checks the session beside the window's opening.
 /// </summary>
 public static class StartupTimeline
 {
@@ -16,14 +16,16 @@ public static class StartupTimeline
 
     public static void Mark(string phase)
     {
-        if (count == Capacity) return;
-        stamps[count] = Stopwatch.GetTimestamp();
-        names[count++] = phase;
+        int slot = Interlocked.Increment(ref count) - 1;
+        if (slot >= Capacity) return;
+        stamps[slot] = Stopwatch.GetTimestamp();
+        names[slot] = phase;
     }
 
     /// <summary>One line per phase: "startup: NAME at T ms (+D ms)", T after the process's start.</summary>
     public static void Print(TextWriter output)
     {
+        int count = Math.Min(StartupTimeline.count, Capacity);
         if (count == 0) return;
         // The process's start time is read only here: it costs a little and is only known to 10 ms or so.
         DateTime started;

@@ -11,6 +11,7 @@ public static class SceneCatalog
         var settings = BuildSettings.Load(host.Device.ContentPath);
         host.Run.PassPhrase = settings.SavePassPhrase;
         if (settings.Version.Length > 0) host.Device.Version = settings.Version;
+        host.Run.RecordLengths = RecordLengths(host.Device.ContentPath);
         Controls.Apply(host);
         // The hub pans its workshop with the arrow keys; everywhere else they move the menu focus.
         host.SceneLoaded += n => host.UI.Focus.ArrowKeysMove = n != "Menu";
@@ -36,7 +37,41 @@ public static class SceneCatalog
         MovieScene.RegisterAll(host, options.Autoplay);
         host.Scenes.Register(DiaryScene.Name, h => DiaryScene.Build(h, options.Autoplay));
         host.MissingSceneBuilder = MissingScene.Build;
+        host.FailedSceneBuilder = ContentErrorScene.BuildFailed;
         if (options.Autoplay && options.Scene is null) AddStoryBot(host);
+    }
+
+    /// <summary>The record's unlock arrays as long as their tables: D's colours, its styles, the diary's story list, the fish of fish.json.</summary>
+    /// <remarks>The fish are counted in the parsed file, which the stage tables read later: registration does not read the tables.</remarks>
+    public static GameData.ArrayLengths RecordLengths(string contentPath) =>
+        new(Palette.DColors.Length, ArtCatalog.StyleCount, StaticData.StoryCount, FishCount(contentPath));
+
+    /// <summary>The rows of fish.json's "Fish", counted by a reader that builds nothing (the tables read the file whole later).</summary>
+    static int FishCount(string contentPath)
+    {
+        var name = ContentProblem.FileName("tuning/fish.json");
+        try
+        {
+            var reader = new System.Text.Json.Utf8JsonReader(File.ReadAllBytes(Path.Combine(contentPath, "tuning", "fish.json")));
+            while (reader.Read())
+            {
+                if (reader.CurrentDepth != 1 || reader.TokenType != System.Text.Json.JsonTokenType.PropertyName || !reader.ValueTextEquals("Fish")) continue;
+                reader.Read();
+                if (reader.TokenType != System.Text.Json.JsonTokenType.StartArray) break;
+                int rows = 0;
+                while (reader.Read() && reader.TokenType != System.Text.Json.JsonTokenType.EndArray)
+                {
+                    rows++;
+                    reader.Skip();
+                }
+                return rows;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            throw new ContentException(new(name, "", "cannot be read: " + ContentFiles.Brief(e)), e);
+        }
+        throw new ContentException(new(name, "Fish", "must be an array of fish kinds"));
     }
 
     /// <summary>

@@ -22,25 +22,36 @@ public sealed class TuningFile
     readonly JsonObject root;
 
     public string Path { get; }
+    /// <summary>The file as problems name it ("content/tuning/rooms.json").</summary>
+    public string Name { get; }
 
-    TuningFile(string path, JsonObject root) { Path = path; this.root = root; }
+    TuningFile(string path, string name, JsonObject root) { Path = path; Name = name; this.root = root; }
 
     /// <summary>Reads a file afresh; scenes go through <see cref="Tuning.Of(GameHost, string)"/>, which reads each once.</summary>
     internal static TuningFile Read(string contentPath, string fileName)
     {
         var path = System.IO.Path.Combine(contentPath, "tuning", fileName);
+        var name = ContentProblem.FileName("tuning/" + fileName);
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new JsonException("the file is not a JSON object");
+            var node = JsonNode.Parse(ContentFiles.ReadText(path)) as JsonObject
+                ?? throw new JsonException("it is not a JSON object");
             Materialize(node);
-            return new TuningFile(path, node);
+            return new TuningFile(path, name, node);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            throw new InvalidOperationException($"The tuning file {path} cannot be read: {e.Message}", e);
+            throw new ContentException(new(name, "", "cannot be read: " + ContentFiles.Brief(e)), e);
         }
     }
+
+    /// <summary>The whole file as parsed, for the table readers.</summary>
+    internal JsonObject Root => root;
+
+    /// <summary>The top-level sections in file order.</summary>
+    internal IEnumerable<string> SectionNames => root.Select(p => p.Key);
+
+    internal ContentProblem Problem(string key, string what) => new(Name, key, what);
 
     // A parsed node fills its children on first access; walking it once here lets scenes built on several
     // threads (the tests) share one file without racing on that.
@@ -52,24 +63,66 @@ public sealed class TuningFile
 
     /// <summary>A top-level value as parsed (null where the file writes null); a missing one throws.</summary>
     internal JsonNode? Node(string name) =>
-        root.TryGetPropertyValue(name, out var node) ? node : throw new KeyNotFoundException($"\"{name}\" is missing");
+        root.TryGetPropertyValue(name, out var node) ? node : throw new ContentException(Problem(name, "is missing"));
 
-    JsonObject Section(string name) =>
-        root[name] as JsonObject ?? throw new InvalidOperationException($"{Path} has no section \"{name}\".");
-
-    /// <summary>Sets the public fields of <paramref name="target"/> named in the section.</summary>
+    /// <summary>Sets the public fields of <paramref name="target"/> named in the section; the first problem throws.</summary>
     public void Apply(object target, string section)
     {
-        foreach (var (key, value) in Section(section))
+        var problems = new List<ContentProblem>();
+        Apply(target, section, problems);
+        if (problems.Count > 0) throw new ContentException(problems[0]);
+    }
+
+    /// <summary>
+    /// Sets the fields named in the section that hold a valid value and lists every problem: a key that names
+    /// no field, a value of the wrong type, a value outside the range its field declares, and a field that
+    /// declares a range but was left out while its default is outside it.
+    /// </summary>
+    internal void Apply(object target, string section, List<ContentProblem> problems)
+    {
+        if (root[section] is not JsonObject values)
         {
-            var field = target.GetType().GetField(key, BindingFlags.Public | BindingFlags.Instance)
-                ?? throw new InvalidOperationException($"{Path}: \"{section}.{key}\" names no field of {target.GetType().Name}.");
-            try { field.SetValue(target, TryPlain(value, field.FieldType, out var plain) ? plain : value.Deserialize(field.FieldType, json)); }
-            catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
-            {
-                throw new InvalidOperationException($"{Path}: \"{section}.{key}\" is not a valid {field.FieldType.Name}: {e.Message}", e);
-            }
+            problems.Add(Problem(section, root.ContainsKey(section) ? "must be an object of values" : "is missing"));
+            return;
         }
+        var type = target.GetType();
+        foreach (var (key, value) in values)
+        {
+            var at = section + "." + key;
+            var field = type.GetField(key, BindingFlags.Public | BindingFlags.Instance);
+            if (field is null) { problems.Add(Problem(at, $"names no field of {type.Name}")); continue; }
+            object? read;
+            try { read = TryPlain(value, field.FieldType, out var plain) ? plain : value.Deserialize(field.FieldType, json); }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NotSupportedException)
+            {
+                problems.Add(Problem(at, $"must be {Kind(field.FieldType)}: {ContentFiles.Brief(e)}"));
+                continue;
+            }
+            int before = problems.Count;
+            TunedRanges.Check(read, field.FieldType, TunedRanges.RangeOf(field), Name, at, problems,
+                mayBeNull: read is null && TunedRanges.MayBeNull(field));
+            if (problems.Count == before) field.SetValue(target, read);
+        }
+        foreach (var r in TunedRanges.RangedFields(type))
+            if (!values.ContainsKey(r.Field.Name))
+            {
+                var value = r.Field.GetValue(target);
+                TunedRanges.Check(value, r.Field.FieldType, r.Range, Name, $"{section}.{r.Field.Name}", problems, mayBeNull: value is null && TunedRanges.MayBeNull(r.Field));
+            }
+    }
+
+    /// <summary>How a problem names a field's type: "a finite number", "a whole number", "one of Hold, Sprint".</summary>
+    static string Kind(Type type)
+    {
+        var t = Nullable.GetUnderlyingType(type) ?? type;
+        if (t == typeof(float) || t == typeof(double)) return "a finite number";
+        if (t == typeof(int)) return "a whole number";
+        if (t == typeof(bool)) return "true or false";
+        if (t == typeof(string)) return "a text";
+        if (t.IsEnum) return "one of " + string.Join(", ", Enum.GetNames(t));
+        if (t == typeof(Color)) return "a colour";
+        if (t == typeof(MinMax)) return "a number or a range";
+        return "a valid " + t.Name;
     }
 
     /// <summary>
@@ -109,13 +162,42 @@ public sealed class TuningFile
         return value is not null;
     }
 
-    public float Float(string section, string key) => Value<float>(section, key);
-    public int Int(string section, string key) => Value<int>(section, key);
+    /// <summary>A number of a section that the file's declaration lists (<see cref="TuningSchema"/>), checked against its range.</summary>
+    public float Float(string section, string key) => (float)Plain(section, key, typeof(float));
+    public int Int(string section, string key) => (int)Plain(section, key, typeof(int));
 
-    T Value<T>(string section, string key)
+    object Plain(string section, string key, Type type)
     {
-        var node = Section(section)[key] ?? throw new InvalidOperationException($"{Path} has no value \"{section}.{key}\".");
-        return node.GetValue<T>();
+        var declared = TuningSchema.PlainKey(System.IO.Path.GetFileName(Path), section, key);
+#if DEBUG
+        // Every number read by name is declared with its range: the tests build every scene, so a read that is not stops them here.
+        if (declared is null && TuningSchema.Of(System.IO.Path.GetFileName(Path)) is not null) throw new InvalidOperationException($"{Name}: \"{section}.{key}\" is read but not declared in TuningSchema.");
+#endif
+        var problems = new List<ContentProblem>();
+        var value = ReadPlain(section, key, declared?.Whole ?? type == typeof(int), declared?.Range, problems);
+        if (problems.Count > 0) throw new ContentException(problems[0]);
+        return type == typeof(int) ? (object)Convert.ToInt32(value) : (float)Convert.ToDouble(value);
+    }
+
+    /// <summary>A declared number of a plain section: present, a number (whole where declared so), inside its range.</summary>
+    internal object ReadPlain(string section, string key, bool whole, TunedRangeAttribute? range, List<ContentProblem> problems)
+    {
+        var at = section + "." + key;
+        if (root[section] is not JsonObject values) { problems.Add(Problem(section, root.ContainsKey(section) ? "must be an object of values" : "is missing")); return 0; }
+        if (!values.TryGetPropertyValue(key, out var node)) { problems.Add(Problem(at, "is missing")); return 0; }
+        if (whole ? !TryPlain(node, typeof(int), out var v) : !TryPlain(node, typeof(double), out v))
+        {
+            problems.Add(Problem(at, $"must be {(whole ? "a whole number" : "a finite number")}, is {Shown(node)}"));
+            return 0;
+        }
+        TunedRanges.Check(v, whole ? typeof(int) : typeof(double), range, Name, at, problems);
+        return v!;
+    }
+
+    static string Shown(JsonNode? node)
+    {
+        var text = node?.ToJsonString() ?? "null";
+        return text.Length > 40 ? text[..40] + "..." : text;
     }
 }
 

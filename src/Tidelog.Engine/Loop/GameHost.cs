@@ -67,6 +67,11 @@ public sealed class GameHost
     public int SceneLoadCount { get; private set; }
     /// <summary>Builds a plain screen for a scene name that the build list lacks; without it such a load is an error.</summary>
     public Action<GameHost, string>? MissingSceneBuilder { get; set; }
+    /// <summary>
+    /// Builds the screen that replaces a scene whose builder threw (the scene's name and the error), after
+    /// what it had built is removed; without it the half-built scene stays, with the error reported.
+    /// </summary>
+    public Action<GameHost, string, Exception>? FailedSceneBuilder { get; set; }
 
     /// <summary>A scene load was asked for (the name, built or not).</summary>
     public event Action<string>? SceneLoadRequested;
@@ -236,7 +241,16 @@ public sealed class GameHost
             else if (MissingSceneBuilder is not null) MissingSceneBuilder(this, name);
             else ReportError($"Scene \"{name}\" is not in the build list");
         }
-        catch (Exception e) { ReportError(e, $"building scene {name}"); }
+        catch (Exception e)
+        {
+            ReportError(e, $"building scene {name}");
+            if (FailedSceneBuilder is { } failed)
+            {
+                registry.Unload();
+                try { failed(this, name, e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : e); }
+                catch (Exception again) { ReportError(again, $"building the error screen of scene {name}"); }
+            }
+        }
         finally { Lifecycle.EndDefer(); }
         SceneLoaded?.Invoke(name);
     }

@@ -18,7 +18,7 @@ public interface ITintable
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    public float OrthographicSize = 6.4f;
+    [Positive] public float OrthographicSize = 6.4f;
     public Color BackgroundColor = new(0.02f, 0.05f, 0.12f, 1f);
     /// <summary>Cameras draw in increasing depth.</summary>
     public float Depth;

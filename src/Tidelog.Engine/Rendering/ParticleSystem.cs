@@ -62,7 +62,7 @@ public sealed class ParticleSystem : Renderer
     public bool RandomBetweenColors;
     public Color StartColor2 = Color.White;
     /// <summary>Particles per second while playing.</summary>
-    public float RateOverTime = 10f;
+    [AtLeast(0)] public float RateOverTime = 10f;
     public List<ParticleBurst> Bursts = new();
     /// <summary>Times the world gravity (0, −9.81).</summary>
     public float GravityModifier;

@@ -18,11 +18,11 @@ public sealed class BgManager : Behaviour
         /// <summary>The reference speed in world units per second.</summary>
         public float MainSpeed;
         /// <summary>Main speed ÷ this = the nearer layer's speed.</summary>
-        public float TopToCloseBg2 = 1f;
+        [Positive] public float TopToCloseBg2 = 1f;
         /// <summary>Nearer layer's speed ÷ this = the farther layer's.</summary>
-        public float CloseBg2ToCloseBg1 = 1f;
+        [Positive] public float CloseBg2ToCloseBg1 = 1f;
         /// <summary>Farther layer's speed ÷ this = the far picture's.</summary>
-        public float CloseBg1ToFarBg = 1f;
+        [Positive] public float CloseBg1ToFarBg = 1f;
         public float CloseBg2Speed;
         public float CloseBg1Speed;
         public float FarBgSpeed;

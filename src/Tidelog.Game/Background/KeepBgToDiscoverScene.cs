@@ -11,7 +11,7 @@ public sealed class KeepBgToDiscoverScene : Behaviour
 {
     BgManager? bgManager;
     /// <summary>How many times slower the background drifts in the discover scene.</summary>
-    public float StorySlowRatio = 1f;
+    [Positive] public float StorySlowRatio = 1f;
     public bool SlowDownLock;
 
     /// <summary>The one kept background of the host's run, if any.</summary>

@@ -42,16 +42,19 @@ public sealed class GameData
 
     readonly IKeyValueStore store;
     readonly string passPhrase;
+    readonly ArrayLengths lengths;
 
     /// <summary>Stored text keeps its characters as they are (no \uXXXX escapes for non-ASCII or HTML-sensitive ones).</summary>
     static readonly JavaScriptEncoder encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
 
     /// <param name="passPhrase">The build's pass phrase of the record's cipher (the run holds it).</param>
-    public GameData(string name, IKeyValueStore store, string passPhrase)
+    /// <param name="lengths">The unlock arrays' lengths (the run's <see cref="GameRun.RecordLengths"/>); the shipped tables' sizes without.</param>
+    public GameData(string name, IKeyValueStore store, string passPhrase, ArrayLengths? lengths = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(passPhrase);
         this.store = store;
         this.passPhrase = passPhrase;
+        this.lengths = lengths ?? Shipped;
         GameDataName = name;
         Lang = 0;
         Bgm = true;
@@ -70,15 +73,15 @@ public sealed class GameData
         HighStage = 11;
         CurrentColor = 0;
         CurrentStyle = 0;
-        Color = new int[8];
+        Color = new int[this.lengths.Color];
         Color[0] = 1;
-        Style = new int[40];
+        Style = new int[this.lengths.Style];
         Style[0] = 1;
         CurrentDiary = 0;
         CurrentFish = 0;
-        Diary = new int[24];
+        Diary = new int[this.lengths.Diary];
         Diary[0] = 1;
-        Fish = new int[40];
+        Fish = new int[this.lengths.Fish];
         DailyFreeRewardCount = StaticData.DailyFreeRewardAtStart;
         Date = "First Day";
     }
@@ -86,8 +89,11 @@ public sealed class GameData
     /// <summary>The key beside the record that holds the digest of its stored string.</summary>
     [System.Text.Json.Serialization.JsonIgnore] public string CheckKey => GameDataName + ".check";
 
-    /// <summary>The lengths every loaded record is brought to: Color, Style, Diary, Fish.</summary>
-    public const int ColorCount = 8, StyleCount = 40, DiaryCount = 24, FishCount = 40;
+    /// <summary>The lengths of the unlock arrays: one entry per row of each one's table.</summary>
+    public readonly record struct ArrayLengths(int Color, int Style, int Diary, int Fish);
+
+    /// <summary>The sizes of the shipped tables (a content test holds them to the tables): the lengths of a run without content.</summary>
+    public static readonly ArrayLengths Shipped = new(Color: 8, Style: 40, Diary: StaticData.StoryCount, Fish: 40);
 
     /// <summary>True when something is stored under the record's key.</summary>
     public bool CheckData() => !string.IsNullOrEmpty(store.GetString(GameDataName));
@@ -208,10 +214,10 @@ public sealed class GameData
                 if (value is null || !InRange(p.Name, value)) { skipped.Add(p.Name); continue; }
                 field.SetValue(this, value);
             }
-            Color = Fit(Color, ColorCount);
-            Style = Fit(Style, StyleCount);
-            Diary = Fit(Diary, DiaryCount);
-            Fish = Fit(Fish, FishCount);
+            Color = Fit(Color, lengths.Color);
+            Style = Fit(Style, lengths.Style);
+            Diary = Fit(Diary, lengths.Diary);
+            Fish = Fit(Fish, lengths.Fish);
             return new RecordRead(true, skipped, null);
         }
     }

@@ -42,7 +42,7 @@ public sealed class GameManager : Behaviour
         {
             Destroy(GameObject);
         }
-        gameData = new GameData(RecordKey, Host.Store, run.RequirePassPhrase());
+        gameData = new GameData(RecordKey, Host.Store, run.RequirePassPhrase(), run.RecordLengths);
         if (first)
         {
             Host.Store.WriteFailed += OnWriteFailed;

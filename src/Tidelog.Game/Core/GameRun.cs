@@ -16,6 +16,13 @@ public sealed class GameRun
     public PunishWave PunishWave { get; } = new();
     public BlurCamera.Shared Blur { get; } = new();
 
+    /// <summary>
+    /// The lengths every new and loaded record of this run has, which the content sets from the tables themselves
+    /// (the colours, the styles, the diary's story list and fish.json) before the first record; the sizes of the
+    /// shipped tables for a host that runs without content.
+    /// </summary>
+    public GameData.ArrayLengths RecordLengths { get; set; } = GameData.Shipped;
+
     /// <summary>The build's pass phrase of the save record; start-up hands it over before the first save or load.</summary>
     public string? PassPhrase { get; set; }
 

@@ -37,6 +37,9 @@ public sealed class StaticData
         4,
     ];
 
+    /// <summary>The diary's entries: one per story number.</summary>
+    public static int StoryCount => storyNumbers.Length;
+
     public static int StyleLevelConvertHealthLevel(int level) => level < 2 ? 1 : level < 4 ? 2 : 3;
 
     public static int StyleLevelConvertTimeLevel(int level) => level <= 2 ? 1 : 2;

@@ -28,7 +28,7 @@ public sealed partial class DManager : Behaviour
         public float RestartDistance = 1f;
         public float AdjustSpeedRatio = 1f;
         public float AdjustSpeed;
-        public float FallingSpeedRatio = 4f;
+        [Positive] public float FallingSpeedRatio = 4f;
     }
 
     [Serializable]

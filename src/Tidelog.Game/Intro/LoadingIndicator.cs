@@ -7,7 +7,7 @@ public sealed class LoadingIndicator : Behaviour
 {
     public List<Image> Bubbles = new();
     /// <summary>Seconds for the wave to pass along the row once.</summary>
-    public float Period = 1.2f;
+    [Positive] public float Period = 1.2f;
     public float MinAlpha = 0.25f;
     public float MinScale = 0.7f;
     /// <summary>How far a bubble rises at its peak, in canvas units.</summary>

@@ -72,7 +72,16 @@ public sealed class LocalizationManager : Behaviour
         _ => "en-US.json",
     };
 
-    public string GetLocalizedValue(string key) => localizedText.TryGetValue(key, out var v) ? v : missingTextString;
+    /// <summary>The text of a key; a key the loaded file lacks gives <see cref="missingTextString"/> and is traced once.</summary>
+    public string GetLocalizedValue(string key)
+    {
+        if (localizedText.TryGetValue(key, out var v)) return v;
+        // Before a file is loaded every key is missing; after, a missing one is a gap in the file worth a line.
+        if (isReady && tracedMissing.Add(key)) Host.Trace($"missing text: {key}");
+        return missingTextString;
+    }
+
+    readonly HashSet<string> tracedMissing = new(StringComparer.Ordinal);
 
     /// <summary>Chooses the language, stores it in the record at once and starts loading its file.</summary>
     public void LoadFileByLanguage(Language language)
@@ -119,9 +128,10 @@ public sealed class LocalizationManager : Behaviour
             if (problem is null && Fill(file, text!, out problem))
             {
                 FellBackFrom = failed;
+                // Ready before the shared texts are filled, so that a key they lack is traced like any other.
+                isReady = true;
                 Host.Run.GameText.Init(this);
                 Host.Run.Tidelog.Init(this);
-                isReady = true;
                 if (failed is not null) SaveNotices.TryPost(Host, SaveNotices.LanguageFallback(failed));
                 yield break;
             }

@@ -18,7 +18,7 @@ public sealed class Controller : Behaviour
     RadialBlurEffect? radialBlur;
     DManager? dManager;
     CancelAiming? LeftCancelAiming, RightCancelAiming;
-    public float SlowRate = 4f;
+    [Positive] public float SlowRate = 4f;
     [NotCopied] public float MainSpeed_temp;
     [NotCopied] public bool SlowMotionLock;
     public bool Active = true;

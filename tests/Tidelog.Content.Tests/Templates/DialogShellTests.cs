@@ -34,7 +34,7 @@ public class DialogShellTests
             File.WriteAllText(path, File.ReadAllText(path).Replace("\"ResumeY\"", "\"ResumY\"").Replace("\"OkY\"", "\"OKY\""));
         });
         var hud = Tuning.Of(content, "hud.json");
-        Assert.Contains("PauseDialog.ResumY", Assert.Throws<InvalidOperationException>(() => hud.Apply(new DialogShell.PauseLayout(), "PauseDialog")).Message);
-        Assert.Contains("GameOverDialog.OKY", Assert.Throws<InvalidOperationException>(() => hud.Apply(new DialogShell.GameOverLayout(), "GameOverDialog")).Message);
+        Assert.Contains("PauseDialog.ResumY", Assert.Throws<ContentException>(() => hud.Apply(new DialogShell.PauseLayout(), "PauseDialog")).Message);
+        Assert.Contains("GameOverDialog.OKY", Assert.Throws<ContentException>(() => hud.Apply(new DialogShell.GameOverLayout(), "GameOverDialog")).Message);
     }
 }

@@ -59,7 +59,7 @@ public class EffectLooksTests
     [InlineData("""{ "Sprite": "Bubble" }""", "Sprite")]
     public void A_value_that_does_not_fit_its_field_is_an_error(string section, string key)
     {
-        var e = Assert.Throws<InvalidOperationException>(() => Apply(section));
+        var e = Assert.Throws<ContentException>(() => Apply(section));
         Assert.Contains($"Look.{key}", e.Message);
     }
 

@@ -108,6 +108,21 @@ public class LocalizationManagerTests
         Assert.Equal("", store.GetLocalizedValue("No_Such_Key"));
     }
 
+    [Fact]
+    public void A_key_the_loaded_file_lacks_is_empty_and_traced_once_but_not_while_loading()
+    {
+        var (host, store) = Boot("en-US", content: new Uri(Kit.Content).AbsoluteUri);
+        var trace = new List<string>();
+        host.TraceWritten += trace.Add;
+        Assert.False(store.isReady);
+        Assert.Equal("", store.GetLocalizedValue("All_Plastic"));
+        Assert.True(UntilFetched(host, () => store.isReady), store.LoadProblem);
+        Assert.Equal("", store.GetLocalizedValue("No_Such_Key"));
+        Assert.Equal("", store.GetLocalizedValue("No_Such_Key"));
+        Assert.Single(trace, "missing text: No_Such_Key");
+        Assert.DoesNotContain("missing text: All_Plastic", trace);
+    }
+
     [Theory]
     [InlineData(null, "the file is missing")]
     [InlineData("{ \"items\": [ { \"key\": \"All_Plastic\", ", "not valid JSON")]

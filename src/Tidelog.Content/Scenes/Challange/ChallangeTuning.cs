@@ -50,7 +50,9 @@ public sealed class ChallangeTables
 
     public const string FileName = "challange.json";
 
-    public static ChallangeTables Load(GameHost host) => Tuning.Sections(host.Device.ContentPath, FileName, json, (tuning, file) => new ChallangeTables
+    public static ChallangeTables Load(GameHost host) => Load(host.Device.ContentPath);
+
+    public static ChallangeTables Load(string contentPath) => Tuning.Sections(contentPath, FileName, json, (tuning, file) => new ChallangeTables
     {
         File = tuning,
         Stage = file.Part<ChallangeStageRecord>("Stage"),

@@ -3,7 +3,9 @@ namespace Tidelog.Content;
 /// <summary>The locker room's numbers (rooms.json "LockerRoom").</summary>
 public sealed class LockerRoomLayout
 {
-    public float EelX, EelY, EelScale, HeadX, HeadY, DoorLightY;
+    public float EelX, EelY, HeadX, HeadY, DoorLightY;
+    /// <summary>The figure's place is measured in the eel's own scale, so it is divided by it.</summary>
+    [Positive] public float EelScale;
     public int EelOrder, FigureOrder;
     public float FigureX, FigureY, FigureScale, PedestalY, PedestalScale, SpotlightY;
     public float IdleSeconds, ActiveSeconds, HeadSwing, BurstScale, HeadBob, HeadLift, CabinetShake;

@@ -6,9 +6,12 @@ namespace Tidelog.Content;
 public sealed class MapLayout
 {
     public float TopInset, BannerY, BannerWidth, BannerHeight, BannerTitleWidth, ButtonSize, PressedScale, FogWidth, FogHeight, MarkerWidth, MarkerHeight, MarkerY;
-    public int PageCount, BannerFontSize, LabelFontSize, HintFontSize;
+    [AtLeast(0)] public int PageCount;
+    public int BannerFontSize, LabelFontSize, HintFontSize;
     public float[] StageX = [], StageY = [];
-    public float PathDotSize, PathDotSpacing, VeilHeight, DotX, DotY, DotSpacing, DotSize, HintY, HintWidth, HintHeight;
+    public float PathDotSize, VeilHeight, DotX, DotY, DotSpacing, DotSize, HintY, HintWidth, HintHeight;
+    /// <summary>Reference pixels between the dots of a path: the path's length is divided by it.</summary>
+    [AtLeast(1)] public float PathDotSpacing;
     public float ScrollSensitivity, DecelerationRate, MarkerPulse, MarkerSeconds;
 }
 

@@ -36,9 +36,9 @@ public sealed class MovieRecord
     public BgmManager.BGM Bgm { get; set; }
     public string ToGoSceneInIntroWhenMovieOver { get; set; } = "";
     public int[] ActiveCharacterIndex { get; set; } = Array.Empty<int>();
-    public float ShotSeconds { get; set; } = 10f;
+    [Positive] public float ShotSeconds { get; set; } = 10f;
     /// <summary>Black fades into and out of every shot.</summary>
-    public float FadeSeconds { get; set; } = 1f;
+    [AtLeast(0)] public float FadeSeconds { get; set; } = 1f;
     public List<MovieShotRecord> Shots { get; set; } = new();
 
     public float Length => ShotSeconds * Shots.Count;
@@ -60,29 +60,26 @@ public sealed class MovieTables
 
     static MovieTables Read(string folder, string name)
     {
-        var file = Path.Combine(folder, "tuning", name);
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllText(file));
-            var movies = doc.RootElement.GetProperty("Movies").Deserialize<List<MovieRecord>>(json) ?? new();
-            foreach (var m in movies) Check(m, file);
-            return new MovieTables { Movies = movies };
-        }
-        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or UnauthorizedAccessException)
-        {
-            throw new InvalidOperationException($"The tuning file {file} cannot be read: {e.Message}", e);
-        }
+        // The file as the other tuning files are read (parsed once, named in every problem), then its one table.
+        var file = Tuning.Of(folder, name);
+        var movies = Tuning.Read<List<MovieRecord>>(file.Node("Movies"), json, file.Name, "Movies");
+        for (int i = 0; i < movies.Count; i++) Check(movies[i], file.Name, $"Movies[{i}]");
+        return new MovieTables { Movies = movies };
     }
 
-    static void Check(MovieRecord m, string file)
+    static void Check(MovieRecord m, string file, string at)
     {
-        if (m.Shots.Count == 0 || m.ShotSeconds <= 0) throw new InvalidOperationException($"{file}: {m.Scene} needs shots of a positive length.");
-        foreach (var l in m.Shots.SelectMany(s => s.Layers))
-        {
-            foreach (var (keys, width, what) in new[] { (l.Pos, 3, "Pos"), (l.Scale, 2, "Scale"), (l.Angle, 2, "Angle"), (l.Alpha, 2, "Alpha") })
-                if (keys.Any(k => k.Length != width)) throw new InvalidOperationException($"{file}: {m.Scene}, {l.Sprite}: every {what} key has {width} numbers.");
-            if (l.Pos.Count == 0) throw new InvalidOperationException($"{file}: {m.Scene}, {l.Sprite}: a layer needs a position.");
-        }
+        if (m.Shots.Count == 0) throw new ContentException(new(file, at + ".Shots", "must hold at least one shot"));
+        for (int s = 0; s < m.Shots.Count; s++)
+            for (int i = 0; i < m.Shots[s].Layers.Count; i++)
+            {
+                var l = m.Shots[s].Layers[i];
+                var layer = $"{at}.Shots[{s}].Layers[{i}]";
+                foreach (var (keys, width, what) in new[] { (l.Pos, 3, "Pos"), (l.Scale, 2, "Scale"), (l.Angle, 2, "Angle"), (l.Alpha, 2, "Alpha") })
+                    for (int k = 0; k < keys.Count; k++)
+                        if (keys[k].Length != width) throw new ContentException(new(file, $"{layer}.{what}[{k}]", $"must hold {width} numbers, holds {keys[k].Length}"));
+                if (l.Pos.Count == 0) throw new ContentException(new(file, layer + ".Pos", "must hold at least one key"));
+            }
     }
 
     public MovieRecord Movie(string scene) =>

@@ -9,7 +9,9 @@ public sealed class RecycleLayout
     public int MachineOrder;
     public float GlowAlpha;
     public Rooms.SparkleLayout Sparkles = new();
-    public float IdleSeconds, BlinkAt, BlinkSeconds, RunSeconds, ShakeDegrees, ShakeStep, SwirlIdleTurns, SwirlRunTurns;
+    public float IdleSeconds, BlinkAt, BlinkSeconds, RunSeconds, ShakeDegrees, SwirlIdleTurns, SwirlRunTurns;
+    /// <summary>Seconds between the shake's keys (a loop advances by it): keys closer than a frame could not be seen.</summary>
+    [AtLeast(0.01)] public float ShakeStep;
     /// <summary>Idle: the arms' rest (in tilts), the body's breath, the glow's levels.</summary>
     public float ArmIdleRest, BodyBreathWidth, BodyBreathHeight, GlowIdleLow, GlowIdleHigh;
     /// <summary>A run, its moments as shares of the run: the shaking, the squash and stretch, the arms' swing (in tilts), the glow, the capsule's drop and pop, the sparkles.</summary>

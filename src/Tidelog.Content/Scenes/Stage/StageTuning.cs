@@ -27,7 +27,8 @@ public sealed class StageRecord : IStageRow
 public sealed class StageFish
 {
     public int Kind { get; set; }
-    public int Waves { get; set; }
+    /// <summary>How many waves carry this fish: a count.</summary>
+    [AtLeast(0)] public int Waves { get; set; }
 }
 
 /// <summary>One fish kind of content/tuning/fish.json (template fields plus its look).</summary>
@@ -42,7 +43,8 @@ public sealed class FishKind
     public string AccentColor { get; set; } = "";
     public float Width { get; set; } = 1;
     public float Height { get; set; } = 0.6f;
-    public int School { get; set; } = 1;
+    /// <summary>Fish swimming side by side in one wave (a loop makes each).</summary>
+    [AtLeast(1)] public int School { get; set; } = 1;
     public float Speed { get; set; } = 100;
     public float Distance { get; set; } = 1;
     public float EscapeSpeedRatio { get; set; } = 2;
@@ -102,18 +104,17 @@ public sealed class StageTables
         Hud = Tuning.Of(path, "hud.json"),
     });
 
+    // Straight from the text, as fast as the source-generated reader goes: these files are read at start.
     static T Read<T>(string contentPath, string file)
     {
-        var path = Path.Combine(contentPath, "tuning", file);
-        try
+        var name = ContentProblem.FileName("tuning/" + file);
+        string text;
+        try { text = ContentFiles.ReadText(Path.Combine(contentPath, "tuning", file)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), json)
-                ?? throw new JsonException("empty file");
+            throw new ContentException(new(name, "", "cannot be read: " + ContentFiles.Brief(e)), e);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            throw new InvalidOperationException($"The tuning file {path} cannot be read: {e.Message}", e);
-        }
+        return Tuning.Read(() => JsonSerializer.Deserialize<T>(text, json), text.Trim() == "null", name, "", ranges: !ContentCheck.FoundSound(contentPath));
     }
 
     public StageRecord? Stage(int number) => Stages.FirstOrDefault(s => s.Number == number);

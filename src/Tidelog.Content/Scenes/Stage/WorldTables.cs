@@ -53,11 +53,14 @@ public sealed class WorldTables
     public static WorldTables Load(string contentPath) => Tuning.Table(contentPath, "world.json", (path, name) =>
     {
         var file = Tuning.Of(path, name);
-        using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(file.Path));
-        var root = doc.RootElement;
-        var chapters = root.GetProperty("Chapters").Deserialize<List<ChapterRecord>>(json) ?? new();
-        var keys = root.GetProperty("PassthoughCurve").EnumerateArray()
-            .Select(k => new Keyframe(k[0].GetSingle(), k[1].GetSingle())).ToArray();
+        var chapters = Tuning.Read<List<ChapterRecord>>(file.Node("Chapters"), json, file.Name, "Chapters");
+        if (chapters.Count == 0) throw new ContentException(new(file.Name, "Chapters", "must hold at least one chapter"));
+        var curve = Tuning.Read<List<float[]>>(file.Node("PassthoughCurve"), json, file.Name, "PassthoughCurve");
+        var keys = new Keyframe[curve.Count];
+        for (int i = 0; i < curve.Count; i++)
+            keys[i] = curve[i].Length == 2 ? new Keyframe(curve[i][0], curve[i][1])
+                : throw new ContentException(new(file.Name, $"PassthoughCurve[{i}]", $"must hold 2 numbers (a time and a strength), holds {curve[i].Length}"));
+        if (keys.Length == 0) throw new ContentException(new(file.Name, "PassthoughCurve", "must hold at least one key"));
         return new WorldTables { File = file, Chapters = chapters, PassthoughCurve = new AnimationCurve(keys) };
     });
 

@@ -30,6 +30,8 @@ public sealed class TutorialTables
 
     public const string FileName = "tutorial.json";
 
-    public static TutorialTables Load(GameHost host) =>
-        Tuning.Sections(host.Device.ContentPath, FileName, json, (tuning, file) => new TutorialTables { File = tuning, Stage = file.Part<TutorialStageRecord>("Stage") });
+    public static TutorialTables Load(GameHost host) => Load(host.Device.ContentPath);
+
+    public static TutorialTables Load(string contentPath) =>
+        Tuning.Sections(contentPath, FileName, json, (tuning, file) => new TutorialTables { File = tuning, Stage = file.Part<TutorialStageRecord>("Stage") });
 }
