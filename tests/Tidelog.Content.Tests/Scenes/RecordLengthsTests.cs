@@ -30,14 +30,16 @@ public class RecordLengthsTests
         var store = ContentKit.Seeded(d => d.Fish[39] = 1);
         var run = ContentKit.Boot(store: store, content: content);
         var lengths = run.Host.Run.RecordLengths;
-        Assert.Equal(41, new GameData("TidelogGameData", new MemoryKeyValueStore(), ContentKit.PassPhrase, lengths).Fish.Length);
+        int planted = GameData.Shipped.Fish + 1;
+        Assert.Equal(planted, lengths.Fish);
+        Assert.Equal(planted, new GameData("TidelogGameData", new MemoryKeyValueStore(), ContentKit.PassPhrase, lengths).Fish.Length);
         var loaded = new GameData("TidelogGameData", store, ContentKit.PassPhrase, lengths);
         loaded.Load();
-        Assert.Equal(41, loaded.Fish.Length);
+        Assert.Equal(planted, loaded.Fish.Length);
         Assert.Equal(1, loaded.Fish[39]);
         // The run's own record owner reads it the same way, and another run keeps the shipped lengths.
         run.Host.RunFrames(1);
-        Assert.Equal(41, run.Find<GameManager>().gameData.Fish.Length);
-        Assert.Equal(40, ContentKit.Boot().Host.Run.RecordLengths.Fish);
+        Assert.Equal(planted, run.Find<GameManager>().gameData.Fish.Length);
+        Assert.Equal(GameData.Shipped, ContentKit.Boot().Host.Run.RecordLengths);
     }
 }

@@ -173,11 +173,11 @@ public class StageTests
     {
         var tables = StageTables.Load(ContentKit.Shipped);
         Assert.Equal([11, 12, 13, 14, 21, 22, 23, 24, 31, 32, 33, 34, 41, 42, 43, 44, 51, 52, 53, 54], tables.Stages.Select(s => s.Number).ToArray());
-        Assert.Equal(40, tables.Fish.Count);
+        Assert.Equal(GameData.Shipped.Fish, tables.Fish.Count);
         Assert.Equal(7, tables.Fish.Select(f => f.type).Distinct().Count());
         Assert.True(tables.Trash.Count >= 8);
         Assert.Contains(tables.Trash, t => t.rotateType == TrashObject.RotateType.FIX);
-        Assert.Equal(Enumerable.Range(0, 40), tables.Stages.SelectMany(s => s.Fish.Select(f => f.Kind)).Distinct().Order());
+        Assert.Equal(Enumerable.Range(0, tables.Fish.Count), tables.Stages.SelectMany(s => s.Fish.Select(f => f.Kind)).Distinct().Order());
 
         var run = Stage(54);
         var waves = run.Find<WaveManager>();
