@@ -137,7 +137,7 @@ public class LoopTests
         var r = new GameRandom(7);
         var ints = Enumerable.Range(0, 2000).Select(_ => r.Range(0, 3)).ToHashSet();
         Assert.Equal(new HashSet<int> { 0, 1, 2 }, ints);
-        Assert.Equal(5, r.Range(5, 5));
+        Assert.Equal((5, 5), (r.Range(5, 5), r.Range(5, 2))); // an empty or reversed range gives its lower end
         var floats = Enumerable.Range(0, 5000).Select(_ => r.Range(1f, 2f)).ToArray();
         Assert.All(floats, f => Assert.InRange(f, 1f, 2f));
     }
