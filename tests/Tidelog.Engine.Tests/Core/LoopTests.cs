@@ -141,4 +141,21 @@ public class LoopTests
         var floats = Enumerable.Range(0, 5000).Select(_ => r.Range(1f, 2f)).ToArray();
         Assert.All(floats, f => Assert.InRange(f, 1f, 2f));
     }
+
+    [Fact]
+    public void Inside_a_fixed_step_the_clock_reads_the_steps_own_time()
+    {
+        var host = Kit.Host();
+        var inSteps = new List<(float time, double exact)>();
+        var inFrames = new List<float>();
+        var p = host.Add<Probe>();
+        p.OnFixed = _ => inSteps.Add((host.Time.Time, host.Time.TimeAsDouble));
+        p.OnUpdate = _ => inFrames.Add(host.Time.Time);
+        host.RunFrames(30);
+        // Steps of 0.02 s, frames of 1/60 s: each reads its own clock's ticks.
+        Assert.NotEmpty(inSteps);
+        Assert.All(inSteps, s => Assert.Equal(Math.Round(s.exact / 0.02) * 0.02, s.time, 4));
+        Assert.All(inSteps, s => Assert.Equal(Math.Round(s.exact / 0.02) * 0.02, s.exact, 6));
+        Assert.Contains(inFrames, t => Math.Abs(t / 0.02 - Math.Round(t / 0.02)) > 0.1);
+    }
 }
