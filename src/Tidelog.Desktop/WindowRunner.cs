@@ -50,6 +50,17 @@ public static class WindowRunner
         output.WriteLine($"trace: last frame {last.TargetSwitches} render-target switches, {last.FullViewCopies} full-view copies, {last.Blits} effect passes");
     }
 
+    /// <summary>
+    /// Each scene's pictures and programs are made ready as it loads, and what loading left behind is given
+    /// back there too, so its frames neither upload nor collect. The first scene skips the giving back:
+    /// start-up is short, and the next load does it.
+    /// </summary>
+    internal static void ReadyEachScene(GameHost host, RaylibRenderer renderer) => host.SceneLoaded += _ =>
+    {
+        renderer.Prepare(host);
+        if (host.SceneLoadCount > 1) MemorySettle.Now();
+    };
+
     static int RunWindow(LaunchSession session, DesktopWindow opened, StopSignals stop, TextWriter output)
     {
         var options = session.Options;
@@ -69,9 +80,11 @@ public static class WindowRunner
         // milliseconds), which keeps about a hundred megabytes of glyph pages out of a software GL's memory.
         session.Attach(host);
         var launcher = new GameLauncher(options, host, output) { StopRequested = () => stop.Requested };
-        int frame = 0, settleAt = MemorySettle.FramesAfterLoad;
+        int frame = 0;
         (long bytes, double seconds) traceStart = default;
-        host.SceneLoaded += _ => settleAt = frame + MemorySettle.FramesAfterLoad;
+        ReadyEachScene(host, renderer);
+        var stats = new FrameStats(options.Scene ?? SceneCatalog.FirstScene(options));
+        host.SceneLoaded += stats.SceneLoaded;
         window.BeginFrame(host);
         launcher.Boot();
         StartupTimeline.Mark("first scene built");
@@ -93,6 +106,7 @@ public static class WindowRunner
             last = now;
             first = false;
 
+            stats.BeginFrame();
             window.BeginFrame(host);
             host.Frame((float)dt);
             if (frame == 0) StartupTimeline.Mark("first frame");
@@ -103,13 +117,13 @@ public static class WindowRunner
                 Console.Error.WriteLine($"Tidelog: the screenshot could not be written to {shot}");
                 code = LaunchSession.ExitScreenshotFailed;
             }
+            stats.EndFrame();
             window.Present(renderer.GameView);
             if (frame == 0) StartupTimeline.Mark("first present");
             if (!keep) break;
             // A resize or a move is saved once it settles, so a kill later does not lose it.
             window.SaveIfSettled(store, clock.Elapsed.TotalSeconds, SettleSeconds);
             if (++frame == 1) StartupWarmth.AfterFirstFrame();
-            if (frame == settleAt) MemorySettle.Now();
             if (frame == TraceWarmFrames) traceStart = (GC.GetTotalAllocatedBytes(precise: true), clock.Elapsed.TotalSeconds);
 
             if (period > 0)
@@ -121,7 +135,11 @@ public static class WindowRunner
             }
         }
         AudioHook.Close();
-        if (options.Trace) TraceTotals(output, frame, traceStart, renderer.Stats);
+        if (options.Trace)
+        {
+            TraceTotals(output, frame, traceStart, renderer.Stats);
+            output.WriteLine(stats.Line());
+        }
         window.SaveIfChanged(store);
         output.Flush();
         return code;

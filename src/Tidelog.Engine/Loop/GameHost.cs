@@ -223,6 +223,7 @@ public sealed class GameHost
         ActiveSceneName = name;
         SceneLoadCount++;
         UI.Focus.SceneChanged();
+        Rendering.SceneStarting();
         var builder = Scenes.Get(name);
         Lifecycle.BeginDefer();
         try
@@ -233,6 +234,7 @@ public sealed class GameHost
         }
         catch (Exception e) { ReportError(e, $"building scene {name}"); }
         finally { Lifecycle.EndDefer(); }
+        Rendering.SceneBuilt(registry.All);
         SceneLoaded?.Invoke(name);
     }
 
