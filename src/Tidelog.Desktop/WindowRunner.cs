@@ -57,6 +57,7 @@ public static class WindowRunner
     /// </summary>
     internal static void ReadyEachScene(GameHost host, RaylibRenderer renderer) => host.SceneLoaded += _ =>
     {
+        if (host.SceneLoadCount == 1) StartupTimeline.Mark("first scene built, not drawn yet");
         renderer.Prepare(host);
         if (host.SceneLoadCount > 1) MemorySettle.Now();
     };
@@ -81,13 +82,14 @@ public static class WindowRunner
         session.Attach(host);
         var launcher = new GameLauncher(options, host, output) { StopRequested = () => stop.Requested };
         int frame = 0;
+        (long methods, double ms, long mainMethods, double mainMs) jitAtFirstPresent = default;
         (long bytes, double seconds) traceStart = default;
         ReadyEachScene(host, renderer);
         var stats = new FrameStats(options.Scene ?? SceneCatalog.FirstScene(options));
         host.SceneLoaded += stats.SceneLoaded;
         window.BeginFrame(host);
         launcher.Boot();
-        StartupTimeline.Mark("first scene built");
+        StartupTimeline.Mark("first scene ready");
         AudioHook.Open(host.Audio);
 
         var clock = Stopwatch.StartNew();
@@ -119,7 +121,12 @@ public static class WindowRunner
             }
             stats.EndFrame();
             window.Present(renderer.GameView);
-            if (frame == 0) StartupTimeline.Mark("first present");
+            if (frame == 0)
+            {
+                StartupTimeline.Mark("first present");
+                if (options.Trace) jitAtFirstPresent = (System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds,
+                    System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true), System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds);
+            }
             if (!keep) break;
             // A resize or a move is saved once it settles, so a kill later does not lose it.
             window.SaveIfSettled(store, clock.Elapsed.TotalSeconds, SettleSeconds);
@@ -139,6 +146,7 @@ public static class WindowRunner
         {
             TraceTotals(output, frame, traceStart, renderer.Stats);
             output.WriteLine(stats.Line());
+            output.WriteLine(FormattableString.Invariant($"trace: compiled at start (to the first present) {jitAtFirstPresent.methods} methods in {jitAtFirstPresent.ms:F1} ms, {jitAtFirstPresent.mainMethods} of them in {jitAtFirstPresent.mainMs:F1} ms on the main thread"));
         }
         window.SaveIfChanged(store);
         output.Flush();

@@ -65,6 +65,7 @@ public sealed class GameLauncher
     public void Boot()
     {
         SceneCatalog.Register(Host, options);
+        StartupTimeline.Mark("scenes registered");
         Host.Start(SceneCatalog.FirstScene(options));
     }
 

@@ -4,13 +4,16 @@ namespace Tidelog.Desktop.Rendering;
 
 /// <summary>
 /// Mip levels of large textures, made on the CPU (a box filter over premultiplied pixels), so uploading
-/// the atlas never waits for the driver's mipmap generation. Every chain is built in one buffer that is
-/// kept and reused (it only grows to the largest page), so uploads bring no large garbage: the chain lives
-/// only until the driver has its copy.
+/// the atlas never waits for the driver's mipmap generation. The chains of a scene's uploads are built one
+/// after another in one buffer (it grows to the largest), so they bring no large garbage; the chain lives only
+/// until the driver has its copy, and the buffer goes once the scene is ready (<see cref="Release"/>).
 /// </summary>
 internal sealed class MipChains
 {
     byte[] buffer = [];
+
+    /// <summary>Lets the buffer go (a page uploaded later builds a new one).</summary>
+    public void Release() => buffer = [];
 
     /// <summary>
     /// Level 0 followed by every smaller level down to 1 × 1 (in the first <c>length</c> bytes of

@@ -69,10 +69,15 @@ internal sealed unsafe class NativeResources : IDisposable
             var t = uploaded[i];
             if (!t.CanReleasePixels || t.NativeHandle is not NativeTexture n) continue;
             if (n.Scene == scene || n.LastUsed >= sceneStart || frame - n.LastUsed < IdleFramesBeforeUnload) continue;
-            Raylib.UnloadTexture(n.Texture);
-            t.NativeHandle = null;
-            uploaded.RemoveAt(i);
+            UnloadAt(i, n);
         }
+    }
+
+    void UnloadAt(int i, NativeTexture n)
+    {
+        Raylib.UnloadTexture(n.Texture);
+        uploaded[i].NativeHandle = null;
+        uploaded.RemoveAt(i);
     }
 
     public Texture2D Get(EngineTexture t)
@@ -114,10 +119,7 @@ internal sealed unsafe class NativeResources : IDisposable
         for (int i = uploaded.Count - 1; i >= 0; i--)
         {
             var t = uploaded[i];
-            if (!t.CanReleasePixels || t.NativeHandle is not NativeTexture n || textures.Contains(t)) continue;
-            Raylib.UnloadTexture(n.Texture);
-            t.NativeHandle = null;
-            uploaded.RemoveAt(i);
+            if (t.CanReleasePixels && t.NativeHandle is NativeTexture n && !textures.Contains(t)) UnloadAt(i, n);
         }
         var todo = new List<EngineTexture>();
         foreach (var t in textures)
@@ -126,6 +128,12 @@ internal sealed unsafe class NativeResources : IDisposable
             else todo.Add(t);
         }
         if (todo.Count == 0) return;
+        try { UploadAll(todo, sceneLoad); }
+        finally { mips.Release(); }
+    }
+
+    void UploadAll(List<EngineTexture> todo, int sceneLoad)
+    {
         using var ready = new System.Collections.Concurrent.BlockingCollection<EngineTexture>();
         var making = Task.Run(() =>
         {
