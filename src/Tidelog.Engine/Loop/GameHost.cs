@@ -228,6 +228,7 @@ public sealed class GameHost
         ActiveSceneName = name;
         SceneLoadCount++;
         UI.Focus.SceneChanged();
+        Rendering.SceneStarting();
         var builder = Scenes.Get(name);
         Lifecycle.BeginDefer();
         try
@@ -247,6 +248,7 @@ public sealed class GameHost
             }
         }
         finally { Lifecycle.EndDefer(); }
+        Rendering.SceneBuilt(registry.All);
         SceneLoaded?.Invoke(name);
     }
 
