@@ -9,9 +9,10 @@ namespace Tidelog.Bench;
 /// <list type="bullet">
 /// <item>start-up: exec to exit after one presented frame (the game's first story stage against the bare
 /// window's one frame), after one longer run has filled the game's caches;</item>
-/// <item>memory: resident memory sampled twice a second over a minute of windowed autoplay of the last
-/// stage (the bot playing through the launcher) against the bare window presenting as many frames; peak
-/// and median after the first 10 s;</item>
+/// <item>memory: resident memory sampled twice a second over 40 s of windowed autoplay of the last
+/// stage (the bot playing through the launcher) against the bare window presenting as many frames, in
+/// seven pairs; peak and median after the first 10 s;</item>
+/// <item>the stage's frames from its first one, as each of those runs' --trace "frame stats:" line counts them;</item>
 /// <item>from the game's --trace totals of those runs: bytes allocated a frame on all threads, garbage
 /// collections, and what the renderer did in the last frame (render-target switches, full-view copies).</item>
 /// </list>
@@ -23,7 +24,7 @@ public static class LeanBench
     const int Width = 540, Height = 960;
     public const string BareMode = "bare-window";
 
-    public static void Run(TextWriter output, string? playerDir, int startupPairs = 11, int memoryPairs = 2, int memoryFrames = 3600)
+    public static void Run(TextWriter output, string? playerDir, int startupPairs = 11, int memoryPairs = 7, int memoryFrames = 2400)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -54,19 +55,23 @@ public static class LeanBench
                 bare.Add(Exec(Bare(1), out _));
                 ratios.Add(game[^1] / bare[^1]);
             }
-            output.WriteLine($"lean: start-up, exec to exit after one presented frame, {startupPairs} pairs: game {Figures.Median(game) * 1000:F0} ms, bare window {Figures.Median(bare) * 1000:F0} ms; ratio median {Figures.Median(ratios):F2}x, spread {ratios.Min():F2}-{ratios.Max():F2}x (aim <= 1.5x)");
+            output.WriteLine($"lean: start-up, exec to exit after one presented frame, {startupPairs} pairs: game {Figures.Median(game) * 1000:F0} ms, bare window {Figures.Median(bare) * 1000:F0} ms; ratio median {Figures.Median(ratios):F2}x, spread {ratios.Min():F2}-{ratios.Max():F2}x (aim <= 1.2x)");
             output.WriteLine($"lean:   ratios {string.Join(" ", ratios.Select(r => r.ToString("F2")))}");
 
             var memGame = new List<(double peak, double steady)>();
             var memBare = new List<(double peak, double steady)>();
             string trace = "";
+            var firstFrames = new List<string>();
             for (int i = 0; i < memoryPairs; i++)
             {
                 memGame.Add(Resident(Game("--scene", "Stage54", "--autoplay", "--frames", $"{memoryFrames}", "--trace"), out trace));
                 memBare.Add(Resident(Bare(memoryFrames), out _));
+                firstFrames.AddRange(trace.Split('\n').Where(l => l.StartsWith("frame stats:", StringComparison.Ordinal)).Select(l => l.TrimEnd()));
             }
             double gPeak = memGame.Max(m => m.peak), bPeak = memBare.Max(m => m.peak);
-            output.WriteLine($"lean: resident memory over {memoryFrames} frames, {memoryPairs} pairs: game peak {gPeak:F0} MB, steady {Figures.Median(memGame.Select(m => m.steady)):F0} MB; bare window peak {bPeak:F0} MB, steady {Figures.Median(memBare.Select(m => m.steady)):F0} MB; peak ratio {gPeak / bPeak:F2}x (aim <= 2x)");
+            output.WriteLine($"lean: resident memory over {memoryFrames} frames, {memoryPairs} pairs: game peak {gPeak:F0} MB, steady {Figures.Median(memGame.Select(m => m.steady)):F0} MB; bare window peak {bPeak:F0} MB, steady {Figures.Median(memBare.Select(m => m.steady)):F0} MB; peak ratio {gPeak / bPeak:F2}x (aim <= 1.6x)");
+            // Each run's stage from its first frame, as the game's trace counts it (aims: longest <= 8 ms, gen2 0, < 512 B/frame).
+            foreach (var line in firstFrames) output.WriteLine("lean: Stage54 " + line);
             // These count the whole run (start-up, the stage, and the scenes after it once the bot clears it);
             // the alloc benchmark measures steady play.
             foreach (var line in trace.Split('\n').Where(l => new[] { "trace: allocated", "trace: gc ", "trace: last frame" }.Any(p => l.StartsWith(p, StringComparison.Ordinal))))

@@ -11,9 +11,10 @@ namespace Tidelog.Bench;
 /// <summary>
 /// The last story stage in a window, reached as a player reaches it: a record of a player who finished the
 /// tutorial and reached stage 54, the launcher's start (the intro, then the stage), the bot playing through
-/// its own finger, and the window, renderer, audio output and memory settling of the player's run, set up
+/// its own finger, and the window, renderer, audio output and the readying of each scene as it loads, set up
 /// in the order the window runner does. Once the stage is on, D cannot lose and the waves never run out, so
-/// every later frame is play. Frame times are fixed (one frame of 60 FPS), as with --frames.
+/// every later frame is play. Frame times are fixed (one frame of 60 FPS), as with --frames. <see cref="Stats"/>
+/// counts the frames from the stage's first one, as a windowed --trace run does.
 /// </summary>
 sealed class PlayedStage : IDisposable
 {
@@ -27,9 +28,11 @@ sealed class PlayedStage : IDisposable
     public List<string> Errors { get; } = [];
     /// <summary>Scene loads since the stage was reached (play never leaves it, so this should stay 0).</summary>
     public int LoadsSinceStage { get; private set; }
+    /// <summary>The stage's frames since its first one: the game's own work, full collections, main-thread bytes.</summary>
+    internal FrameStats Stats { get; } = new(Scene);
 
     readonly GameLauncher launcher;
-    int frame, settleAt = -1;
+    int frame;
     bool inStage;
     double next;
     readonly Stopwatch clock = Stopwatch.StartNew();
@@ -45,22 +48,20 @@ sealed class PlayedStage : IDisposable
         Renderer = new RaylibRenderer(StartupWarmth.FontPath, StartupWarmth.TakeGlyphs());
         Host.Renderer = Renderer;
         Host.ErrorReported += e => Errors.Add(e);
-        Host.SceneLoaded += _ =>
-        {
-            settleAt = frame + MemorySettle.FramesAfterLoad;
-            if (inStage) LoadsSinceStage++;
-        };
+        WindowRunner.ReadyEachScene(Host, Renderer);
+        Host.SceneLoaded += Stats.SceneLoaded;
+        Host.SceneLoaded += _ => { if (inStage) LoadsSinceStage++; };
         launcher = new GameLauncher(options, Host, TextWriter.Null);
         Window.BeginFrame(Host);
         launcher.Boot();
         AudioHook.Open(Host.Audio);
     }
 
-    /// <summary>Opens the window and plays until the stage is on and D is in it, then makes the play endless.</summary>
+    /// <summary>Opens the window and plays until the stage is built, then makes the play endless.</summary>
     public static PlayedStage Open(int width, int height, int seed = 7)
     {
         var s = new PlayedStage(width, height, seed);
-        for (int i = 0; i < 60 * 120 && !(s.Host.ActiveSceneName == Scene && s.Host.FindObjectOfType<DManager>() != null); i++) s.Frame();
+        for (int i = 0; i < 60 * 120 && !(s.Host.ActiveSceneName == Scene && s.Host.FindObjectOfType<DManager>() != null); i++) s.PacedFrame();
         if (s.Host.ActiveSceneName != Scene)
             throw new InvalidOperationException($"the launcher never reached {Scene} (at {s.Host.ActiveSceneName})");
         KeepPlaying(s.Host);
@@ -95,33 +96,23 @@ sealed class PlayedStage : IDisposable
         data.Save();
     }
 
-    /// <summary>One frame as the window runner runs it: window keys, the game's frame, audio, present, settling.</summary>
+    /// <summary>One frame as the window runner runs it: window keys, the game's frame, audio, present.</summary>
     public void Frame()
     {
+        Stats.BeginFrame();
         Window.BeginFrame(Host);
         Host.Frame(1f / 60);
         AudioHook.Pump();
         launcher.KeepRunning(out _);
+        Stats.EndFrame();
         Window.Present(Renderer.GameView);
         if (++frame == 1) StartupWarmth.AfterFirstFrame();
-        if (frame == settleAt) MemorySettle.Now();
     }
 
-    /// <summary>
-    /// Paced frames of play until at least <paramref name="frames"/> have passed and then as many again
-    /// without a texture upload (each art page is drawn and uploaded when first seen), at most two minutes.
-    /// Returns the frames played.
-    /// </summary>
-    public int WarmUp(int frames)
+    /// <summary>Paced frames of play (the renderer's bench measures after these).</summary>
+    public void WarmUp(int frames)
     {
-        int played = 0, quietSince = 0, uploads = Renderer.TextureUploads;
-        while (played < 60 * 120 && (played < frames || played - quietSince < frames))
-        {
-            PacedFrame();
-            played++;
-            if (Renderer.TextureUploads != uploads) { uploads = Renderer.TextureUploads; quietSince = played; }
-        }
-        return played;
+        for (int i = 0; i < frames; i++) PacedFrame();
     }
 
     /// <summary>A frame, then a wait for the next 1/60 s tick, as a player's window paces itself.</summary>

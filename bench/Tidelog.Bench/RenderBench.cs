@@ -19,11 +19,7 @@ namespace Tidelog.Bench;
 /// replays the same raylib calls (sprites, glyphs, trails, particles, blits and shaders, recorded from the
 /// game's frames just before) with nothing of the engine around them. Twelve pairs for the Gallery and twelve
 /// for a stage as a player reaches it (Stage54 through the launcher with the bot playing, see
-/// <see cref="PlayedStage"/>); prints the median and spread of the pairs' ratios;</item>
-/// <item>start-up to first frame: window, renderer, art atlas, font, Gallery scene and the first presented frame,
-/// against InitWindow and one cleared frame. Both run inside this process, after a warm-up window, so the .NET
-/// runtime's own start and the first load of the GL libraries count for neither (the lean benchmark measures
-/// whole processes).</item>
+/// <see cref="PlayedStage"/>); prints the median and spread of the pairs' ratios.</item>
 /// </list>
 /// Needs a display: run it under xvfb-run. llvmpipe renders on several threads, so wall time is the measure and
 /// the ratio is what matters, never the absolute number.
@@ -40,62 +36,9 @@ public static class RenderBench
             output.WriteLine("render: skipped, no display (run the benchmark under xvfb-run)");
             return;
         }
-        BareStartup(); // warm-up: loads GL, GLFW and the X connection once
-        double gameStart = GameStartup(out double artMs);
-        double bareStart = Figures.Median(Enumerable.Range(0, 3).Select(_ => BareStartup()));
-        output.WriteLine($"render: start-up to first frame  game {gameStart:F0} ms (art atlas {artMs:F0} ms)  bare raylib {bareStart:F0} ms  ratio {gameStart / bareStart:F2}x (aim <= 1.5x)");
-
+        // Start-up is the lean benchmark's: the player build against a bare window, as whole processes in pairs.
         FrameCost(output);
         StageFrameCost(output);
-    }
-
-    static double BareStartup()
-    {
-        var sw = Stopwatch.StartNew();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Width, Height, "bare");
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.EndDrawing();
-        double ms = sw.Elapsed.TotalMilliseconds;
-        Raylib.CloseWindow();
-        return ms;
-    }
-
-    /// <summary>The windowed start of the game, as WindowRunner does it, up to the first presented frame.</summary>
-    static double GameStartup(out double artMs)
-    {
-        var sw = Stopwatch.StartNew();
-        var marks = new List<(string, double)>();
-        void Mark(string what) => marks.Add((what, sw.Elapsed.TotalMilliseconds));
-        StartupWarmth.Begin();
-        var store = new MemoryKeyValueStore();
-        var window = new DesktopWindow(new WindowSettings(), (Width, Height), false, "game");
-        // The glyph pages wait for this before they are rasterized: without it the renderer below waits for ever.
-        StartupWarmth.AfterWindow();
-        Mark("window");
-        var host = new GameHost(headless: false, seed: 1, store: store) { InputSource = window.Input };
-        var renderer = new RaylibRenderer(StartupWarmth.FontPath, StartupWarmth.TakeGlyphs());
-        Mark("renderer");
-        host.Renderer = renderer;
-        window.BeginFrame(host);
-        host.Scenes.Register("Gallery", GalleryScene.Build);
-        _ = GameArt.Atlas;
-        Mark("art ready");
-        host.Start("Gallery");
-        Mark("scene");
-        host.Frame(1f / 60);
-        Mark("frame");
-        window.Present(renderer.GameView);
-        double ms = sw.Elapsed.TotalMilliseconds;
-        Mark("present");
-        if (Environment.GetEnvironmentVariable("TIDELOG_BENCH_PHASES") == "1")
-            Console.WriteLine("render: start-up phases " + string.Join(", ", marks.Select(m => $"{m.Item1} {m.Item2:F0}")));
-        artMs = GameArt.Atlas.BuildTime.TotalMilliseconds;
-        renderer.Dispose();
-        window.Dispose();
-        return ms;
     }
 
     sealed class TimedRenderer(RaylibRenderer inner) : IFrameRenderer

@@ -6,14 +6,11 @@ namespace Tidelog.Desktop;
 /// <summary>
 /// Gives back what loading a scene left behind: the garbage collector's committed but empty space (scene
 /// building and art pages pass through large transient arrays) and the native heap's freed pages (the
-/// drawing library and the GL driver allocate on several threads). Runs a few frames after each scene load,
-/// once the first frames' uploads are done; costs a few milliseconds there.
+/// drawing library and the GL driver allocate on several threads). Runs as each scene loads, once its
+/// pictures are uploaded and before its first frame; costs a few milliseconds there, behind the fade.
 /// </summary>
 internal static partial class MemorySettle
 {
-    /// <summary>Frames after a scene load before settling.</summary>
-    public const int FramesAfterLoad = 3;
-
     /// <summary>
     /// Linux: large blocks (textures, pictures, page buffers) get pages of their own that go back to the system
     /// when freed, instead of the main heap's (whose threshold otherwise grows to hold them and keeps them), and at

@@ -50,6 +50,18 @@ public static class WindowRunner
         output.WriteLine($"trace: last frame {last.TargetSwitches} render-target switches, {last.FullViewCopies} full-view copies, {last.Blits} effect passes");
     }
 
+    /// <summary>
+    /// Each scene's pictures and programs are made ready as it loads, and what loading left behind is given
+    /// back there too, so its frames neither upload nor collect. The first scene skips the giving back:
+    /// start-up is short, and the next load does it.
+    /// </summary>
+    internal static void ReadyEachScene(GameHost host, RaylibRenderer renderer) => host.SceneLoaded += _ =>
+    {
+        if (host.SceneLoadCount == 1) StartupTimeline.Mark("first scene built, not drawn yet");
+        renderer.Prepare(host);
+        if (host.SceneLoadCount > 1) MemorySettle.Now();
+    };
+
     static int RunWindow(LaunchSession session, DesktopWindow opened, StopSignals stop, TextWriter output)
     {
         var options = session.Options;
@@ -69,12 +81,15 @@ public static class WindowRunner
         // milliseconds), which keeps about a hundred megabytes of glyph pages out of a software GL's memory.
         session.Attach(host);
         var launcher = new GameLauncher(options, host, output) { StopRequested = () => stop.Requested, ContentProblems = session.ContentProblems };
-        int frame = 0, settleAt = MemorySettle.FramesAfterLoad;
+        int frame = 0;
+        (long methods, double ms, long mainMethods, double mainMs) jitAtFirstPresent = default;
         (long bytes, double seconds) traceStart = default;
-        host.SceneLoaded += _ => settleAt = frame + MemorySettle.FramesAfterLoad;
+        ReadyEachScene(host, renderer);
+        var stats = new FrameStats(options.Scene ?? SceneCatalog.FirstScene(options));
+        host.SceneLoaded += stats.SceneLoaded;
         window.BeginFrame(host);
         launcher.Boot();
-        StartupTimeline.Mark("first scene built");
+        StartupTimeline.Mark("first scene ready");
         AudioHook.Open(host.Audio);
 
         var clock = Stopwatch.StartNew();
@@ -93,6 +108,7 @@ public static class WindowRunner
             last = now;
             first = false;
 
+            stats.BeginFrame();
             window.BeginFrame(host);
             host.Frame((float)dt);
             if (frame == 0) StartupTimeline.Mark("first frame");
@@ -103,14 +119,19 @@ public static class WindowRunner
                 Console.Error.WriteLine($"Tidelog: the screenshot could not be written to {shot}");
                 code = LaunchSession.ExitScreenshotFailed;
             }
+            stats.EndFrame();
             window.Present(renderer.GameView);
-            if (frame == 0) StartupTimeline.Mark("first present");
+            if (frame == 0)
+            {
+                StartupTimeline.Mark("first present");
+                if (options.Trace) jitAtFirstPresent = (System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds,
+                    System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true), System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds);
+            }
             if (!keep) break;
             // A resize or a move is saved once it settles, so a kill later does not lose it.
             window.SaveIfSettled(store, clock.Elapsed.TotalSeconds, SettleSeconds);
             // Broken content shows its error screen only: the warming would read the broken files again.
             if (++frame == 1 && session.ContentProblems.Count == 0) StartupWarmth.AfterFirstFrame();
-            if (frame == settleAt) MemorySettle.Now();
             if (frame == TraceWarmFrames) traceStart = (GC.GetTotalAllocatedBytes(precise: true), clock.Elapsed.TotalSeconds);
 
             if (period > 0)
@@ -122,7 +143,12 @@ public static class WindowRunner
             }
         }
         AudioHook.Close();
-        if (options.Trace) TraceTotals(output, frame, traceStart, renderer.Stats);
+        if (options.Trace)
+        {
+            TraceTotals(output, frame, traceStart, renderer.Stats);
+            output.WriteLine(stats.Line());
+            output.WriteLine(FormattableString.Invariant($"trace: compiled at start (to the first present) {jitAtFirstPresent.methods} methods in {jitAtFirstPresent.ms:F1} ms, {jitAtFirstPresent.mainMethods} of them in {jitAtFirstPresent.mainMs:F1} ms on the main thread"));
+        }
         window.SaveIfChanged(store);
         output.Flush();
         return code;

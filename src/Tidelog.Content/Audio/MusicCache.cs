@@ -42,21 +42,35 @@ public sealed class MusicCache
     /// The track's samples mapped from its valid cache file (rendered and stored first when there is none), or
     /// the samples in memory when the file cannot be written or mapped.
     /// </summary>
-    public object LoadMapped(string track, AudioTuning.Track tuning, int samples, Func<float[]> render)
+    public object LoadMapped(string track, AudioTuning.Track tuning, int samples, Func<float[]> render) =>
+        LoadMapped(track, tuning, samples, () => { var s = render(); return (s, s.Length); });
+
+    /// <summary>
+    /// <see cref="LoadMapped(string, AudioTuning.Track, int, Func{float[]})"/> for a renderer that leaves the loop in
+    /// the first <c>length</c> samples of a buffer it keeps: they are written to the file a block at a time.
+    /// </summary>
+    public object LoadMapped(string track, AudioTuning.Track tuning, int samples, Func<(float[] buffer, int length)> render)
     {
         var (path, key) = PathOf(track, tuning);
         if (!Valid(path, key, samples))
         {
-            var pcm = Tidelog.Engine.AudioClip.ToPcm16(render());
-            TryWrite(path, key, pcm);
+            var (buffer, length) = render();
+            TryWrite(path, key, buffer, length);
             Prune(track, path);
-            if (!Valid(path, key, samples)) return pcm;
+            if (!Valid(path, key, samples)) return Tidelog.Engine.AudioClip.ToPcm16(buffer.AsSpan(0, length).ToArray());
         }
         try { return Tidelog.Engine.MappedPcm16.Open(path, HeaderBytes, samples); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or PlatformNotSupportedException)
         {
-            return LoadOrRender(track, tuning, samples, render);
+            return LoadOrRender(track, tuning, samples, () => { var (buffer, length) = render(); return buffer.AsSpan(0, length).ToArray(); });
         }
+    }
+
+    /// <summary>True when the track's file is there and valid for this build and tuning.</summary>
+    public bool Holds(string track, AudioTuning.Track tuning, int samples)
+    {
+        var (path, key) = PathOf(track, tuning);
+        return Valid(path, key, samples);
     }
 
     (string path, byte[] key) PathOf(string track, AudioTuning.Track tuning)
@@ -117,23 +131,44 @@ public sealed class MusicCache
         }
     }
 
-    void TryWrite(string path, byte[] key, short[] pcm) =>
+    void TryWrite(string path, byte[] key, short[] pcm) => TryWrite(path, key, pcm.Length, f =>
+    {
+        if (BitConverter.IsLittleEndian) f.Write(MemoryMarshal.AsBytes(pcm.AsSpan()));
+        else
+        {
+            var swapped = pcm.ToArray();
+            BinaryPrimitives.ReverseEndianness(swapped, swapped);
+            f.Write(MemoryMarshal.AsBytes(swapped.AsSpan()));
+        }
+    });
+
+    /// <summary>Writes float samples as 16-bit PCM, rounded as <see cref="Tidelog.Engine.AudioClip.ToPcm16"/> does, through a small block.</summary>
+    void TryWrite(string path, byte[] key, float[] samples, int length)
+    {
+        var block = new short[16384];
+        TryWrite(path, key, length, f =>
+        {
+            for (int at = 0; at < length; at += block.Length)
+            {
+                int n = Math.Min(block.Length, length - at);
+                for (int i = 0; i < n; i++) block[i] = (short)Math.Clamp(MathF.Round(samples[at + i] * 32767f), -32768f, 32767f);
+                if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(block.AsSpan(0, n), block.AsSpan(0, n));
+                f.Write(MemoryMarshal.AsBytes(block.AsSpan(0, n)));
+            }
+        });
+    }
+
+    void TryWrite(string path, byte[] key, int samples, Action<FileStream> body) =>
         CacheFolder.WriteWhole(Directory, path, f =>
         {
             Span<byte> head = stackalloc byte[HeaderBytes];
             BinaryPrimitives.WriteUInt32LittleEndian(head, Magic);
             BinaryPrimitives.WriteInt32LittleEndian(head[4..], 1);
             key.CopyTo(head[8..]);
-            BinaryPrimitives.WriteInt32LittleEndian(head[40..], pcm.Length);
+            BinaryPrimitives.WriteInt32LittleEndian(head[40..], samples);
             BinaryPrimitives.WriteInt32LittleEndian(head[44..], 0);
             f.Write(head);
-            if (BitConverter.IsLittleEndian) f.Write(MemoryMarshal.AsBytes(pcm.AsSpan()));
-            else
-            {
-                var swapped = pcm.ToArray();
-                BinaryPrimitives.ReverseEndianness(swapped, swapped);
-                f.Write(MemoryMarshal.AsBytes(swapped.AsSpan()));
-            }
+            body(f);
             f.Flush(flushToDisk: true);
         });
 }

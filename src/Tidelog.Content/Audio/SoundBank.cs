@@ -44,6 +44,12 @@ public sealed class SoundBank
 
     readonly Dictionary<string, AudioClip> effects = new();
     readonly Dictionary<string, AudioClip> music = new();
+    readonly Dictionary<string, (Song song, AudioTuning.Track tuning, int samples)> songs = new();
+    readonly MusicCache? cache;
+    // The loops that are not in the cache render one at a time in the same large buffers (see RenderScratch);
+    // they go once the warm-up has made every loop.
+    readonly object scratchGate = new();
+    RenderScratch? scratch;
     readonly Dictionary<string, double> renderMs = new();
     int warmUpStarted;
 
@@ -52,6 +58,7 @@ public sealed class SoundBank
     public SoundBank(AudioTuning tuning, MusicCache? cache = null, bool renderEffectsNow = true)
     {
         Tuning = tuning;
+        this.cache = cache;
         foreach (var (name, recipe) in SoundEffects.Recipes)
         {
             var builder = recipe();
@@ -65,7 +72,8 @@ public sealed class SoundBank
             int samples = song.LoopFrames * 2;
             music[name] = cache is null
                 ? AudioClip.Deferred(name, song.LoopFrames, 2, () => Timed(name, () => song.Render(t.GainDb)), compact: true)
-                : AudioClip.DeferredMapped(name, song.LoopFrames, 2, () => Timed(name, () => cache.LoadMapped(name, t, samples, () => song.Render(t.GainDb))));
+                : AudioClip.DeferredMapped(name, song.LoopFrames, 2, () => Timed(name, () => RenderMapped(cache, name, t, samples, song)));
+            songs[name] = (song, t, samples);
         }
         if (renderEffectsNow) RenderEffectsInBackground();
     }
@@ -106,6 +114,26 @@ public sealed class SoundBank
     public void WarmUpMusic()
     {
         if (Interlocked.Exchange(ref warmUpStarted, 1) != 0) return;
-        Background("music", () => { foreach (var name in MusicTracks.InTrackOrder) music[name].Load(); });
+        Background("music", () =>
+        {
+            // The buffers for every loop still to render are made first, while the title screen shows.
+            if (cache is not null)
+                lock (scratchGate)
+                    foreach (var (name, (song, tuning, samples)) in songs)
+                        if (!cache.Holds(name, tuning, samples)) (scratch ??= new()).Reserve(song);
+            foreach (var name in MusicTracks.InTrackOrder) music[name].Load();
+            lock (scratchGate) scratch = null;
+        });
+    }
+
+    object RenderMapped(MusicCache cache, string name, AudioTuning.Track tuning, int samples, Song song)
+    {
+        lock (scratchGate)
+            return cache.LoadMapped(name, tuning, samples, () =>
+            {
+                var s = scratch ?? new RenderScratch();
+                int length = song.RenderInto(tuning.GainDb, s, out var buffer);
+                return (buffer, length);
+            });
     }
 }

@@ -75,6 +75,7 @@ public sealed class GameLauncher
             return;
         }
         SceneCatalog.Register(Host, options);
+        StartupTimeline.Mark("scenes registered");
         Host.Start(SceneCatalog.FirstScene(options));
     }
 

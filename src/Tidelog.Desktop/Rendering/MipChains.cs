@@ -4,13 +4,22 @@ namespace Tidelog.Desktop.Rendering;
 
 /// <summary>
 /// Mip levels of large textures, made on the CPU (a box filter over premultiplied pixels), so uploading
-/// the atlas never waits for the driver's mipmap generation. Nothing is kept: the chain lives only until
-/// the driver has its copy.
+/// the atlas never waits for the driver's mipmap generation. The chains of a scene's uploads are built one
+/// after another in one buffer (it grows to the largest), so they bring no large garbage; the chain lives only
+/// until the driver has its copy, and the buffer goes once the scene is ready (<see cref="Release"/>).
 /// </summary>
-internal static class MipChains
+internal sealed class MipChains
 {
-    /// <summary>Level 0 followed by every smaller level down to 1 × 1, and the number of levels.</summary>
-    public static (byte[] data, int levels) Build(EngineTexture t)
+    byte[] buffer = [];
+
+    /// <summary>Lets the buffer go (a page uploaded later builds a new one).</summary>
+    public void Release() => buffer = [];
+
+    /// <summary>
+    /// Level 0 followed by every smaller level down to 1 × 1 (in the first <c>length</c> bytes of
+    /// <c>data</c>, valid until the next call), and the number of levels.
+    /// </summary>
+    public (byte[] data, int length, int levels) Build(EngineTexture t)
     {
         var src = t.Pixels ?? throw new InvalidOperationException("A render target has no pixels.");
         int w = t.Width, h = t.Height, levels = 1, total = w * h * 4;
@@ -19,7 +28,8 @@ internal static class MipChains
             lw = Math.Max(1, lw / 2); lh = Math.Max(1, lh / 2);
             total += lw * lh * 4;
         }
-        var data = GC.AllocateUninitializedArray<byte>(total);
+        if (buffer.Length < total) buffer = GC.AllocateUninitializedArray<byte>(total);
+        var data = buffer;
         Buffer.BlockCopy(src, 0, data, 0, w * h * 4);
         int offset = 0;
         for (int level = 1; level < levels; level++)
@@ -42,6 +52,6 @@ internal static class MipChains
             offset = next;
             w = nw; h = nh;
         }
-        return (data, levels);
+        return (data, total, levels);
     }
 }

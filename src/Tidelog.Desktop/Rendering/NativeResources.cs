@@ -13,6 +13,8 @@ internal sealed class NativeTexture(Texture2D texture)
     public Texture2D Texture = texture;
     /// <summary>The renderer's frame that last drew it.</summary>
     public int LastUsed;
+    /// <summary>The scene load it was made ready for (kept while that scene lasts, drawn or not).</summary>
+    public int Scene = -1;
 }
 
 /// <summary>GPU side of an engine render target.</summary>
@@ -35,6 +37,7 @@ internal sealed unsafe class NativeResources : IDisposable
     readonly List<EngineTexture> uploaded = new();
     int frame, scene = -1, sceneStart;
     readonly List<EngineRenderTexture> targets = new();
+    readonly MipChains mips = new();
     public Texture2D White { get; }
     public Texture2D SoftDot { get; }
     public Texture2D SoftLine { get; }
@@ -65,11 +68,16 @@ internal sealed unsafe class NativeResources : IDisposable
         {
             var t = uploaded[i];
             if (!t.CanReleasePixels || t.NativeHandle is not NativeTexture n) continue;
-            if (n.LastUsed >= sceneStart || frame - n.LastUsed < IdleFramesBeforeUnload) continue;
-            Raylib.UnloadTexture(n.Texture);
-            t.NativeHandle = null;
-            uploaded.RemoveAt(i);
+            if (n.Scene == scene || n.LastUsed >= sceneStart || frame - n.LastUsed < IdleFramesBeforeUnload) continue;
+            UnloadAt(i, n);
         }
+    }
+
+    void UnloadAt(int i, NativeTexture n)
+    {
+        Raylib.UnloadTexture(n.Texture);
+        uploaded[i].NativeHandle = null;
+        uploaded.RemoveAt(i);
     }
 
     public Texture2D Get(EngineTexture t)
@@ -86,7 +94,7 @@ internal sealed unsafe class NativeResources : IDisposable
         Texture2D tex;
         if (mip && t.Premultiplied)
         {
-            var (chain, levels) = MipChains.Build(t);
+            var (chain, _, levels) = mips.Build(t);
             tex = Upload(t.Width, t.Height, chain, levels);
         }
         else tex = Upload(t.Width, t.Height, t.Premultiplied ? pixels : Premultiply(pixels), 1);
@@ -98,6 +106,55 @@ internal sealed unsafe class NativeResources : IDisposable
         // The driver has its own copy now; the pixels can be made again if ever needed.
         t.ReleasePixels();
         return tex;
+    }
+
+    /// <summary>
+    /// Makes ready what a freshly built scene (load number <paramref name="sceneLoad"/>) draws, before its
+    /// first frame: the pictures are drawn or read from the cache on workers and uploaded here as each is done;
+    /// what the last scene drew and this one does not is let go at once. A picture that cannot be made
+    /// is left to its first draw, which reports it as before.
+    /// </summary>
+    public void Preload(IReadOnlyCollection<EngineTexture> textures, int sceneLoad)
+    {
+        for (int i = uploaded.Count - 1; i >= 0; i--)
+        {
+            var t = uploaded[i];
+            if (t.CanReleasePixels && t.NativeHandle is NativeTexture n && !textures.Contains(t)) UnloadAt(i, n);
+        }
+        var todo = new List<EngineTexture>();
+        foreach (var t in textures)
+        {
+            if (t.NativeHandle is NativeTexture n) n.Scene = sceneLoad;
+            else todo.Add(t);
+        }
+        if (todo.Count == 0) return;
+        try { UploadAll(todo, sceneLoad); }
+        finally { mips.Release(); }
+    }
+
+    void UploadAll(List<EngineTexture> todo, int sceneLoad)
+    {
+        using var ready = new System.Collections.Concurrent.BlockingCollection<EngineTexture>();
+        var making = Task.Run(() =>
+        {
+            try
+            {
+                Parallel.ForEach(todo, t =>
+                {
+                    try { _ = t.Pixels; }
+                    catch (Exception) { /* its first draw makes it again and reports the fault */ }
+                    ready.Add(t);
+                });
+            }
+            finally { ready.CompleteAdding(); }
+        });
+        foreach (var t in ready.GetConsumingEnumerable())
+        {
+            if (!t.HoldsPixels && t.CanReleasePixels) continue;
+            Get(t);
+            if (t.NativeHandle is NativeTexture n) n.Scene = sceneLoad;
+        }
+        making.Wait();
     }
 
     public RenderTexture2D Target(EngineRenderTexture rt)

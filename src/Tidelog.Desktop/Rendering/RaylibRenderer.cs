@@ -90,6 +90,52 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         return list;
     }
 
+    /// <summary>
+    /// Readies a freshly built scene before its first frame (behind the fade that ends the last one): its
+    /// pictures uploaded, and the effect programs compiled when it has effects.
+    /// </summary>
+    public void Prepare(GameHost host)
+    {
+        res.Preload(host.Rendering.SceneTextures, host.SceneLoadCount);
+        if (host.Rendering.SceneHasEffects)
+            foreach (var (name, sources) in shaderSources)
+                if (!shaders.ContainsKey(name)) Compile(name, sources);
+        WarmDriver(host.Rendering.SceneTextures);
+    }
+
+    RenderTexture2D warmTarget;
+    bool hasWarmTarget;
+
+    /// <summary>
+    /// Draws each of the scene's pictures and programs once into a tiny target: a software GL builds its code
+    /// for each texture, blend and program it first meets, which would otherwise fall in the scene's first frames.
+    /// </summary>
+    void WarmDriver(IReadOnlyCollection<EngineTexture> textures)
+    {
+        if (!hasWarmTarget) { warmTarget = Raylib.LoadRenderTexture(8, 8); hasWarmTarget = true; }
+        var p = new Vector2(8, 8);
+        void Dot(uint tex) => gpu.Quad(tex, Vector2.Zero, new Vector2(0, 8), p, new Vector2(8, 0),
+            Vector2.Zero, new Vector2(0, 1), Vector2.One, new Vector2(1, 0), RColor.White, RColor.White, RColor.White, RColor.White);
+        gpu.BeginTarget(warmTarget);
+        gpu.BlendPremultiplied();
+        Dot(res.White.Id); Dot(res.SoftDot.Id); Dot(res.SoftLine.Id);
+        foreach (var t in textures)
+            if (t.NativeHandle is NativeTexture n) Dot(n.Texture.Id);
+        foreach (var (_, passes) in shaders)
+            foreach (var shader in passes)
+            {
+                if (shader.Id == Rlgl.GetShaderIdDefault()) continue;
+                gpu.BeginShader(shader);
+                Dot(res.White.Id);
+                gpu.EndShader();
+            }
+        gpu.EndBlend();
+        gpu.BlendReplace();
+        gpu.DrawTexture(res.White, new Rectangle(0, 0, 4, 4), new Rectangle(0, 0, 8, 8));
+        gpu.EndBlend();
+        gpu.EndTarget();
+    }
+
     /// <summary>Textures uploaded so far (see <see cref="NativeResources.Uploads"/>).</summary>
     internal int TextureUploads => res.Uploads;
 
@@ -420,6 +466,7 @@ public sealed unsafe partial class RaylibRenderer : IFrameRenderer, IDisposable
         glyphs.Dispose();
         res.Dispose();
         if (hasGameView) Raylib.UnloadRenderTexture(gameView);
+        if (hasWarmTarget) Raylib.UnloadRenderTexture(warmTarget);
         hasGameView = false;
     }
 }

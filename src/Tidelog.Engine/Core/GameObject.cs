@@ -48,6 +48,7 @@ public sealed class GameObject : EngineObject
         components.Add(Transform);
         isTemplate = template;
         if (!template) host.Register(this);
+        else host.Rendering.TemplateMade(this);
     }
 
     public string Tag

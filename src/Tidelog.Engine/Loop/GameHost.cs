@@ -233,6 +233,7 @@ public sealed class GameHost
         ActiveSceneName = name;
         SceneLoadCount++;
         UI.Focus.SceneChanged();
+        Rendering.SceneStarting();
         var builder = Scenes.Get(name);
         Lifecycle.BeginDefer();
         try
@@ -252,6 +253,7 @@ public sealed class GameHost
             }
         }
         finally { Lifecycle.EndDefer(); }
+        Rendering.SceneBuilt(registry.All);
         SceneLoaded?.Invoke(name);
     }
 

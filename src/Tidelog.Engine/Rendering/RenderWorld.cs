@@ -13,6 +13,15 @@ public sealed class CameraFrame
 }
 
 /// <summary>
+/// A component whose pictures are picked while the scene runs (a random look, the record's choice): it names
+/// them with <see cref="RenderWorld.WillDraw(Sprite?)"/> once the scene is built and awake, templates included.
+/// </summary>
+public interface ISceneArt
+{
+    void NameArt(RenderWorld rendering);
+}
+
+/// <summary>
 /// The rendering model of one host, as plain data: the renderers and cameras taking part, the effects
 /// random source, and per frame (after the late updates) the trail points, the particle steps and each
 /// camera's effect chain with its recorded blits. The desktop turns this into GPU work; a headless host
@@ -44,6 +53,75 @@ public sealed class RenderWorld
     public int TemporaryLifetimeFrames { get; set; } = 120;
 
     internal RenderWorld(GameHost host) => this.host = host;
+
+    readonly HashSet<Texture> sceneTextures = new(ReferenceEqualityComparer.Instance);
+    readonly List<GameObject> sceneTemplates = new();
+
+    /// <summary>
+    /// The pictures the current scene draws, as known when it was built: those of its objects' and templates'
+    /// sprite renderers, images, particle systems and materials, and what its components announced with
+    /// <see cref="WillDraw(Texture?)"/>. The desktop has them ready before the scene's first frame.
+    /// </summary>
+    public IReadOnlyCollection<Texture> SceneTextures => sceneTextures;
+
+    /// <summary>True when the scene holds a post effect or a silhouette renderer (their programs are made ahead).</summary>
+    public bool SceneHasEffects { get; private set; }
+
+    /// <summary>Announces a picture the scene will draw that its objects do not show yet (a look chosen on the first frame).</summary>
+    public void WillDraw(Texture? texture)
+    {
+        if (texture is not null && texture is not RenderTexture) sceneTextures.Add(texture);
+    }
+
+    public void WillDraw(Sprite? sprite) => WillDraw(sprite?.Texture);
+
+    bool building;
+
+    internal void TemplateMade(GameObject template)
+    {
+        if (building) sceneTemplates.Add(template);
+    }
+
+    internal void SceneStarting()
+    {
+        building = true;
+        sceneTextures.Clear();
+        sceneTemplates.Clear();
+        SceneHasEffects = false;
+    }
+
+    /// <summary>Collects <see cref="SceneTextures"/> once the scene is built and awake.</summary>
+    internal void SceneBuilt(IReadOnlyList<GameObject> objects)
+    {
+        foreach (var go in objects) Collect(go, recurse: false);
+        foreach (var t in sceneTemplates) Collect(t, recurse: true);
+        sceneTemplates.Clear();
+        building = false;
+    }
+
+    void Collect(GameObject go, bool recurse)
+    {
+        foreach (var c in go.components)
+        {
+            switch (c)
+            {
+                case SpriteRenderer sr: WillDraw(sr.Sprite); break;
+                case ParticleSystem ps: WillDraw(ps.Sprite); break;
+                case Image img: WillDraw(img.Sprite); break;
+                case ImageEffect: SceneHasEffects = true; break;
+            }
+            if (c is ISceneArt art) art.NameArt(this);
+            if (c is Renderer r)
+            {
+                var m = r.SharedMaterial;
+                // The silhouette is the one renderer shader drawn by a program of its own; blends need none.
+                if (m.Shader.Name == Shader.GuiText) SceneHasEffects = true;
+                foreach (var (_, t) in m.TextureTable) WillDraw(t);
+            }
+        }
+        if (!recurse) return;
+        foreach (var child in go.Transform.Children) Collect(child.GameObject, recurse: true);
+    }
 
     /// <summary>
     /// Random source of particles, shakes and other looks. Seeded from the host's seed but separate from

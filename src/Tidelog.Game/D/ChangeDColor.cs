@@ -7,7 +7,7 @@ namespace Tidelog.Game;
 /// catalogue (chosen by the part's name), or for the part named "Trail" the trail's colour, fading out
 /// toward its end. Colour 0 is what the scene already shows, so it is never set.
 /// </summary>
-public sealed class ChangeDColor : Behaviour
+public sealed class ChangeDColor : Behaviour, ISceneArt
 {
     /// <summary>Trail colours by colour index (opacity 1).</summary>
     public static readonly Color[] TrailColors =
@@ -29,6 +29,14 @@ public sealed class ChangeDColor : Behaviour
     {
         gameManager = FindObjectOfType<GameManager>();
         dColorManager = FindObjectOfType<DColorManager>();
+    }
+
+    /// <summary>The record's choice shows from the first frame: its picture is made ready with the scene's.</summary>
+    public void NameArt(RenderWorld rendering)
+    {
+        if (gameManager != null && dColorManager != null && dColorManager.ColorsOf(Name) is { } colours
+            && gameManager.gameData is { CurrentColor: var i } && i >= 0 && i < colours.Length)
+            rendering.WillDraw(colours[i]);
     }
 
     protected override void Start()

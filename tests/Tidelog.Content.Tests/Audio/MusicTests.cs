@@ -35,6 +35,36 @@ public class MusicTests(RenderedMusic music) : IClassFixture<RenderedMusic>
     }
 
     [Fact]
+    public void A_loop_rendered_in_buffers_a_longer_loop_used_before_is_written_to_its_file_exactly_as_a_fresh_render()
+    {
+        var tuning = AudioTuning.Load();
+        Song Make(string track) => MusicTracks.Create(track, tuning.Music[track].Bpm);
+        var scratch = new RenderScratch();
+        scratch.Reserve(Make("MAIN"));
+        Make("MAIN").RenderInto(0f, scratch, out _);
+        var freedom = Make("FREEDOM");
+        var fresh = Tidelog.Engine.AudioClip.ToPcm16(freedom.Render(tuning.Music["FREEDOM"].GainDb));
+        var dir = Path.Combine(Path.GetTempPath(), "tidelog-cache-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var cache = new MusicCache(dir);
+            int samples = freedom.LoopFrames * 2;
+            var mapped = Assert.IsType<Tidelog.Engine.MappedPcm16>(cache.LoadMapped("FREEDOM", tuning.Music["FREEDOM"], samples, () =>
+            {
+                int length = freedom.RenderInto(tuning.Music["FREEDOM"].GainDb, scratch, out var buffer);
+                Assert.True(buffer.Length > length);
+                return (buffer, length);
+            }));
+            using (mapped) Assert.True(fresh.AsSpan().SequenceEqual(mapped.Span));
+            Assert.True(cache.Holds("FREEDOM", tuning.Music["FREEDOM"], samples));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
     public void A_cached_loop_is_read_back_only_while_its_build_and_tuning_match()
     {
         var dir = Path.Combine(Path.GetTempPath(), "tidelog-cache-test-" + Guid.NewGuid().ToString("N"));

@@ -179,22 +179,65 @@ public sealed class Song
     /// </summary>
     public float[] Render(float gainDb = 0f)
     {
-        int loop = LoopFrames;
-        int tail = Math.Min(Dsp.Frames(TailSeconds), loop);
-        int total = loop + tail;
-        var jobs = Schedule(loop);
+        var scratch = new RenderScratch();
+        int length = RenderInto(gainDb, scratch, out var samples);
+        return samples.AsSpan(0, length).ToArray();
+    }
 
-        int slices = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
-        var rendered = new (StereoBuffer dry, float[] send, int from)[slices];
-        Parallel.For(0, slices, k =>
+    const int MixSlot = -1, BusSlot = -2;
+    static int Slices => Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+
+    /// <summary>Each time slice: its frames [lo, hi), its first job and where its notes end.</summary>
+    (int lo, int hi, int first, int end)[] SliceBounds(List<Job> jobs, int loop, int total)
+    {
+        int slices = Slices;
+        var bounds = new (int, int, int, int)[slices];
+        for (int k = 0; k < slices; k++)
         {
             int lo = (int)((long)loop * k / slices), hi = (int)((long)loop * (k + 1) / slices);
             int first = jobs.FindIndex(j => j.Start >= lo);
             int end = lo;
             for (int i = first; i >= 0 && i < jobs.Count && jobs[i].Start < hi; i++) end = Math.Max(end, jobs[i].Start + jobs[i].Frames);
-            end = Math.Min(end, total);
-            var dry = new StereoBuffer(Math.Max(0, end - lo));
-            var send = new float[dry.Frames];
+            bounds[k] = (lo, hi, first, Math.Min(end, total));
+        }
+        return bounds;
+    }
+
+    int TailFrames => Math.Min(Dsp.Frames(TailSeconds), LoopFrames);
+
+    internal void ReserveIn(RenderScratch scratch)
+    {
+        int loop = LoopFrames, total = loop + TailFrames;
+        var bounds = SliceBounds(Schedule(loop), loop, total);
+        for (int k = 0; k < bounds.Length; k++)
+        {
+            int frames = Math.Max(0, bounds[k].end - bounds[k].lo);
+            scratch.Grow(2 * k, frames * 2);
+            scratch.Grow(2 * k + 1, frames);
+        }
+        scratch.Grow(MixSlot, total * 2);
+        scratch.Grow(BusSlot, total);
+    }
+
+    /// <summary>
+    /// <see cref="Render"/> in the buffers of <paramref name="scratch"/>: the loop is the first returned count of
+    /// <paramref name="samples"/> (valid until the scratch renders again).
+    /// </summary>
+    public int RenderInto(float gainDb, RenderScratch scratch, out float[] samples)
+    {
+        int loop = LoopFrames;
+        int tail = TailFrames;
+        int total = loop + tail;
+        var jobs = Schedule(loop);
+        var bounds = SliceBounds(jobs, loop, total);
+
+        var rendered = new (StereoBuffer dry, float[] send, int from)[bounds.Length];
+        Parallel.For(0, bounds.Length, k =>
+        {
+            var (lo, hi, first, end) = bounds[k];
+            int frames = Math.Max(0, end - lo);
+            var dry = new StereoBuffer(scratch.Take(2 * k, frames * 2), frames);
+            var send = scratch.Take(2 * k + 1, frames);
             for (int i = first; i >= 0 && i < jobs.Count && jobs[i].Start < hi; i++)
             {
                 var j = jobs[i];
@@ -204,12 +247,12 @@ public sealed class Song
             rendered[k] = (dry, send, lo);
         });
 
-        var mix = new float[total * 2];
-        var bus = new float[total];
+        var mix = scratch.Take(MixSlot, total * 2);
+        var bus = scratch.Take(BusSlot, total);
         foreach (var (dry, send, from) in rendered)
         {
-            for (int i = 0; i < dry.Data.Length; i++) mix[from * 2 + i] += dry.Data[i];
-            for (int i = 0; i < send.Length; i++) bus[from + i] += send[i];
+            for (int i = 0; i < dry.Frames * 2; i++) mix[from * 2 + i] += dry.Data[i];
+            for (int i = 0; i < dry.Frames; i++) bus[from + i] += send[i];
         }
 
         var echo = new Echo((float)(EchoBeats * SecondsPerBeat), EchoFeedback);
@@ -222,11 +265,11 @@ public sealed class Song
             mix[i * 2 + 1] += EchoWet * er + ReverbWet * rr;
         }
 
-        var result = new float[loop * 2];
-        Array.Copy(mix, result, result.Length);
-        for (int i = 0; i < tail * 2; i++) result[i] += mix[loop * 2 + i];
-        Master(result, LoudnessDb + gainDb);
-        return result;
+        // The tail wraps round onto the loop's start, in place: the loop is the mix's first part.
+        for (int i = 0; i < tail * 2; i++) mix[i] += mix[loop * 2 + i];
+        Master(mix.AsSpan(0, loop * 2), LoudnessDb + gainDb);
+        samples = mix;
+        return loop * 2;
     }
 
     double ApplySwing(double beat)
@@ -237,7 +280,7 @@ public sealed class Song
     }
 
     /// <summary>Scales to a loudness and rounds off the peaks (memoryless, so the loop stays seamless).</summary>
-    internal static void Master(float[] s, float loudnessDb)
+    internal static void Master(Span<float> s, float loudnessDb)
     {
         double sum = 0;
         foreach (float v in s) sum += v * (double)v;

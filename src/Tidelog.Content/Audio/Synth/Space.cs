@@ -12,6 +12,13 @@ public sealed class StereoBuffer
         Data = new float[frames * 2];
     }
 
+    /// <summary>A buffer over the first <paramref name="frames"/> frames of <paramref name="data"/> (which may be longer).</summary>
+    public StereoBuffer(float[] data, int frames)
+    {
+        Frames = frames;
+        Data = data;
+    }
+
     public void Add(int frame, float l, float r)
     {
         if ((uint)frame >= (uint)Frames) return;

@@ -122,6 +122,7 @@ public static class StageWorld
         tables.File.Apply(fx, "PassthoughEffect");
         fx.curve = new AnimationCurve(tables.PassthoughCurve.Keys);
         fx.NoiseTexture = GameArt.Texture("Noise");
+        host.Rendering.WillDraw(fx.NoiseTexture);
         if (Shader.Find(Shader.Distortion) is { } shader) fx._Material = new Material(shader);
         return fx;
     }
