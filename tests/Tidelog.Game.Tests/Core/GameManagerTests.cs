@@ -109,6 +109,13 @@ public class SaveRecoveryTests
         host.RunSeconds(notice.ShowSeconds + 0.1f);
         Assert.Null(notice.Current);
         Assert.Equal(1f, host.Time.TimeScale);
+        // A notice already on screen or waiting is not told twice.
+        notice.Post("Saved again");
+        host.RunFrames(1);
+        notice.Post("Saved again");
+        notice.Post("Later");
+        notice.Post("Later");
+        Assert.Equal(("Saved again", 1), (notice.Current, notice.Pending));
     }
 
     [Fact]

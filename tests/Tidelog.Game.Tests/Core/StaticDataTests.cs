@@ -81,4 +81,15 @@ public class StaticDataTests
         Assert.Equal("", run.StaticData.GetAchievementHintByColor(0));
         Assert.Equal("", run.StaticData.GetAchievementHintByColor(8));
     }
+
+    [Theory]
+    [InlineData(24, 0, new int[0])]
+    [InlineData(25, 0, new[] { 1 })]
+    [InlineData(50, 0, new[] { 1, 2 })]
+    [InlineData(75, 99, new[] { 1, 2, 3 })]
+    [InlineData(100, 100, new[] { 1, 2, 3, 4, 6 })]
+    [InlineData(0, 149, new[] { 6 })]
+    [InlineData(0, 150, new[] { 6, 7 })]
+    public void A_colour_is_earned_on_the_play_or_the_score_that_reaches_its_mark(int plays, int highScore, int[] earned) =>
+        Assert.Equal(earned, StaticData.CheckAchievement(new GameData("T", new MemoryKeyValueStore(), Kit.PassPhrase) { PlayCount = plays, HighScore = highScore }));
 }

@@ -94,7 +94,9 @@ public class TheSceneManagerTests
         int children = host.Find<Canvas>().Transform.ChildCount;
         m.GoToSceneStage(stage);
         Assert.Equal(children, host.Find<Canvas>().Transform.ChildCount);
-        host.RunSeconds(1.1f);
+        host.RunSeconds(0.9f);
+        Assert.Null(loaded); // the screen fades out first
+        host.RunSeconds(0.2f);
         Assert.Equal(expected, loaded);
     }
 
