@@ -33,7 +33,9 @@ public static class StoryFigures
     /// The scene's <see cref="CharacterManager"/>: per entry a display template (its picture bobbing
     /// gently, nudged by <see cref="DiaryModeAdjustPos"/> on the diary's screen) and its thumbnail.
     /// </summary>
-    public static CharacterManager Characters(GameHost host, TuningFile story)
+    /// <param name="only">The one entry a scene will show, when it is known as the scene is built: the other
+    /// entries keep their thumbnails but get no display template, so their pictures are not made ready.</param>
+    public static CharacterManager Characters(GameHost host, TuningFile story, int? only = null)
     {
         var art = GameArt.Atlas;
         var manager = host.CreateObject("CharacterManager").AddComponent<CharacterManager>();
@@ -47,6 +49,8 @@ public static class StoryFigures
         controller.AddLayer().AddState("Bob", clip);
         for (int i = 0; i < ArtCatalog.StoryCount; i++)
         {
+            manager.CharacterThumbnail[i] = art.Sprite(ArtCatalog.StoryThumb(i));
+            if (only is int shown && shown != i) continue;
             var t = host.CreateTemplate("Character" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
             t.AddComponent<DiaryModeAdjustPos>().AdjustPos = adjust;
             t.AddComponent<Animator>().Controller = controller;
@@ -55,7 +59,6 @@ public static class StoryFigures
             sr.Sprite = art.Sprite(ArtCatalog.StoryCharacter(i));
             sr.SortingOrder = order;
             manager.Character[i] = t;
-            manager.CharacterThumbnail[i] = art.Sprite(ArtCatalog.StoryThumb(i));
         }
         return manager;
     }

@@ -53,6 +53,13 @@ public class StoryScenesTests
         var manager = run.Find<DiscoverManager>();
         Assert.False(manager.SkipBtn!.ActiveSelf);
         Assert.Equal("Character05(Clone)", manager.CharacterPlace!.Transform.GetChild(0).Name);
+        // Only the entry it shows is made ready: the other entries' pictures would be pages never drawn.
+        var listed = run.Host.Rendering.SceneTextures;
+        var shown = GameArt.Atlas.Sprite(ArtCatalog.StoryCharacter(5)).Texture;
+        Assert.Contains(shown, listed);
+        var others = Enumerable.Range(0, ArtCatalog.StoryCount).Where(i => i != 5)
+            .Select(i => GameArt.Atlas.Sprite(ArtCatalog.StoryCharacter(i)).Texture).Where(t => t != shown);
+        Assert.Empty(others.Where(listed.Contains).Select(t => t.Name));
         Assert.Equal(run.Host.Run.Tidelog.GetDiaryTitleByStageNumber(13), run.Host.Find("Title")!.GetComponent<Text>()!.Value);
         var typed = run.Find<DialogueSystem>().DialogueText!.Value;
         Assert.StartsWith(typed, run.Host.Run.Tidelog.ParseDiaryByStageNumber(13, false)[0]);

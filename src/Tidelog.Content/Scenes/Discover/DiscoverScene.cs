@@ -20,8 +20,8 @@ public static class DiscoverScene
         World(host, chapter, cam, story);
 
         DLooks.BuildCatalogues(host);
-        var characters = StoryFigures.Characters(host, story);
-        _ = characters;
+        // The manager shows the entry of the record's current stage, as it stands when the scene opens.
+        StoryFigures.Characters(host, story, only: StaticData.GetCharacterIndexByStageNumber(record?.CurrentStage ?? 0));
         var canvas = SceneKit.Canvas(host);
         SceneKit.SceneManager(host);
 
