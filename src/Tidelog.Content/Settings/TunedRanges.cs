@@ -97,7 +97,7 @@ public static class TunedRanges
     {
         var list = new List<Member>();
         foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.Instance))
-            list.Add(new(f.Name, f.FieldType, f.GetValue, f.GetCustomAttribute<TunedRangeAttribute>(inherit: true), f));
+            list.Add(new(f.Name, f.FieldType, f.GetValue, RangeOf(f), f));
         foreach (var p in t.GetProperties(BindingFlags.Public | BindingFlags.Instance))
             if (p.CanRead && p.CanWrite && p.GetIndexParameters().Length == 0)
                 list.Add(new(p.Name, p.PropertyType, p.GetValue, p.GetCustomAttribute<TunedRangeAttribute>(inherit: true), p));
