@@ -7,7 +7,7 @@ namespace Tidelog.Content;
 /// </summary>
 public static class ChallangeScene
 {
-    public const string Name = "Challange";
+    public const string Name = SceneRoads.Challange;
 
     public static void Build(GameHost host, bool autoplay = false)
     {

@@ -8,7 +8,7 @@ namespace Tidelog.Content;
 /// </summary>
 public static class DiaryScene
 {
-    public const string Name = "Diary";
+    public const string Name = SceneRoads.Diary;
 
     public static void Build(GameHost host, bool autoplay = false)
     {

@@ -7,7 +7,7 @@ namespace Tidelog.Content;
 /// </summary>
 public static class DiscoverScene
 {
-    public const string Name = "Discover";
+    public const string Name = SceneRoads.Discover;
 
     public static void Build(GameHost host, bool autoplay = false)
     {

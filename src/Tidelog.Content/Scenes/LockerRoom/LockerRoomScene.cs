@@ -39,7 +39,7 @@ public sealed class LockerRoomLayout
 /// </summary>
 public static class LockerRoomScene
 {
-    public const string Name = "LockerRoom";
+    public const string Name = SceneRoads.LockerRoom;
 
     public static void Build(GameHost host, bool autoplay)
     {

@@ -23,7 +23,7 @@ public sealed class MapLayout
 /// </summary>
 public static class MapScene
 {
-    public const string Name = "Map";
+    public const string Name = SceneRoads.Map;
 
     public static MapLayout Layout(GameHost host) => Rooms.Layout<MapLayout>(host, "Map");
 

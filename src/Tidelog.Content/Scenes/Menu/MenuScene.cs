@@ -8,7 +8,7 @@ namespace Tidelog.Content;
 /// </summary>
 public static class MenuScene
 {
-    public const string Name = "Menu";
+    public const string Name = SceneRoads.Menu;
 
     public static void Build(GameHost host, bool autoplay)
     {

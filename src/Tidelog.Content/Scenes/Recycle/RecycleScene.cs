@@ -33,7 +33,7 @@ public sealed class RecycleLayout
 /// </summary>
 public static class RecycleScene
 {
-    public const string Name = "Recycle";
+    public const string Name = SceneRoads.Recycle;
 
     public static void Build(GameHost host, bool autoplay)
     {

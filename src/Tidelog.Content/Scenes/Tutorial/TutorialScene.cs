@@ -7,7 +7,7 @@ namespace Tidelog.Content;
 /// </summary>
 public static class TutorialScene
 {
-    public const string Name = "Tutorial";
+    public const string Name = SceneRoads.Tutorial;
 
     static readonly (TutorialManager.MainHint lesson, string panel, string picture, string title, string text)[] Lessons =
     [
